@@ -1,0 +1,46 @@
+namespace Zorvex.Engine;
+
+internal enum StepKind
+{
+    Fixed,
+    Frame,
+    Late,
+}
+
+/// <summary>
+/// The started behaviours that override one per-step callback. A behaviour added during a run is
+/// first called in the next run; destroyed ones are dropped at the end of the frame.
+/// </summary>
+internal sealed class StepList
+{
+    private readonly List<Behaviour> items = new(256);
+
+    public int count => items.Count;
+
+    public void Add(Behaviour b) => items.Add(b);
+    public void Clear() => items.Clear();
+    public void Compact() => items.RemoveAll(static b => b.isDestroyed);
+
+    public void Run(StepKind kind)
+    {
+        int runCount = items.Count;
+        for (int i = 0; i < runCount; i++)
+        {
+            Behaviour b = items[i];
+            if (!b.isActiveAndEnabled) continue;
+            try
+            {
+                switch (kind)
+                {
+                    case StepKind.Fixed: b.FixedUpdate(); break;
+                    case StepKind.Frame: b.Update(); break;
+                    default: b.LateUpdate(); break;
+                }
+            }
+            catch (Exception e) when (!World.rethrowCallbackExceptions)
+            {
+                Log.Error($"{b.GetType().Name} on '{b.gameObject.name}': {e}");
+            }
+        }
+    }
+}

@@ -1,0 +1,240 @@
+namespace Zorvex.Engine;
+
+public enum Space
+{
+    World,
+    Self,
+}
+
+/// <summary>
+/// Position, rotation and scale of a game object, relative to its parent. World values are worked
+/// out through the parents on each read; setting one stores the matching local value.
+/// </summary>
+public sealed class Transform : Component
+{
+    private Vector3 localPos;
+    private Quaternion localRot = Quaternion.identity;
+    private Vector3 localScl = Vector3.one;
+    private Transform? parentTransform;
+
+    internal readonly List<Transform> children = new(0);
+
+    internal Transform() { }
+
+    /// <summary>Counts every change of this transform's local pose; lets observers skip work when nothing moved.</summary>
+    public int version { get; private set; }
+
+    public Vector3 localPosition
+    {
+        get => localPos;
+        set
+        {
+            CheckFinite(value, nameof(localPosition));
+            localPos = value;
+            version++;
+        }
+    }
+
+    public Quaternion localRotation
+    {
+        get => localRot;
+        set
+        {
+            if (!float.IsFinite(value.x) || !float.IsFinite(value.y) || !float.IsFinite(value.z) || !float.IsFinite(value.w))
+                throw new ArgumentException($"localRotation must be finite, was {value}", nameof(value));
+            localRot = value;
+            version++;
+        }
+    }
+
+    public Vector3 localScale
+    {
+        get => localScl;
+        set
+        {
+            CheckFinite(value, nameof(localScale));
+            localScl = value;
+            version++;
+        }
+    }
+
+    public Vector3 position
+    {
+        get => parentTransform is null ? localPos : parentTransform.TransformPoint(localPos);
+        set
+        {
+            CheckFinite(value, nameof(position));
+            localPosition = parentTransform is null ? value : parentTransform.InverseTransformPoint(value);
+        }
+    }
+
+    public Quaternion rotation
+    {
+        get => parentTransform is null ? localRot : parentTransform.rotation * localRot;
+        set => localRotation = parentTransform is null ? value : Quaternion.Inverse(parentTransform.rotation) * value;
+    }
+
+    public Vector3 eulerAngles
+    {
+        get => rotation.eulerAngles;
+        set => rotation = Quaternion.Euler(value);
+    }
+
+    public Vector3 localEulerAngles
+    {
+        get => localRot.eulerAngles;
+        set => localRotation = Quaternion.Euler(value);
+    }
+
+    /// <summary>The world scale, treating every parent's scale as axis-aligned with this object.</summary>
+    public Vector3 lossyScale => parentTransform is null ? localScl : Vector3.Scale(parentTransform.lossyScale, localScl);
+
+    public Vector3 forward
+    {
+        get => rotation * Vector3.forward;
+        set => rotation = Quaternion.LookRotation(value);
+    }
+
+    public Vector3 right => rotation * Vector3.right;
+    public Vector3 up => rotation * Vector3.up;
+
+    public Transform? parent
+    {
+        get => parentTransform;
+        set => SetParent(value, true);
+    }
+
+    public Transform root
+    {
+        get
+        {
+            Transform t = this;
+            while (t.parentTransform is not null) t = t.parentTransform;
+            return t;
+        }
+    }
+
+    public int childCount => children.Count;
+    public Transform GetChild(int index) => children[index];
+
+    /// <summary>Moves this transform under <paramref name="newParent"/>, keeping its world pose or its local values.</summary>
+    public void SetParent(Transform? newParent, bool worldPositionStays = true)
+    {
+        gameObject.ThrowIfDestroyed();
+        if (newParent == parentTransform) return;
+        for (Transform? t = newParent; t is not null; t = t.parentTransform)
+            if (t == this) throw new ArgumentException($"'{name}' cannot be parented under itself or its own child", nameof(newParent));
+
+        Vector3 worldPos = position;
+        Quaternion worldRot = rotation;
+        Vector3 worldScale = lossyScale;
+        Scene formerScene = gameObject.scene;
+
+        parentTransform?.children.Remove(this);
+        parentTransform = newParent;
+        newParent?.children.Add(this);
+        if (newParent is null) gameObject.scene = formerScene;
+
+        if (worldPositionStays)
+        {
+            localPos = newParent is null ? worldPos : newParent.InverseTransformPoint(worldPos);
+            localRot = newParent is null ? worldRot : Quaternion.Inverse(newParent.rotation) * worldRot;
+            Vector3 parentScale = newParent?.lossyScale ?? Vector3.one;
+            localScl = new Vector3(SafeDivide(worldScale.x, parentScale.x), SafeDivide(worldScale.y, parentScale.y), SafeDivide(worldScale.z, parentScale.z));
+        }
+        version++;
+        World.RefreshActivation(gameObject);
+    }
+
+    public void SetPositionAndRotation(Vector3 worldPosition, Quaternion worldRotation)
+    {
+        position = worldPosition;
+        rotation = worldRotation;
+    }
+
+    public Vector3 TransformPoint(Vector3 point)
+    {
+        Vector3 p = localPos + localRot * Vector3.Scale(localScl, point);
+        return parentTransform is null ? p : parentTransform.TransformPoint(p);
+    }
+
+    public Vector3 InverseTransformPoint(Vector3 point)
+    {
+        Vector3 p = parentTransform is null ? point : parentTransform.InverseTransformPoint(point);
+        Vector3 unrotated = Quaternion.Inverse(localRot) * (p - localPos);
+        return new Vector3(SafeDivide(unrotated.x, localScl.x), SafeDivide(unrotated.y, localScl.y), SafeDivide(unrotated.z, localScl.z));
+    }
+
+    public Vector3 TransformDirection(Vector3 direction) => rotation * direction;
+    public Vector3 InverseTransformDirection(Vector3 direction) => Quaternion.Inverse(rotation) * direction;
+
+    public void Translate(Vector3 translation, Space relativeTo = Space.Self) =>
+        position += relativeTo == Space.Self ? TransformDirection(translation) : translation;
+
+    public void Rotate(Vector3 eulers, Space relativeTo = Space.Self)
+    {
+        Quaternion turn = Quaternion.Euler(eulers);
+        if (relativeTo == Space.Self) localRotation = localRot * turn;
+        else rotation = turn * rotation;
+    }
+
+    public void Rotate(Vector3 axis, float angle, Space relativeTo = Space.Self)
+    {
+        Quaternion turn = Quaternion.AngleAxis(angle, axis);
+        if (relativeTo == Space.Self) localRotation = localRot * turn;
+        else rotation = turn * rotation;
+    }
+
+    public void RotateAround(Vector3 point, Vector3 axis, float angle)
+    {
+        Quaternion turn = Quaternion.AngleAxis(angle, axis);
+        position = point + turn * (position - point);
+        rotation = turn * rotation;
+    }
+
+    public void LookAt(Vector3 worldPosition, Vector3 worldUp)
+    {
+        Vector3 direction = worldPosition - position;
+        if (direction.sqrMagnitude > 1e-10f) rotation = Quaternion.LookRotation(direction, worldUp);
+    }
+
+    public void LookAt(Vector3 worldPosition) => LookAt(worldPosition, Vector3.up);
+    public void LookAt(Transform target) => LookAt(target.position, Vector3.up);
+
+    /// <summary>The direct child named <paramref name="childName"/>, or a path of names separated by '/'.</summary>
+    public Transform? Find(string childName)
+    {
+        Transform? current = this;
+        foreach (string part in childName.Split('/'))
+        {
+            Transform? next = null;
+            foreach (Transform child in current.children)
+            {
+                if (child.name == part)
+                {
+                    next = child;
+                    break;
+                }
+            }
+            if (next is null) return null;
+            current = next;
+        }
+        return current;
+    }
+
+    public bool IsChildOf(Transform other)
+    {
+        for (Transform? t = this; t is not null; t = t.parentTransform)
+            if (t == other) return true;
+        return false;
+    }
+
+    public List<Transform>.Enumerator GetEnumerator() => children.GetEnumerator();
+
+    private static float SafeDivide(float value, float by) => by == 0f ? 0f : value / by;
+
+    private static void CheckFinite(Vector3 value, string what)
+    {
+        if (!value.isFinite) throw new ArgumentException($"{what} must be finite, was {value}", what);
+    }
+}

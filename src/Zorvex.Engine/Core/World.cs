@@ -1,0 +1,281 @@
+namespace Zorvex.Engine;
+
+/// <summary>
+/// The live objects and the bookkeeping of their callbacks: activation, the start queue, the
+/// per-step lists and the deferred destroys. One world exists per process; <see cref="GameHost"/>
+/// resets it.
+/// </summary>
+internal static class World
+{
+    internal static readonly List<GameObject> objects = new(1024);
+
+    private static readonly List<Behaviour> startQueue = new(256);
+    private static readonly List<Behaviour> startBatch = new(256);
+    private static readonly StepList fixedUpdates = new();
+    private static readonly StepList updates = new();
+    private static readonly StepList lateUpdates = new();
+    private static readonly List<EngineObject> destroyQueue = new(64);
+    private static readonly List<(EngineObject target, double due)> delayedDestroys = new();
+    private static readonly List<GameObject> activationChanges = new(64);
+    private static readonly List<Behaviour> buildAwakeQueue = new(256);
+    private static int buildDepth;
+    private static bool stepListsDirty;
+
+    /// <summary>Set while a scene or template builder runs: callbacks wait until the whole build is done.</summary>
+    internal static bool isBuilding => buildDepth > 0;
+
+    /// <summary>Rethrow exceptions from callbacks instead of logging them; tests turn this on.</summary>
+    internal static bool rethrowCallbackExceptions;
+
+    internal static int liveObjectCount => objects.Count;
+
+    internal static void Reset()
+    {
+        foreach (GameObject go in objects) go.isDestroyed = true;
+        objects.Clear();
+        startQueue.Clear();
+        startBatch.Clear();
+        fixedUpdates.Clear();
+        updates.Clear();
+        lateUpdates.Clear();
+        destroyQueue.Clear();
+        delayedDestroys.Clear();
+        activationChanges.Clear();
+        buildAwakeQueue.Clear();
+        buildDepth = 0;
+        stepListsDirty = false;
+    }
+
+    internal static void Register(GameObject go)
+    {
+        go.registryIndex = objects.Count;
+        objects.Add(go);
+    }
+
+    private static void Unregister(GameObject go)
+    {
+        int index = go.registryIndex;
+        int last = objects.Count - 1;
+        objects[index] = objects[last];
+        objects[index].registryIndex = index;
+        objects.RemoveAt(last);
+        go.registryIndex = -1;
+    }
+
+    // ----- building -----
+
+    internal static void BeginBuild() => buildDepth++;
+
+    internal static void EndBuild()
+    {
+        if (--buildDepth > 0) return;
+        for (int i = 0; i < buildAwakeQueue.Count; i++)
+        {
+            Behaviour b = buildAwakeQueue[i];
+            if (!b.isDestroyed && !b.isAwake && b.gameObject.activeInHierarchy) AwakeAndEnable(b);
+        }
+        buildAwakeQueue.Clear();
+    }
+
+    internal static void OnBehaviourAdded(Behaviour b)
+    {
+        if (isBuilding) buildAwakeQueue.Add(b);
+        else if (b.gameObject.activeInHierarchy) AwakeAndEnable(b);
+    }
+
+    private static void AwakeAndEnable(Behaviour b)
+    {
+        b.isAwake = true;
+        Call(b, static x => x.Awake());
+        if (b.isActiveAndEnabled) Enable(b);
+    }
+
+    // ----- enabling -----
+
+    internal static void Enable(Behaviour b)
+    {
+        Call(b, static x => x.OnEnable());
+        if (!b.isStarted && !b.isQueuedForStart && !b.isDestroyed)
+        {
+            b.isQueuedForStart = true;
+            startQueue.Add(b);
+        }
+    }
+
+    internal static void Disable(Behaviour b) => Call(b, static x => x.OnDisable());
+
+    /// <summary>Brings the cached active-in-hierarchy flags below <paramref name="go"/> up to date and runs the callbacks of the change.</summary>
+    internal static void RefreshActivation(GameObject go)
+    {
+        Transform? parent = go.transform.parent;
+        bool parentActive = parent is null || parent.gameObject.activeInHierarchy;
+        activationChanges.Clear();
+        CollectActivationChanges(go, parentActive);
+        if (activationChanges.Count == 0 || isBuilding)
+        {
+            activationChanges.Clear();
+            return;
+        }
+        // Work on a copy: callbacks may activate or deactivate other objects.
+        GameObject[] changed = activationChanges.ToArray();
+        activationChanges.Clear();
+        foreach (GameObject changedObject in changed)
+        {
+            if (changedObject.isDestroyed) continue;
+            bool nowActive = changedObject.activeInHierarchy;
+            List<Component> components = changedObject.components;
+            for (int i = 0; i < components.Count; i++)
+            {
+                if (components[i] is not Behaviour b || b.isDestroyed) continue;
+                if (nowActive)
+                {
+                    if (!b.isAwake) AwakeAndEnable(b);
+                    else if (b.enabled) Enable(b);
+                }
+                else if (b.isAwake && b.enabled)
+                {
+                    Disable(b);
+                }
+                if (!nowActive) Scheduler.StopAll(b);
+            }
+        }
+    }
+
+    private static void CollectActivationChanges(GameObject go, bool parentActive)
+    {
+        bool active = parentActive && go.activeSelf;
+        if (active != go.activeInHierarchyFlag)
+        {
+            go.activeInHierarchyFlag = active;
+            activationChanges.Add(go);
+        }
+        foreach (Transform child in go.transform.children)
+            CollectActivationChanges(child.gameObject, active);
+    }
+
+    // ----- the per-step lists -----
+
+    /// <summary>Starts every behaviour queued since the last call that is still active and enabled.</summary>
+    internal static void RunStarts()
+    {
+        if (startQueue.Count == 0) return;
+        startBatch.AddRange(startQueue);
+        startQueue.Clear();
+        foreach (Behaviour b in startBatch)
+        {
+            b.isQueuedForStart = false;
+            if (b.isDestroyed || b.isStarted || !b.isActiveAndEnabled) continue;
+            b.isStarted = true;
+            if (b.callbacks.fixedUpdate) fixedUpdates.Add(b);
+            if (b.callbacks.update) updates.Add(b);
+            if (b.callbacks.lateUpdate) lateUpdates.Add(b);
+            Call(b, static x => x.Start());
+        }
+        startBatch.Clear();
+    }
+
+    internal static void RunFixedUpdates() => fixedUpdates.Run(StepKind.Fixed);
+    internal static void RunUpdates() => updates.Run(StepKind.Frame);
+    internal static void RunLateUpdates() => lateUpdates.Run(StepKind.Late);
+
+    internal static void Broadcast(Action<Behaviour> callback)
+    {
+        for (int i = 0; i < objects.Count; i++)
+        {
+            GameObject go = objects[i];
+            if (go.isDestroyed || !go.activeInHierarchy) continue;
+            List<Component> components = go.components;
+            for (int j = 0; j < components.Count; j++)
+                if (components[j] is Behaviour b && b.isAwake && b.isActiveAndEnabled) Call(b, callback);
+        }
+    }
+
+    // ----- destroying -----
+
+    internal static void QueueDestroy(EngineObject target, float delay)
+    {
+        if (delay > 0f)
+        {
+            delayedDestroys.Add((target, Time.frameTime + delay));
+            return;
+        }
+        if (target.isDestroyQueued) return;
+        target.isDestroyQueued = true;
+        destroyQueue.Add(target);
+    }
+
+    /// <summary>Carries out the destroys due this frame.</summary>
+    internal static void FlushDestroys()
+    {
+        for (int i = delayedDestroys.Count - 1; i >= 0; i--)
+        {
+            if (delayedDestroys[i].due > Time.frameTime) continue;
+            EngineObject target = delayedDestroys[i].target;
+            delayedDestroys.RemoveAt(i);
+            QueueDestroy(target, 0f);
+        }
+        // Destroy callbacks may queue more destroys; the loop takes them too.
+        for (int i = 0; i < destroyQueue.Count; i++)
+            DestroyNow(destroyQueue[i]);
+        destroyQueue.Clear();
+        if (!stepListsDirty) return;
+        stepListsDirty = false;
+        fixedUpdates.Compact();
+        updates.Compact();
+        lateUpdates.Compact();
+    }
+
+    internal static void DestroyNow(EngineObject target)
+    {
+        if (target.isDestroyed) return;
+        switch (target)
+        {
+            case GameObject go:
+                go.transform.parent?.children.Remove(go.transform);
+                DestroyHierarchy(go);
+                break;
+            case Component c:
+                DestroyComponent(c);
+                c.gameObject.components.Remove(c);
+                break;
+        }
+    }
+
+    private static void DestroyHierarchy(GameObject go)
+    {
+        for (int i = go.transform.children.Count - 1; i >= 0; i--)
+            DestroyHierarchy(go.transform.children[i].gameObject);
+        List<Component> components = go.components;
+        for (int i = 0; i < components.Count; i++) DestroyComponent(components[i]);
+        go.isDestroyed = true;
+        Unregister(go);
+    }
+
+    private static void DestroyComponent(Component c)
+    {
+        if (c.isDestroyed) return;
+        if (c is Behaviour b)
+        {
+            if (b.isAwake && b.isActiveAndEnabled) Disable(b);
+            if (b.isAwake) Call(b, static x => x.OnDestroy());
+            Scheduler.StopAll(b);
+            Scheduler.CancelInvoke(b, null);
+            stepListsDirty = true;
+        }
+        c.isDestroyed = true;
+    }
+
+    // ----- calling into behaviours -----
+
+    internal static void Call(Behaviour b, Action<Behaviour> callback)
+    {
+        try
+        {
+            callback(b);
+        }
+        catch (Exception e) when (!rethrowCallbackExceptions)
+        {
+            Log.Error($"{b.GetType().Name} on '{b.gameObject.name}': {e}");
+        }
+    }
+}

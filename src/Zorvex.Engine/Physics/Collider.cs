@@ -1,0 +1,6 @@
+namespace Zorvex.Engine;
+
+/// <summary>A collision shape of a game object.</summary>
+public abstract class Collider : Behaviour
+{
+}
