@@ -1,6 +1,69 @@
+using System.CommandLine;
+using System.Reflection;
+using Zorvex.Content.Scenes;
+using Zorvex.Launch;
+
 namespace Zorvex;
 
+/// <summary>Entry point: reads the command line, then runs the game in a window or headless.</summary>
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public const int ExitBadArguments = 2;
+    public const int ExitNoDisplay = 3;
+
+    public static string version { get; } =
+        typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0] ?? "0.0.0";
+
+    public static int Main(string[] args)
+    {
+        GameScenes.Register();
+        var commandLine = new CommandLine(SceneManager.sceneNames);
+        ParseResult parsed = commandLine.root.Parse(args);
+        if (parsed.Action is not null && parsed.Errors.Count == 0)
+            return parsed.Invoke(); // --help or --version
+        (LaunchOptions? options, string? error) = commandLine.Read(parsed);
+        if (options is null)
+        {
+            Console.Error.WriteLine($"zorvex: {error}");
+            Console.Error.WriteLine(CommandLine.Usage);
+            return ExitBadArguments;
+        }
+        return options.headless ? RunHeadless(options) : RunWindowed(options);
+    }
+
+    private static int RunHeadless(LaunchOptions options)
+    {
+        LaunchOptions run = options.bench ? options with { seconds = options.seconds ?? 600, frames = null } : options;
+        RunReport report = new HeadlessRunner(run).Run();
+        string json = report.ToJson();
+        if (options.report is string path) WriteReport(path, json);
+        if (options.bench) Console.Out.WriteLine(json);
+        return 0;
+    }
+
+    private static int RunWindowed(LaunchOptions options)
+    {
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            Console.Error.WriteLine("zorvex: no display found (DISPLAY and WAYLAND_DISPLAY are unset); run it on a desktop, or use --headless");
+            return ExitNoDisplay;
+        }
+        Console.Error.WriteLine("zorvex: this build has no window yet; use --headless");
+        return ExitNoDisplay;
+    }
+
+    private static void WriteReport(string path, string json)
+    {
+        try
+        {
+            string full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            File.WriteAllText(full, json + "\n");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"zorvex: cannot write the report to {path}: {e.Message}");
+        }
+    }
 }

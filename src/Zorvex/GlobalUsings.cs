@@ -1,0 +1,2 @@
+global using Zorvex.Engine;
+global using Random = Zorvex.Engine.Random;

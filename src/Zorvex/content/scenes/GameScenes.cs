@@ -1,0 +1,10 @@
+namespace Zorvex.Content.Scenes;
+
+/// <summary>Every scene of the game, registered by name.</summary>
+public static class GameScenes
+{
+    public static void Register()
+    {
+        SceneManager.Register(JingleScene.Name, JingleScene.Build);
+    }
+}

@@ -1,0 +1,70 @@
+using Zorvex.Content.Scenes;
+using System.Diagnostics;
+
+namespace Zorvex.Launch;
+
+/// <summary>
+/// Runs a scene with no window on a manual clock, 60 frames to the second of real time, as fast as
+/// the machine allows, and measures what one frame of simulation costs.
+/// </summary>
+public sealed class HeadlessRunner(LaunchOptions options)
+{
+    public const double FrameTime = 1.0 / 60.0;
+
+    /// <summary>Frames run before allocations are counted, so that first-use costs (caches, pools) are left out.</summary>
+    public const int WarmupFrames = 120;
+
+    /// <summary>Without --frames or --seconds a headless run lasts this many frames.</summary>
+    public const int DefaultFrames = 600;
+
+    /// <summary>How much real time a --seconds run may take while game time stands still (time scale 0) before it gives up.</summary>
+    private const double StalledRunLimitFactor = 4.0;
+
+    public RunReport Run()
+    {
+        var clock = new ManualClock();
+        var platform = new HeadlessPlatform(options.windowSize.width, options.windowSize.height);
+        // A headless run leaves the player's own settings alone unless a folder is named.
+        using var host = new GameHost(new GameHostOptions
+        {
+            platform = platform,
+            clock = clock,
+            dataFolder = options.dataDir is null ? null : DataFolder.Resolve(options.dataDir),
+            seed = options.seed,
+            version = Program.version,
+        });
+        GameScenes.Register();
+        host.LoadFirstScene(options.scene);
+
+        int frameBudget = options.frames ?? (options.seconds is double s ? (int)Math.Ceiling(s * 60 * StalledRunLimitFactor) + 3600 : DefaultFrames);
+        var stats = new FrameStats(frameBudget);
+        long wallStart = Stopwatch.GetTimestamp();
+        long allocatedAtWarmup = 0;
+        int frames = 0;
+        while (frames < frameBudget && !host.isQuitting)
+        {
+            if (options.seconds is double target && Time.time >= target) break;
+            clock.Advance(FrameTime);
+            long start = Stopwatch.GetTimestamp();
+            host.Frame();
+            stats.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            frames++;
+            if (frames == WarmupFrames) allocatedAtWarmup = GC.GetAllocatedBytesForCurrentThread();
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmup;
+        if (options.seconds is double wanted && Time.time < wanted)
+            Log.Warning($"game time stood at {Time.time:F2} s of the {wanted} s asked for (time scale {Time.timeScale})");
+
+        return new RunReport
+        {
+            scene = SceneManager.GetActiveScene().name,
+            frames = frames,
+            gameSeconds = Time.time,
+            realSeconds = Time.unscaledTime,
+            wallSeconds = Stopwatch.GetElapsedTime(wallStart).TotalSeconds,
+            frameMs = new PercentileReport(stats.Percentile(50), stats.Percentile(99), stats.max),
+            allocBytesPerFrame = frames > WarmupFrames ? (double)allocated / (frames - WarmupFrames) : 0,
+            objects = host.objectCount,
+        };
+    }
+}

@@ -1,0 +1,28 @@
+namespace Zorvex.Launch;
+
+/// <summary>What the command line asked for, checked and with defaults filled in.</summary>
+public sealed record LaunchOptions
+{
+    public const string BootScene = Content.Scenes.JingleScene.Name;
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+
+    public bool windowed { get; init; }
+    public bool fullScreen { get; init; }
+    public int width { get; init; } = DefaultWidth;
+    public int height { get; init; } = DefaultHeight;
+    public bool portrait { get; init; }
+    public string scene { get; init; } = BootScene;
+    public int seed { get; init; }
+    public string? dataDir { get; init; }
+    public bool headless { get; init; }
+    public int? frames { get; init; }
+    public double? seconds { get; init; }
+    public string? screenshot { get; init; }
+    public bool bench { get; init; }
+    public string? report { get; init; }
+
+    /// <summary>The window size after the portrait switch: a portrait window is taller than wide.</summary>
+    public (int width, int height) windowSize =>
+        portrait && width > height ? (height, width) : (width, height);
+}

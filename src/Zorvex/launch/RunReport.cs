@@ -1,0 +1,40 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Zorvex.Launch;
+
+/// <summary>Costs in milliseconds: the median, the 99th percentile and the worst.</summary>
+public sealed record PercentileReport(double p50, double p99, double max);
+
+/// <summary>What a run measured, written as JSON by --report and --bench.</summary>
+public sealed record RunReport
+{
+    public required string scene { get; init; }
+    public required int frames { get; init; }
+
+    /// <summary>Game time simulated, in seconds.</summary>
+    public required double gameSeconds { get; init; }
+
+    /// <summary>Real time simulated (the clock the frames ran on), in seconds.</summary>
+    public required double realSeconds { get; init; }
+
+    /// <summary>How long the run took on this machine, in seconds.</summary>
+    public required double wallSeconds { get; init; }
+
+    /// <summary>Cost of simulating one frame.</summary>
+    public required PercentileReport frameMs { get; init; }
+
+    /// <summary>Managed bytes allocated per frame after the warm-up.</summary>
+    public required double allocBytesPerFrame { get; init; }
+
+    /// <summary>Live game objects at the end.</summary>
+    public required int objects { get; init; }
+
+    private static readonly JsonSerializerOptions jsonOptions = new()
+    {
+        WriteIndented = true,
+        NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
+    };
+
+    public string ToJson() => JsonSerializer.Serialize(this, jsonOptions);
+}
