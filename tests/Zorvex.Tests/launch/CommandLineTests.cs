@@ -1,0 +1,68 @@
+using Zorvex.Launch;
+
+namespace Zorvex.Tests.Launch;
+
+public sealed class CommandLineTests
+{
+    private static readonly CommandLine commandLine = new(["jingle", "game"]);
+
+    private static (LaunchOptions? options, string? error) Read(string line) =>
+        commandLine.Read(commandLine.root.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)));
+
+    [Theory]
+    [InlineData("--size 12x", "--size")]
+    [InlineData("--size 100000x720", "--size")]
+    [InlineData("--scene nowhere", "unknown scene 'nowhere'")]
+    [InlineData("--frames 0", "--frames")]
+    [InlineData("--frames lots", "--frames")]
+    [InlineData("--seconds -2", "--seconds")]
+    [InlineData("--seconds NaN", "--seconds")]
+    [InlineData("--seed 1.5", "--seed")]
+    [InlineData("--windowed --fullscreen", "exclude")]
+    [InlineData("--frames 3 --seconds 1", "not both")]
+    [InlineData("--what", "--what")]
+    public void Bad_arguments_give_one_clear_error(string line, string mentioned)
+    {
+        (LaunchOptions? options, string? error) = Read(line);
+        Assert.Null(options);
+        Assert.Contains(mentioned, error);
+        Assert.DoesNotContain('\n', error!);
+    }
+
+    [Fact]
+    public void Good_arguments_fill_the_options()
+    {
+        (LaunchOptions? options, _) = Read("--headless --scene game --seed -7 --seconds 2.5 --size 800x600 --portrait --report r.json");
+        Assert.NotNull(options);
+        Assert.True(options.headless);
+        Assert.Equal("game", options.scene);
+        Assert.Equal(-7, options.seed);
+        Assert.Equal(2.5, options.seconds);
+        Assert.Equal((600, 800), options.windowSize);
+        Assert.Equal("r.json", options.report);
+
+        (LaunchOptions? defaults, _) = Read("");
+        Assert.Equal(("jingle", 1280, 720, false), (defaults!.scene, defaults.width, defaults.height, defaults.headless));
+        Assert.True(Read("--bench").options!.headless);
+    }
+
+    [Fact]
+    public void Bad_arguments_exit_with_code_two()
+    {
+        var error = new StringWriter();
+        TextWriter previous = Console.Error;
+        Console.SetError(error);
+        try
+        {
+            Assert.Equal(Program.ExitBadArguments, Program.Main(["--frames", "x"]));
+        }
+        finally
+        {
+            Console.SetError(previous);
+        }
+        string[] lines = error.ToString().Trim().Split('\n');
+        Assert.Equal(2, lines.Length);
+        Assert.StartsWith("zorvex: ", lines[0]);
+        Assert.StartsWith("usage: ", lines[1]);
+    }
+}
