@@ -20,4 +20,32 @@ public sealed class SteadyStateTests
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.Equal(0, allocated);
     }
+
+    private sealed class Blinker : Behaviour
+    {
+        public GameObject[] pool = [];
+        protected internal override void Update()
+        {
+            // Pools switch their members on and off all the time.
+            foreach (GameObject member in pool) member.SetActive(!member.activeSelf);
+        }
+    }
+
+    [Fact]
+    public void Switching_pooled_objects_on_and_off_does_not_allocate()
+    {
+        using var test = new TestHost();
+        var pool = new GameObject[100];
+        for (int i = 0; i < pool.Length; i++)
+        {
+            pool[i] = new GameObject("member " + i);
+            pool[i].AddComponent<Busy>();
+            new GameObject("child").transform.SetParent(pool[i].transform);
+        }
+        new GameObject("blinker").AddComponent<Blinker>().pool = pool;
+        test.Step(120);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        test.Step(120);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

@@ -39,7 +39,7 @@ internal sealed class StepList
             }
             catch (Exception e) when (!World.rethrowCallbackExceptions)
             {
-                Log.Error($"{b.GetType().Name} on '{b.gameObject.name}': {e}");
+                World.ReportException(b, e);
             }
         }
     }

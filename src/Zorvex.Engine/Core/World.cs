@@ -16,7 +16,7 @@ internal static class World
     private static readonly StepList lateUpdates = new();
     private static readonly List<EngineObject> destroyQueue = new(64);
     private static readonly List<(EngineObject target, double due)> delayedDestroys = new();
-    private static readonly List<GameObject> activationChanges = new(64);
+    private static readonly Stack<List<GameObject>> activationLists = new();
     private static readonly List<Behaviour> buildAwakeQueue = new(256);
     private static int buildDepth;
     private static bool stepListsDirty;
@@ -40,7 +40,6 @@ internal static class World
         lateUpdates.Clear();
         destroyQueue.Clear();
         delayedDestroys.Clear();
-        activationChanges.Clear();
         buildAwakeQueue.Clear();
         buildDepth = 0;
         stepListsDirty = false;
@@ -109,48 +108,48 @@ internal static class World
     {
         Transform? parent = go.transform.parent;
         bool parentActive = parent is null || parent.gameObject.activeInHierarchy;
-        activationChanges.Clear();
-        CollectActivationChanges(go, parentActive);
-        if (activationChanges.Count == 0 || isBuilding)
+        // Callbacks may activate or deactivate other objects, so each change works on a list of its own.
+        List<GameObject> changed = activationLists.Count > 0 ? activationLists.Pop() : new List<GameObject>(16);
+        CollectActivationChanges(go, parentActive, changed);
+        if (!isBuilding)
         {
-            activationChanges.Clear();
-            return;
+            foreach (GameObject changedObject in changed)
+                if (!changedObject.isDestroyed) RunActivationCallbacks(changedObject);
         }
-        // Work on a copy: callbacks may activate or deactivate other objects.
-        GameObject[] changed = activationChanges.ToArray();
-        activationChanges.Clear();
-        foreach (GameObject changedObject in changed)
+        changed.Clear();
+        activationLists.Push(changed);
+    }
+
+    private static void RunActivationCallbacks(GameObject go)
+    {
+        bool nowActive = go.activeInHierarchy;
+        List<Component> components = go.components;
+        for (int i = 0; i < components.Count; i++)
         {
-            if (changedObject.isDestroyed) continue;
-            bool nowActive = changedObject.activeInHierarchy;
-            List<Component> components = changedObject.components;
-            for (int i = 0; i < components.Count; i++)
+            if (components[i] is not Behaviour b || b.isDestroyed) continue;
+            if (nowActive)
             {
-                if (components[i] is not Behaviour b || b.isDestroyed) continue;
-                if (nowActive)
-                {
-                    if (!b.isAwake) AwakeAndEnable(b);
-                    else if (b.enabled) Enable(b);
-                }
-                else if (b.isAwake && b.enabled)
-                {
-                    Disable(b);
-                }
-                if (!nowActive) Scheduler.StopAll(b);
+                if (!b.isAwake) AwakeAndEnable(b);
+                else if (b.enabled) Enable(b);
+            }
+            else
+            {
+                if (b.isAwake && b.enabled) Disable(b);
+                Scheduler.StopAll(b);
             }
         }
     }
 
-    private static void CollectActivationChanges(GameObject go, bool parentActive)
+    private static void CollectActivationChanges(GameObject go, bool parentActive, List<GameObject> changed)
     {
         bool active = parentActive && go.activeSelf;
         if (active != go.activeInHierarchyFlag)
         {
             go.activeInHierarchyFlag = active;
-            activationChanges.Add(go);
+            changed.Add(go);
         }
         foreach (Transform child in go.transform.children)
-            CollectActivationChanges(child.gameObject, active);
+            CollectActivationChanges(child.gameObject, active, changed);
     }
 
     // ----- the per-step lists -----
@@ -275,7 +274,10 @@ internal static class World
         }
         catch (Exception e) when (!rethrowCallbackExceptions)
         {
-            Log.Error($"{b.GetType().Name} on '{b.gameObject.name}': {e}");
+            ReportException(b, e);
         }
     }
+
+    /// <summary>Logs an exception that escaped a behaviour's callback; the frame goes on.</summary>
+    internal static void ReportException(Behaviour b, Exception e) => Log.Error($"{b.GetType().Name} on '{b.gameObject.name}': {e}");
 }

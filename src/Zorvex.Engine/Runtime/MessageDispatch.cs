@@ -19,19 +19,35 @@ internal static class MessageDispatch
             ParameterInfo[] parameters = method.GetParameters();
             if (parameters.Length == 0)
             {
-                World.Call(target, b => method.Invoke(b, null));
+                Call(target, method, null);
                 return true;
             }
             Type parameterType = parameters[0].ParameterType;
             if (value is null ? !parameterType.IsValueType : parameterType.IsInstanceOfType(value))
             {
                 oneArgument[0] = value;
-                World.Call(target, b => method.Invoke(b, oneArgument));
+                Call(target, method, oneArgument);
                 oneArgument[0] = null;
                 return true;
             }
         }
         return false;
+    }
+
+    private static void Call(Behaviour target, MethodInfo method, object?[]? arguments)
+    {
+        try
+        {
+            method.Invoke(target, arguments);
+        }
+        catch (TargetInvocationException e) when (!World.rethrowCallbackExceptions)
+        {
+            World.ReportException(target, e.InnerException ?? e);
+        }
+        catch (TargetInvocationException e) when (e.InnerException is not null)
+        {
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(e.InnerException);
+        }
     }
 
     private static MethodInfo[] Resolve(Type type, string methodName)

@@ -132,7 +132,7 @@ internal static class Scheduler
         }
         catch (Exception e) when (!World.rethrowCallbackExceptions)
         {
-            Log.Error($"routine of {c.owner.GetType().Name} on '{c.owner.name}': {e}");
+            World.ReportException(c.owner, e);
             more = false;
         }
         if (!more || c.isDone)
@@ -247,7 +247,7 @@ internal static class Scheduler
             }
             catch (Exception e) when (!World.rethrowCallbackExceptions)
             {
-                Log.Error($"{call.owner.GetType().Name}.{call.methodName} on '{call.owner.name}': {e}");
+                World.ReportException(call.owner, e);
             }
         }
     }
