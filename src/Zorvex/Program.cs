@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Reflection;
 using Zorvex.Content.Scenes;
+using Zorvex.Desktop;
 using Zorvex.Launch;
 
 namespace Zorvex;
@@ -43,14 +44,12 @@ public static class Program
 
     private static int RunWindowed(LaunchOptions options)
     {
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        if (!DisplayCheck.HasDisplay())
         {
-            Console.Error.WriteLine("zorvex: no display found (DISPLAY and WAYLAND_DISPLAY are unset); run it on a desktop, or use --headless");
+            Console.Error.WriteLine("zorvex: no display found to open a window on; run it on a desktop, or use --headless");
             return ExitNoDisplay;
         }
-        Console.Error.WriteLine("zorvex: this build has no window yet; use --headless");
-        return ExitNoDisplay;
+        return new WindowedRunner(options).Run();
     }
 
     private static void WriteReport(string path, string json)

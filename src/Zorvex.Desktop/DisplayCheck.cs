@@ -1,0 +1,38 @@
+using System.Runtime.InteropServices;
+
+namespace Zorvex.Desktop;
+
+/// <summary>
+/// Tells whether a window can be opened. Raylib kills the process natively when it tries to open a
+/// window with no display, so this is asked first.
+/// </summary>
+public static class DisplayCheck
+{
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate IntPtr OpenDisplay(IntPtr name);
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate int CloseDisplay(IntPtr display);
+
+    public static bool HasDisplay()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return true;
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return false;
+        // DISPLAY may name a server that is gone: try to reach it the way the window would.
+        if (!NativeLibrary.TryLoad("libX11.so.6", out IntPtr x11)) return true;
+        try
+        {
+            var open = Marshal.GetDelegateForFunctionPointer<OpenDisplay>(NativeLibrary.GetExport(x11, "XOpenDisplay"));
+            var close = Marshal.GetDelegateForFunctionPointer<CloseDisplay>(NativeLibrary.GetExport(x11, "XCloseDisplay"));
+            IntPtr display = open(IntPtr.Zero);
+            if (display == IntPtr.Zero) return false;
+            close(display);
+            return true;
+        }
+        finally
+        {
+            NativeLibrary.Free(x11);
+        }
+    }
+}
