@@ -1,0 +1,24 @@
+namespace Zorvex.Engine;
+
+/// <summary>A float read and written through a getter and a setter.</summary>
+internal sealed class FloatTween : ValueTween
+{
+    private readonly Func<float> getter;
+    private readonly Action<float> setter;
+    private readonly float endValue;
+    private float startValue;
+
+    internal FloatTween(Func<float> getter, Action<float> setter, float endValue, float duration) : base(duration)
+    {
+        ArgumentNullException.ThrowIfNull(getter);
+        ArgumentNullException.ThrowIfNull(setter);
+        CheckFinite(endValue, nameof(endValue));
+        this.getter = getter;
+        this.setter = setter;
+        this.endValue = endValue;
+    }
+
+    protected override void Capture() => startValue = getter();
+
+    protected override void Apply(double progress) => setter((float)(startValue + (endValue - startValue) * progress));
+}
