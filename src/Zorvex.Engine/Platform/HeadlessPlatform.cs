@@ -28,6 +28,9 @@ public sealed class HeadlessPlatform(int width = 1280, int height = 720) : IPlat
     public IInputSource input => this;
     public IRenderer renderer => this;
 
+    /// <summary>Silent unless a test puts in a device that records what it is told.</summary>
+    public IAudioDevice audio { get; set; } = SilentAudioDevice.instance;
+
     /// <summary>Called at the start of each frame before the input is resolved; scripts hook in here.</summary>
     public Action? beforeFrame { get; set; }
 

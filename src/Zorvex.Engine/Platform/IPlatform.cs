@@ -33,4 +33,7 @@ public interface IPlatform : IDisposable
     IWindow window { get; }
     IInputSource input { get; }
     IRenderer renderer { get; }
+
+    /// <summary>Plays the sound the engine describes; a platform without one is silent.</summary>
+    IAudioDevice audio => SilentAudioDevice.instance;
 }

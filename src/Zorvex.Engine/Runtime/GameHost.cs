@@ -88,6 +88,7 @@ public sealed class GameHost : IDisposable
         TweenRunner.TickFrame(gameDelta, realDelta);
         World.RunLateUpdates();
 
+        Presentation.PrepareFrame(platform.audio);
         platform.renderer.Render();
 
         Scheduler.RunEndOfFrame();
@@ -168,5 +169,6 @@ public sealed class GameHost : IDisposable
         InputState.Reset();
         Time.Reset();
         Application.Reset();
+        Presentation.Reset();
     }
 }

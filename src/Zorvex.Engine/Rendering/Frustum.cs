@@ -1,0 +1,48 @@
+namespace Zorvex.Engine;
+
+/// <summary>The six planes around a camera's view, normals pointing inward, for testing boxes against the view.</summary>
+internal sealed class Frustum
+{
+    private readonly Vector3[] normals = new Vector3[6];
+    private readonly float[] offsets = new float[6];
+    private readonly Vector3[] corners = new Vector3[8];
+
+    public void Set(Camera camera)
+    {
+        // Corners: bit 0 right, bit 1 top, bit 2 far.
+        Vector3 centre = Vector3.zero;
+        for (int i = 0; i < 8; i++)
+        {
+            var viewport = new Vector3(i & 1, (i >> 1) & 1, (i & 4) != 0 ? camera.farClipPlane : camera.nearClipPlane);
+            corners[i] = camera.ViewportToWorldPoint(viewport);
+            centre += corners[i];
+        }
+        centre /= 8f;
+        SetPlane(0, corners[0], corners[1], corners[3], centre); // near
+        SetPlane(1, corners[4], corners[5], corners[7], centre); // far
+        SetPlane(2, corners[0], corners[2], corners[6], centre); // left
+        SetPlane(3, corners[1], corners[3], corners[7], centre); // right
+        SetPlane(4, corners[0], corners[1], corners[5], centre); // bottom
+        SetPlane(5, corners[2], corners[3], corners[7], centre); // top
+    }
+
+    /// <summary>False only when the box lies wholly outside one of the planes (boxes near a corner may pass).</summary>
+    public bool Intersects(in Bounds box)
+    {
+        for (int i = 0; i < 6; i++)
+        {
+            Vector3 n = normals[i];
+            float reach = MathF.Abs(n.x) * box.extents.x + MathF.Abs(n.y) * box.extents.y + MathF.Abs(n.z) * box.extents.z;
+            if (Vector3.Dot(n, box.center) + offsets[i] + reach < 0f) return false;
+        }
+        return true;
+    }
+
+    private void SetPlane(int index, Vector3 a, Vector3 b, Vector3 c, Vector3 inside)
+    {
+        Vector3 n = Vector3.Cross(b - a, c - a).normalized;
+        if (Vector3.Dot(n, inside - a) < 0f) n = -n;
+        normals[index] = n;
+        offsets[index] = -Vector3.Dot(n, a);
+    }
+}

@@ -1,0 +1,41 @@
+using System.Runtime.InteropServices;
+
+namespace Zorvex.Engine;
+
+/// <summary>The drawn mesh renderers that share one mesh and one material: the backend draws them with one call.</summary>
+public sealed class RenderBatch
+{
+    private readonly List<MeshRenderer> members = new(16);
+
+    internal RenderBatch() { }
+
+    public Mesh mesh { get; private set; } = null!;
+    public Material material { get; private set; } = null!;
+
+    /// <summary>Its place in <see cref="RenderRegistry.batches"/>.</summary>
+    internal int index;
+
+    public ReadOnlySpan<MeshRenderer> renderers => CollectionsMarshal.AsSpan(members);
+    public int count => members.Count;
+
+    internal void Set(Mesh batchMesh, Material batchMaterial)
+    {
+        mesh = batchMesh;
+        material = batchMaterial;
+    }
+
+    internal void Add(MeshRenderer renderer)
+    {
+        renderer.batchSlot = members.Count;
+        members.Add(renderer);
+    }
+
+    internal void Remove(MeshRenderer renderer)
+    {
+        int slot = renderer.batchSlot, last = members.Count - 1;
+        members[slot] = members[last];
+        members[slot].batchSlot = slot;
+        members.RemoveAt(last);
+        renderer.batchSlot = -1;
+    }
+}

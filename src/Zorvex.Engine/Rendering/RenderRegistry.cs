@@ -1,0 +1,246 @@
+using System.Runtime.InteropServices;
+
+namespace Zorvex.Engine;
+
+/// <summary>
+/// What the backend draws, kept up to date as components are enabled and disabled so that it can be
+/// read each frame without searching or allocating: the drawn mesh renderers grouped by mesh and
+/// material, the cameras in drawing order, the lights, particle systems, lines, outlines and the root
+/// UI canvases in sorting order. Everything listed is enabled and in an active hierarchy. Matrices,
+/// bounds, visibility and UI draw lists are brought up to date once a frame, just before drawing.
+/// </summary>
+public static class RenderRegistry
+{
+    private static readonly List<RenderBatch> batchList = new(64);
+    private static readonly Dictionary<(Mesh, Material), RenderBatch> batchesByKey = new(64);
+    private static readonly Stack<RenderBatch> spareBatches = new();
+    private static readonly List<Camera> cameraList = new(4);
+    private static readonly List<Light> lightList = new(2);
+    private static readonly List<Canvas> canvasList = new(8);
+    private static readonly List<Canvas> rootCanvasList = new(8);
+    private static readonly List<(MeshRenderer renderer, bool visible)> visibilityChanges = new(64);
+    private static readonly List<ParticleSystem> stopActions = new(8);
+    private static readonly Frustum frustum = new();
+    private static int rendererCount;
+
+    internal static readonly List<ParticleSystem> particleList = new(32);
+    internal static readonly List<LineRenderer> lineList = new(8);
+    internal static readonly List<Outline> outlineList = new(4);
+    internal static bool camerasDirty;
+    internal static bool canvasesDirty;
+
+    /// <summary>Drawn mesh renderers by mesh and material; a batch may be empty for a while.</summary>
+    public static ReadOnlySpan<RenderBatch> batches => CollectionsMarshal.AsSpan(batchList);
+
+    /// <summary>Number of drawn mesh renderers.</summary>
+    public static int meshRendererCount => rendererCount;
+
+    /// <summary>Enabled cameras, lowest <see cref="Camera.depth"/> first (the order they are drawn in).</summary>
+    public static ReadOnlySpan<Camera> cameras
+    {
+        get
+        {
+            if (camerasDirty) SortCameras();
+            return CollectionsMarshal.AsSpan(cameraList);
+        }
+    }
+
+    public static ReadOnlySpan<Light> lights => CollectionsMarshal.AsSpan(lightList);
+
+    /// <summary>The light the backend shades with: the first enabled one, or null (ambient light only).</summary>
+    public static Light? light => lightList.Count > 0 ? lightList[0] : null;
+
+    public static ReadOnlySpan<ParticleSystem> particleSystems => CollectionsMarshal.AsSpan(particleList);
+    public static ReadOnlySpan<LineRenderer> lineRenderers => CollectionsMarshal.AsSpan(lineList);
+    public static ReadOnlySpan<Outline> outlines => CollectionsMarshal.AsSpan(outlineList);
+
+    /// <summary>Enabled root canvases (those below another canvas only group its graphics), lowest <see cref="Canvas.sortingOrder"/> first (drawn first, so under the others).</summary>
+    public static ReadOnlySpan<Canvas> canvases
+    {
+        get
+        {
+            if (canvasesDirty) RefreshCanvases();
+            return CollectionsMarshal.AsSpan(rootCanvasList);
+        }
+    }
+
+    internal static Camera? mainCamera
+    {
+        get
+        {
+            ReadOnlySpan<Camera> all = cameras;
+            foreach (Camera c in all)
+                if (c.CompareTag(Camera.MainCameraTag)) return c;
+            return all.Length > 0 ? all[0] : null;
+        }
+    }
+
+    // ----- registration, from the components' OnEnable and OnDisable -----
+
+    internal static void AddRenderer(MeshRenderer renderer)
+    {
+        if (renderer.batch is not null || renderer.mesh is null) return;
+        var key = (renderer.mesh, renderer.drawMaterial);
+        if (!batchesByKey.TryGetValue(key, out RenderBatch? batch))
+        {
+            batch = spareBatches.Count > 0 ? spareBatches.Pop() : new RenderBatch();
+            batch.Set(key.Item1, key.Item2);
+            batch.index = batchList.Count;
+            batchList.Add(batch);
+            batchesByKey.Add(key, batch);
+        }
+        batch.Add(renderer);
+        renderer.batch = batch;
+        renderer.UpdateWorld();
+        rendererCount++;
+    }
+
+    internal static void RemoveRenderer(MeshRenderer renderer)
+    {
+        RenderBatch? batch = renderer.batch;
+        if (batch is null) return;
+        batch.Remove(renderer);
+        renderer.batch = null;
+        rendererCount--;
+        if (batch.count > 0) return;
+        // An empty batch goes back to a spare stack: pooled objects that come and go cost no allocation.
+        batchesByKey.Remove((batch.mesh, batch.material));
+        int index = batch.index, last = batchList.Count - 1;
+        batchList[index] = batchList[last];
+        batchList[index].index = index;
+        batchList.RemoveAt(last);
+        spareBatches.Push(batch);
+    }
+
+    internal static void AddCamera(Camera camera)
+    {
+        cameraList.Add(camera);
+        camerasDirty = true;
+    }
+
+    internal static void RemoveCamera(Camera camera) => cameraList.Remove(camera);
+
+    internal static void AddLight(Light l) => lightList.Add(l);
+    internal static void RemoveLight(Light l) => lightList.Remove(l);
+
+    internal static void AddCanvas(Canvas canvas)
+    {
+        canvasList.Add(canvas);
+        canvasesDirty = true;
+    }
+
+    internal static void RemoveCanvas(Canvas canvas)
+    {
+        canvasList.Remove(canvas);
+        canvasesDirty = true;
+    }
+
+    /// <summary>Sorts the enabled canvases and picks the roots; each frame too, since reparenting can make or unmake a root.</summary>
+    internal static void RefreshCanvases()
+    {
+        canvasesDirty = false;
+        SortCanvases();
+        rootCanvasList.Clear();
+        foreach (Canvas c in canvasList)
+            if (c.isRootCanvas) rootCanvasList.Add(c);
+    }
+
+    // ----- once a frame -----
+
+    /// <summary>Advances every particle system by the frame's time, then carries out the stop actions that came due.</summary>
+    internal static void StepParticles()
+    {
+        foreach (ParticleSystem system in particleList)
+            if (system.Simulate()) stopActions.Add(system);
+        // Stop actions change activation, which edits the list above: they run after the loop.
+        foreach (ParticleSystem system in stopActions)
+        {
+            if (!system) continue;
+            if (system.stopAction == ParticleSystemStopAction.Destroy) EngineObject.Destroy(system.gameObject);
+            else system.gameObject.SetActive(false);
+        }
+        stopActions.Clear();
+    }
+
+    /// <summary>Brings matrices, bounds, visibility, outlines and the UI draw lists up to date for drawing.</summary>
+    internal static void PrepareFrame()
+    {
+        Camera? camera = mainCamera;
+        bool canSee = camera is not null && camera.farClipPlane > camera.nearClipPlane;
+        if (canSee) frustum.Set(camera!);
+        int mask = camera?.cullingMask ?? 0;
+
+        foreach (RenderBatch batch in batchList)
+        {
+            foreach (MeshRenderer renderer in batch.renderers)
+            {
+                renderer.UpdateWorld();
+                bool visible = canSee && (mask & (1 << renderer.gameObject.layer)) != 0 && frustum.Intersects(renderer.worldBounds);
+                if (visible == renderer.isVisible) continue;
+                renderer.isVisible = visible;
+                visibilityChanges.Add((renderer, visible));
+            }
+        }
+        // The callbacks may enable or disable renderers, so they run after the walk.
+        foreach ((MeshRenderer renderer, bool visible) in visibilityChanges)
+            if (renderer && renderer.isVisible == visible) SendVisibility(renderer, visible);
+        visibilityChanges.Clear();
+
+        foreach (Outline outline in outlineList) outline.CollectRenderers();
+        foreach (Canvas canvas in canvases) canvas.RebuildDrawList();
+    }
+
+    /// <summary>Tells the behaviours of a renderer's object that it came into or left the view.</summary>
+    internal static void SendVisibility(MeshRenderer renderer, bool visible)
+    {
+        List<Component> components = renderer.gameObject.components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Behaviour b || !b.isAwake || b.isDestroyed) continue;
+            if (visible) World.Call(b, static x => x.OnBecameVisible());
+            else World.Call(b, static x => x.OnBecameInvisible());
+        }
+    }
+
+    internal static void Reset()
+    {
+        batchList.Clear();
+        batchesByKey.Clear();
+        spareBatches.Clear();
+        cameraList.Clear();
+        lightList.Clear();
+        canvasList.Clear();
+        rootCanvasList.Clear();
+        particleList.Clear();
+        lineList.Clear();
+        outlineList.Clear();
+        visibilityChanges.Clear();
+        stopActions.Clear();
+        rendererCount = 0;
+        camerasDirty = canvasesDirty = false;
+    }
+
+    // Stable insertion sorts: the lists are short, mostly sorted already, and sorting must not allocate.
+    private static void SortCameras()
+    {
+        camerasDirty = false;
+        for (int i = 1; i < cameraList.Count; i++)
+        {
+            Camera c = cameraList[i];
+            int j = i - 1;
+            for (; j >= 0 && cameraList[j].depth > c.depth; j--) cameraList[j + 1] = cameraList[j];
+            cameraList[j + 1] = c;
+        }
+    }
+
+    private static void SortCanvases()
+    {
+        for (int i = 1; i < canvasList.Count; i++)
+        {
+            Canvas c = canvasList[i];
+            int j = i - 1;
+            for (; j >= 0 && canvasList[j].sortingOrder > c.sortingOrder; j--) canvasList[j + 1] = canvasList[j];
+            canvasList[j + 1] = c;
+        }
+    }
+}

@@ -1,0 +1,147 @@
+namespace Zorvex.Engine.Tests;
+
+public sealed class RenderRegistryTests : IDisposable
+{
+    private readonly TestHost test = new();
+
+    public void Dispose() => test.Dispose();
+
+    private static MeshRenderer Renderer(Mesh mesh, Material? material, Transform? parent = null)
+    {
+        var go = new GameObject("r");
+        go.transform.SetParent(parent, false);
+        var r = go.AddComponent<MeshRenderer>();
+        r.mesh = mesh;
+        r.sharedMaterial = material;
+        return r;
+    }
+
+    private static int BatchSize(Mesh mesh, Material material)
+    {
+        foreach (RenderBatch b in RenderRegistry.batches)
+            if (b.mesh == mesh && b.material == material) return b.count;
+        return 0;
+    }
+
+    [Fact]
+    public void Renderers_of_one_mesh_and_material_share_a_batch_until_one_takes_its_own_material()
+    {
+        var red = new Material("red", Color.red);
+        MeshRenderer a = Renderer(PrimitiveMeshes.box, red), b = Renderer(PrimitiveMeshes.box, red), c = Renderer(PrimitiveMeshes.box, red);
+        Renderer(PrimitiveMeshes.sphere, red);
+        Renderer(PrimitiveMeshes.box, null);
+        Assert.Equal(3, BatchSize(PrimitiveMeshes.box, red));
+        Assert.Equal(1, BatchSize(PrimitiveMeshes.box, Material.defaultMaterial));
+        Assert.Equal(5, RenderRegistry.meshRendererCount);
+
+        // Its own material is a copy: changing it leaves the others red.
+        a.material.color = Color.blue;
+        Assert.Equal(Color.red, red.color);
+        Assert.Equal(2, BatchSize(PrimitiveMeshes.box, red));
+        Assert.Equal(1, BatchSize(PrimitiveMeshes.box, a.material));
+        Assert.Same(a.material, a.material);
+
+        // Not drawn: disabled, inactive, destroyed, or without a mesh. An emptied batch goes away.
+        b.enabled = false;
+        c.gameObject.SetActive(false);
+        Assert.Equal(0, BatchSize(PrimitiveMeshes.box, red));
+        EngineObject.Destroy(a.gameObject);
+        test.Step();
+        Assert.Equal(0, BatchSize(PrimitiveMeshes.box, a.material));
+        c.gameObject.SetActive(true);
+        c.mesh = PrimitiveMeshes.cone;
+        Assert.Equal(1, BatchSize(PrimitiveMeshes.cone, red));
+        c.mesh = null;
+        Assert.Equal(2, RenderRegistry.meshRendererCount);
+        foreach (RenderBatch batch in RenderRegistry.batches) Assert.True(batch.count > 0);
+    }
+
+    [Fact]
+    public void A_pooled_object_that_its_builder_deactivates_is_drawn_only_once_activated()
+    {
+        var template = new Template("pooled", root =>
+        {
+            root.AddComponent<MeshRenderer>().mesh = PrimitiveMeshes.box;
+            root.SetActive(false);
+        });
+        GameObject copy = EngineObject.Instantiate(template);
+        Assert.Equal(0, RenderRegistry.meshRendererCount);
+        copy.SetActive(true);
+        Assert.Equal(1, RenderRegistry.meshRendererCount);
+    }
+
+    [Fact]
+    public void The_world_matrix_and_bounds_follow_the_whole_hierarchy()
+    {
+        var parent = new GameObject("parent");
+        parent.transform.position = new Vector3(10, 0, 0);
+        parent.transform.eulerAngles = new Vector3(0, 90, 0);
+        parent.transform.localScale = new Vector3(2, 2, 2);
+        MeshRenderer child = Renderer(PrimitiveMeshes.Box(new Vector3(1, 1, 3)), null, parent.transform);
+        child.transform.localPosition = new Vector3(0, 0, 1);
+        test.Step();
+
+        // Yawed right by 90: the child's forward (its long side) now runs along world x.
+        Bounds b = child.bounds;
+        Assert.Equal(12f, b.center.x, 3);
+        Assert.Equal(6f, b.size.x, 3);
+        Assert.Equal(2f, b.size.z, 3);
+        Vector3 corner = System.Numerics.Vector3.Transform(new System.Numerics.Vector3(0, 0, 1.5f), child.localToWorldMatrix);
+        Assert.Equal(15f, corner.x, 3);
+    }
+
+    [Fact]
+    public void Lights_lines_and_outlines_are_listed_while_enabled()
+    {
+        var sun = new GameObject("sun").AddComponent<Light>();
+        sun.transform.eulerAngles = new Vector3(90, 0, 0);
+        Assert.Same(sun, RenderRegistry.light);
+        Assert.True((sun.direction - Vector3.down).magnitude < 1e-5f);
+
+        var line = new GameObject("line").AddComponent<LineRenderer>();
+        line.SetPositions([Vector3.zero, new Vector3(0, 0, 4)]);
+        Assert.Equal(1, RenderRegistry.lineRenderers.Length);
+        Assert.Equal(4.1f, line.bounds.size.z, 3); // the points, plus the line's width
+        line.enabled = false;
+        Assert.Equal(0, RenderRegistry.lineRenderers.Length);
+
+        var car = new GameObject("car");
+        var outline = car.AddComponent<Outline>();
+        Renderer(PrimitiveMeshes.box, null, car.transform);
+        Renderer(PrimitiveMeshes.box, null, car.transform).gameObject.SetActive(false);
+        test.Step();
+        Assert.Equal(1, outline.renderers.Length);
+
+        sun.gameObject.SetActive(false);
+        Assert.Null(RenderRegistry.light);
+    }
+
+    [Theory]
+    [InlineData(1920, 1080, 1280, 1280, 720)]
+    [InlineData(1080, 1920, 1280, 720, 1280)]
+    [InlineData(1280, 720, 1280, 1280, 720)]
+    [InlineData(1300, 700, 1280, 1280, 689)]
+    [InlineData(1600, 1000, 1280, 1280, 800)]
+    [InlineData(2560, 1000, 1280, 1280, 500)]
+    [InlineData(2560, 1001, 1280, 1280, 500)]   // 500.5 rounds to the even 500
+    [InlineData(2560, 1003, 1280, 1280, 502)]   // 501.5 rounds to the even 502
+    [InlineData(1920, 1080, 0, 1920, 1080)]
+    public void The_render_resolution_cap_keeps_the_aspect_ratio(int width, int height, int limit, int expectedWidth, int expectedHeight)
+    {
+        QualitySettings.renderLongSideLimit = limit;
+        Assert.Equal((expectedWidth, expectedHeight), QualitySettings.GetRenderSize(width, height));
+    }
+
+    [Fact]
+    public void Quality_changes_bump_the_version_and_impossible_ones_are_refused()
+    {
+        int before = QualitySettings.version;
+        QualitySettings.antiAliasing = 4;
+        QualitySettings.shadows = ShadowQuality.Disable;
+        QualitySettings.antiAliasing = 4;
+        Assert.Equal(before + 2, QualitySettings.version);
+        Assert.Throws<ArgumentException>(() => QualitySettings.antiAliasing = 3);
+        Assert.Throws<ArgumentException>(() => QualitySettings.renderLongSideLimit = -1);
+        Assert.Equal(4, QualitySettings.antiAliasing);
+    }
+}
