@@ -36,6 +36,9 @@ public static class Physics
     /// <summary>Wall-clock cost of the last physics step in milliseconds (sync, simulation, triggers; messages excluded), for the bench.</summary>
     public static double lastStepMilliseconds => PhysicsWorld.lastStepMilliseconds;
 
+    /// <summary>Physics steps simulated so far (steps of an empty world are not counted).</summary>
+    public static int stepCount => PhysicsWorld.stepCount;
+
     /// <summary>Colliders and rigid bodies now in the world, for reports.</summary>
     public static int colliderCount => PhysicsWorld.colliderCount;
     public static int rigidbodyCount => PhysicsWorld.bodyCount;

@@ -50,6 +50,9 @@ internal static partial class PhysicsWorld
     /// <summary>Wall-clock cost of the last <see cref="Step"/> in milliseconds, messages excluded.</summary>
     internal static double lastStepMilliseconds;
 
+    /// <summary>Physics steps simulated since the engine started, so a reader can tell a fresh cost from an old one.</summary>
+    internal static int stepCount;
+
     internal static int colliderCount => colliders.Count;
     internal static int bodyCount => bodies.Count;
 
@@ -66,6 +69,7 @@ internal static partial class PhysicsWorld
         lastColliderId = 0;
         matrixChangedLayers = 0;
         lastStepMilliseconds = 0;
+        stepCount = 0;
         ResetMessages();
         Physics.ResetSettings();
     }
@@ -98,6 +102,7 @@ internal static partial class PhysicsWorld
         FinishBodies();
         UpdateTriggers();
         lastStepMilliseconds = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        stepCount++;
         DispatchMessages();
     }
 

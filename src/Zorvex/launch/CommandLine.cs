@@ -73,7 +73,7 @@ public sealed class CommandLine
             width = width,
             height = height,
             portrait = result.GetValue(portrait),
-            scene = result.GetValue(scene) ?? LaunchOptions.BootScene,
+            scene = result.GetValue(scene) ?? (result.GetValue(bench) ? Content.Scenes.BenchScene.Name : LaunchOptions.BootScene),
             seed = result.GetValue(seed) ?? 0,
             dataDir = result.GetValue(dataDir),
             headless = result.GetValue(headless) || result.GetValue(bench),

@@ -38,6 +38,8 @@ public sealed class HeadlessRunner(LaunchOptions options)
 
         int frameBudget = options.frames ?? (options.seconds is double s ? (int)Math.Ceiling(s * 60 * StalledRunLimitFactor) + 3600 : DefaultFrames);
         var stats = new FrameStats(frameBudget);
+        var physicsStats = new FrameStats(frameBudget);
+        int physicsSteps = Physics.stepCount;
         long wallStart = Stopwatch.GetTimestamp();
         long allocatedAtWarmup = 0;
         int frames = 0;
@@ -48,6 +50,11 @@ public sealed class HeadlessRunner(LaunchOptions options)
             long start = Stopwatch.GetTimestamp();
             host.Frame();
             stats.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            if (Physics.stepCount != physicsSteps)
+            {
+                physicsSteps = Physics.stepCount;
+                physicsStats.Add(Physics.lastStepMilliseconds);
+            }
             frames++;
             if (frames == WarmupFrames) allocatedAtWarmup = GC.GetAllocatedBytesForCurrentThread();
         }
@@ -65,6 +72,10 @@ public sealed class HeadlessRunner(LaunchOptions options)
             frameMs = new PercentileReport(stats.Percentile(50), stats.Percentile(99), stats.max),
             allocBytesPerFrame = frames > WarmupFrames ? (double)allocated / (frames - WarmupFrames) : 0,
             objects = host.objectCount,
+            physicsStepMs = new PercentileReport(physicsStats.Percentile(50), physicsStats.Percentile(99), physicsStats.max),
+            physicsSteps = physicsSteps,
+            colliders = Physics.colliderCount,
+            rigidbodies = Physics.rigidbodyCount,
         };
     }
 }

@@ -30,6 +30,14 @@ public sealed record RunReport
     /// <summary>Live game objects at the end.</summary>
     public required int objects { get; init; }
 
+    /// <summary>Cost of one physics step (the last of each frame that had one).</summary>
+    public required PercentileReport physicsStepMs { get; init; }
+
+    /// <summary>Physics steps simulated, colliders and rigid bodies at the end.</summary>
+    public required int physicsSteps { get; init; }
+    public required int colliders { get; init; }
+    public required int rigidbodies { get; init; }
+
     private static readonly JsonSerializerOptions jsonOptions = new()
     {
         WriteIndented = true,

@@ -61,6 +61,7 @@ public static partial class MyUtils
     public static List<Transform> shuffledListTransform(List<Transform> obut) => Shuffle(obut, obut);
     public static List<GameObject> shuffledListGameObjects(List<GameObject> obut) => Shuffle(obut, obut);
     public static GameObject[] shuffledGameObjects(GameObject[] obut) => Shuffle(obut, obut);
+    public static Mesh[] shuffledMeshes(Mesh[] obut) => Shuffle(obut, obut);
     public static Vector3[] shuffledVectors(Vector3[] obut) => Shuffle(obut, obut);
     public static Vector2Int[] shuffledVectorInts(Vector2Int[] obut) => Shuffle(obut, obut);
     public static Collider[] shuffledColliders(Collider[] obut) => Shuffle(obut, obut);

@@ -20,4 +20,17 @@ public sealed class HeadlessRunnerTests
         foreach (string key in new[] { "p50", "p99", "max" })
             Assert.True(json.RootElement.GetProperty("frameMs").TryGetProperty(key, out _), key);
     }
+
+    [Fact]
+    public void The_bench_scene_drives_a_body_over_its_tiles_and_reports_the_physics_step()
+    {
+        RunReport report = new HeadlessRunner(new LaunchOptions { headless = true, scene = "bench", seconds = 2 }).Run();
+        Assert.InRange(report.physicsSteps, 99, 101);
+        Assert.Equal(81, report.colliders);
+        Assert.Equal(21, report.rigidbodies);
+        Assert.True(report.physicsStepMs.p50 > 0);
+        var circuit = EngineObject.FindObjectOfType<BenchCircuit>();
+        Assert.NotNull(circuit);
+        Assert.True(circuit.groundHits > 90, $"the probe found ground {circuit.groundHits} times");
+    }
 }

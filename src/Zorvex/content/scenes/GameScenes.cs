@@ -6,5 +6,6 @@ public static class GameScenes
     public static void Register()
     {
         SceneManager.Register(JingleScene.Name, JingleScene.Build);
+        SceneManager.Register(BenchScene.Name, BenchScene.Build);
     }
 }
