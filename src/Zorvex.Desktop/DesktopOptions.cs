@@ -8,6 +8,12 @@ public sealed record DesktopOptions
     public bool fullScreen { get; init; }
     public string title { get; init; } = "Zorvex";
 
+    /// <summary>
+    /// Samples per pixel the window is opened for (0, 2, 4 or 8; any above 0 gives raylib's 4x). A window
+    /// opened with them can switch anti-aliasing off and on later; one opened without cannot gain it.
+    /// </summary>
+    public int antiAliasing { get; init; }
+
     /// <summary>Where F12 saves screenshots.</summary>
     public required string screenshotFolder { get; init; }
 }

@@ -10,7 +10,8 @@ namespace Zorvex.Desktop;
 public sealed class DesktopPlatform : IPlatform
 {
     private readonly DesktopWindow desktopWindow = new();
-    private readonly RaylibRenderer raylibRenderer = new();
+    private readonly RaylibRenderer raylibRenderer;
+    private readonly RaylibAudioDevice audioDevice;
     private readonly DesktopInput desktopInput;
     private readonly string screenshotFolder;
     private bool disposed;
@@ -19,19 +20,32 @@ public sealed class DesktopPlatform : IPlatform
     {
         screenshotFolder = options.screenshotFolder;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        // raylib offers one multisampled window, 4x, and only when it opens; the renderer switches it on and off.
+        if (options.antiAliasing > 0) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.width, options.height, options.title);
         // Escape pauses the game; it must not close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 240);
-        Raylib.SetTargetFPS(Application.targetFrameRate > 0 ? Application.targetFrameRate : 60);
+        // The renderer holds the frame rate itself, after the frame is shown, so that drawing can be timed.
+        Raylib.SetTargetFPS(0);
         if (options.fullScreen) desktopWindow.SetFullScreen(true);
+        raylibRenderer = new RaylibRenderer();
+        audioDevice = new RaylibAudioDevice();
         desktopInput = new DesktopInput(desktopWindow, OnHotkey);
     }
 
     public IWindow window => desktopWindow;
     public IInputSource input => desktopInput;
     public IRenderer renderer => raylibRenderer;
+    public IAudioDevice audio => audioDevice;
+
+    /// <summary>What drawing the last frame took.</summary>
+    public RenderStats lastFrame => raylibRenderer.lastFrame;
+
+    /// <summary>Milliseconds the last frame waited to hold the frame rate.</summary>
+    public double lastWaitMs => raylibRenderer.lastWaitMs;
 
     /// <summary>The next frame is also saved as a PNG at <paramref name="path"/>.</summary>
     public void RequestScreenshot(string path) => raylibRenderer.RequestScreenshot(path);
@@ -57,6 +71,8 @@ public sealed class DesktopPlatform : IPlatform
     {
         if (disposed) return;
         disposed = true;
+        audioDevice.Dispose();
+        raylibRenderer.Dispose();
         Raylib.CloseWindow();
     }
 }

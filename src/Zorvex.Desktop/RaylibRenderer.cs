@@ -1,24 +1,106 @@
+using System.Diagnostics;
 using Raylib_cs;
+using Num = System.Numerics;
 
 namespace Zorvex.Desktop;
 
-/// <summary>Draws each frame and takes screenshots of it.</summary>
-internal sealed class RaylibRenderer : IRenderer
+/// <summary>
+/// Draws each frame from the engine's description: the shadow map, then every enabled camera in depth
+/// order (into a smaller target when the quality settings cap the render size, stretched over the
+/// window after), then the interface at the window's size on top, then a screenshot when one was
+/// asked for, and shows the frame. Allocates nothing per frame once every mesh and texture is uploaded.
+/// </summary>
+internal sealed class RaylibRenderer : IRenderer, IDisposable
 {
+    private readonly TextureCache textures = new();
+    private readonly SceneRenderer scene;
+    private readonly UiFont font;
+    private readonly UiRenderer ui;
+    private readonly ScaledTarget scaledTarget = new();
+    private readonly Multisampling multisampling;
+    private readonly Screenshots screenshots = new();
+    private readonly FramePacer pacer = new();
     private string? screenshotPath;
+    private bool disposed;
+
+    public RaylibRenderer()
+    {
+        GlNative.Load();
+        if (!GlNative.available) Log.Warning("raw GL entry points not found: no shadows and no anti-aliasing switch");
+        scene = new SceneRenderer(textures);
+        font = UiFont.Load();
+        Text.fontMetrics = font;
+        ui = new UiRenderer(font, textures);
+        multisampling = new Multisampling();
+    }
+
+    /// <summary>What the last frame took to draw.</summary>
+    public RenderStats lastFrame { get; private set; }
+
+    /// <summary>Milliseconds waited after the last frame to hold the frame rate.</summary>
+    public double lastWaitMs => pacer.lastWaitMs;
 
     /// <summary>The next frame drawn is also saved as a PNG at <paramref name="path"/>.</summary>
     public void RequestScreenshot(string path) => screenshotPath = path;
 
     public void Render()
     {
+        long start = Stopwatch.GetTimestamp();
+        multisampling.Apply(QualitySettings.antiAliasing);
+        int windowWidth = Raylib.GetRenderWidth(), windowHeight = Raylib.GetRenderHeight();
+        (int width, int height) = QualitySettings.GetRenderSize(windowWidth, windowHeight);
+        bool scaled = width != windowWidth || height != windowHeight;
+
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(new Raylib_cs.Color(110, 170, 235, 255));
+        Num.Matrix4x4 screenProjection = Rlgl.GetMatrixProjection(), screenModelview = Rlgl.GetMatrixModelview();
+        scene.stats = default;
+        scene.Prepare();
+        scene.RenderShadows(Camera.main, ShadowsWanted() && !(Environment.GetEnvironmentVariable("ZX") ?? "").Contains("noshadow"));
+
+        if (scaled) scaledTarget.Begin(width, height);
+        else Rlgl.Viewport(0, 0, windowWidth, windowHeight);
+        ReadOnlySpan<Camera> cameras = RenderRegistry.cameras;
+        // Cameras that keep what lies below them need something defined there.
+        if (cameras.IsEmpty || cameras[0].clearFlags != CameraClearFlags.SolidColor) Raylib.ClearBackground(Raylib_cs.Color.Black);
+        foreach (Camera camera in cameras) scene.RenderCamera(camera, width, height);
+        int calls = scene.stats.drawCalls;
+        if (scaled) calls += scaledTarget.EndAndPresent(windowWidth, windowHeight, multisampling.multisampledWindow);
+
+        Rlgl.Viewport(0, 0, windowWidth, windowHeight);
+        Rlgl.SetMatrixProjection(screenProjection);
+        Rlgl.SetMatrixModelView(screenModelview);
+        if (!(Environment.GetEnvironmentVariable("ZX") ?? "").Contains("noui")) calls += ui.Draw(Raylib.GetScreenHeight());
+
         if (screenshotPath is string path)
         {
             screenshotPath = null;
-            Screenshots.Save(path);
+            screenshots.Save(path, multisampling.multisampledWindow);
         }
         Raylib.EndDrawing();
+        lastFrame = new RenderStats
+        {
+            drawCalls = calls,
+            instances = scene.stats.instances,
+            renderMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds,
+        };
+        pacer.Wait();
+    }
+
+    private static bool ShadowsWanted()
+    {
+        Light? light = RenderRegistry.light;
+        return QualitySettings.shadows != ShadowQuality.Disable && light is not null && light.shadows != LightShadows.None;
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        if (ReferenceEquals(Text.fontMetrics, font)) Text.fontMetrics = null!;
+        scene.Dispose();
+        scaledTarget.Dispose();
+        screenshots.Dispose();
+        textures.Dispose();
+        font.Dispose();
     }
 }

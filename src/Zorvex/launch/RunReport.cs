@@ -30,6 +30,14 @@ public sealed record RunReport
     /// <summary>Live game objects at the end.</summary>
     public required int objects { get; init; }
 
+    /// <summary>In a window: the cost of drawing one frame, the swap included and the wait for the next frame not. Absent headless.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public PercentileReport? renderFrameMs { get; init; }
+
+    /// <summary>In a window: draw calls per frame, the median. Absent headless.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public double? drawCalls { get; init; }
+
     /// <summary>Cost of one physics step (the last of each frame that had one).</summary>
     public required PercentileReport physicsStepMs { get; init; }
 
@@ -45,4 +53,19 @@ public sealed record RunReport
     };
 
     public string ToJson() => JsonSerializer.Serialize(this, jsonOptions);
+
+    /// <summary>Writes the JSON to <paramref name="path"/>, making its folder; a failure is reported on the error stream, not thrown.</summary>
+    public void Save(string path)
+    {
+        try
+        {
+            string full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            File.WriteAllText(full, ToJson() + "\n");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"zorvex: cannot write the report to {path}: {e.Message}");
+        }
+    }
 }

@@ -6,6 +6,7 @@ public static class GameScenes
     public static void Register()
     {
         SceneManager.Register(JingleScene.Name, JingleScene.Build);
+        SceneManager.Register(SandboxScene.Name, SandboxScene.Build);
         SceneManager.Register(BenchScene.Name, BenchScene.Build);
     }
 }

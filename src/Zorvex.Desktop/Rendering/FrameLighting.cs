@@ -1,0 +1,16 @@
+using Num = System.Numerics;
+
+namespace Zorvex.Desktop;
+
+/// <summary>The light of a frame in GL space: the direction the sun's light travels, its colour times intensity, and the ambient colour.</summary>
+internal readonly record struct FrameLighting(Num.Vector3 direction, Num.Vector3 color, Num.Vector3 ambient)
+{
+    public static FrameLighting From(Light? light, Color ambient)
+    {
+        var ambientRgb = new Num.Vector3(ambient.r, ambient.g, ambient.b);
+        if (light is null) return new FrameLighting(new Num.Vector3(0f, -1f, 0f), Num.Vector3.Zero, ambientRgb);
+        Num.Vector3 direction = Num.Vector3.Normalize(AxisConversion.Point(light.direction));
+        float k = light.intensity;
+        return new FrameLighting(direction, new Num.Vector3(light.color.r * k, light.color.g * k, light.color.b * k), ambientRgb);
+    }
+}

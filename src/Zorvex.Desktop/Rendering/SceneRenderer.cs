@@ -1,0 +1,260 @@
+using Raylib_cs;
+using Color = Zorvex.Engine.Color;
+using Material = Zorvex.Engine.Material;
+using Mesh = Zorvex.Engine.Mesh;
+using RenderBatch = Zorvex.Engine.RenderBatch;
+using Num = System.Numerics;
+
+namespace Zorvex.Desktop;
+
+/// <summary>
+/// Draws the world as the engine's registry describes it. Once a frame it gathers every drawn mesh
+/// renderer (and every particle drawn as a mesh) into items; opaque ones go into instance groups by
+/// mesh and texture. The shadow pass draws the casters inside the light's box; each camera then
+/// draws, in order: the opaque instances in its view (blending off), transparent surfaces back to
+/// front, lines and particles, and outlines last.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    private readonly GpuMeshCache meshes = new();
+    private readonly TextureCache textures;
+    private readonly Dictionary<(GpuMesh, uint), InstanceGroup> groupsByKey = new();
+    private readonly List<InstanceGroup> groups = new();
+    private readonly LitProgram litInstanced = new("lit instanced", ShaderSources.LitInstancedVertex);
+    private readonly LitProgram litMerged = new("lit merged", ShaderSources.LitMergedVertex);
+    private readonly GpuProgram depth = new("shadow depth", ShaderSources.DepthInstancedVertex, ShaderSources.DepthFragment);
+    private readonly int depthViewProjection;
+    private readonly TransparentPass transparent = new();
+    private readonly OutlinePass outlines;
+    private readonly EffectsPass effects = new();
+    private readonly ViewFrustum frustum = new();
+    private readonly ViewFrustum lightFrustum = new();
+    private OpaqueItem[] items = new OpaqueItem[256];
+    private int itemCount;
+    private ShadowMap? shadowMap;
+    private bool shadowsThisFrame;
+    private FrameLighting lighting;
+
+    static readonly string X = Environment.GetEnvironmentVariable("ZX") ?? "";
+    public SceneRenderer(TextureCache textures)
+    {
+        this.textures = textures;
+        outlines = new OutlinePass(meshes);
+        depthViewProjection = depth.Location("viewProjection");
+    }
+
+    /// <summary>Draw calls and instances of the frame so far.</summary>
+    public RenderStats stats;
+
+    /// <summary>Gathers this frame's items and light; call once before the shadow and camera passes.</summary>
+    public void Prepare()
+    {
+        Light? light = RenderRegistry.light;
+        lighting = FrameLighting.From(light, RenderSettings.ambientLight);
+        itemCount = 0;
+        transparent.Clear();
+        foreach (RenderBatch batch in RenderRegistry.batches)
+            if (batch.count > 0) GatherBatch(batch);
+        foreach (ParticleSystem system in RenderRegistry.particleSystems)
+            if (system.mesh is not null && system.particleCount > 0) GatherMeshParticles(system);
+    }
+
+    /// <summary>Renders the light's depth around what <paramref name="camera"/> sees; with <paramref name="enabled"/> false, the frame has no shadows.</summary>
+    public void RenderShadows(Camera? camera, bool enabled)
+    {
+        shadowsThisFrame = enabled && camera is not null && camera.farClipPlane > camera.nearClipPlane && GlNative.available;
+        if (!shadowsThisFrame) return;
+        shadowMap ??= new ShadowMap();
+        shadowMap.Place(camera!, lighting.direction);
+        lightFrustum.Set(shadowMap.viewProjection);
+        foreach (InstanceGroup g in groups) g.light.Clear();
+        for (int i = 0; i < itemCount; i++)
+        {
+            ref OpaqueItem it = ref items[i];
+            if (it.castsShadows && lightFrustum.Intersects(it.center, it.extents)) it.group.light.Add(it.data);
+        }
+        shadowMap.Begin();
+        depth.Enable();
+        GpuProgram.Set(depthViewProjection, shadowMap.viewProjection);
+        foreach (InstanceGroup g in groups)
+        {
+            g.light.Upload();
+            stats.drawCalls += g.light.Draw();
+        }
+        Rlgl.DisableShader();
+        shadowMap.End();
+    }
+
+    /// <summary>Draws one camera into the bound target of <paramref name="width"/> x <paramref name="height"/> pixels.</summary>
+    public void RenderCamera(Camera camera, int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Clear(camera);
+        CameraView view = CameraView.Of(camera);
+        if (!view.canSee) return;
+        int mask = camera.cullingMask;
+        frustum.Set(view.viewProjection);
+        foreach (InstanceGroup g in groups) g.view.Clear();
+        for (int i = 0; i < itemCount; i++)
+        {
+            ref OpaqueItem it = ref items[i];
+            if ((mask & it.layerBit) != 0 && frustum.Intersects(it.center, it.extents)) it.group.view.Add(it.data);
+        }
+
+        ShadowMap? shadows = shadowsThisFrame ? shadowMap : null;
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        // raylib leaves blending on for its 2D drawing; opaque surfaces do not need it.
+        Rlgl.DisableColorBlend();
+        litInstanced.Begin(view.viewProjection, lighting, shadows);
+        if (shadows is not null)
+        {
+            Rlgl.ActiveTextureSlot(LitProgram.ShadowUnit);
+            Rlgl.EnableTexture(shadows.texture);
+        }
+        foreach (InstanceGroup g in groups)
+        {
+            if (g.view.count == 0 || X.Contains("noopaque")) continue;
+            g.view.Upload();
+            litInstanced.SetUseTexture(g.BindTexture());
+            stats.drawCalls += g.view.Draw();
+            stats.instances += g.view.count;
+        }
+        Rlgl.EnableColorBlend();
+        if (!X.Contains("notrans")) stats.drawCalls += transparent.Draw(view, frustum, mask, litMerged, lighting, shadows);
+        UnbindTextures();
+        Rlgl.DisableShader();
+
+        if (!X.Contains("noeff")) stats.drawCalls += effects.Draw(view, mask);
+        if (!X.Contains("noout")) stats.drawCalls += outlines.Draw(view, frustum, mask, width, height);
+        Rlgl.DisableDepthTest();
+    }
+
+    private static void Clear(Camera camera)
+    {
+        switch (camera.clearFlags)
+        {
+            case CameraClearFlags.SolidColor:
+                Color bg = camera.backgroundColor;
+                Rlgl.ClearColor(PackedColor.Byte(bg.r), PackedColor.Byte(bg.g), PackedColor.Byte(bg.b), 255);
+                Rlgl.EnableDepthMask();
+                Rlgl.ClearScreenBuffers();
+                break;
+            case CameraClearFlags.Depth:
+                Rlgl.EnableDepthMask();
+                GlNative.Clear(GlNative.GL_DEPTH_BUFFER_BIT);
+                break;
+        }
+    }
+
+    private void GatherBatch(RenderBatch batch)
+    {
+        Material material = batch.material;
+        GpuMesh mesh = meshes.Get(batch.mesh);
+        uint texture = material.mainTexture is { } t ? textures.Get(t).Id : 0;
+        var uv = new Num.Vector4(material.mainTextureOffset.x, material.mainTextureOffset.y, material.mainTextureScale.x, material.mainTextureScale.y);
+        Bounds local = batch.mesh.bounds;
+        if (material.transparent)
+        {
+            foreach (MeshRenderer r in batch.renderers)
+            {
+                Bounds box = local.Transformed(r.localToWorldMatrix);
+                transparent.Add(mesh.vertices, AxisConversion.WorldMatrix(r.localToWorldMatrix), material.color,
+                    InstanceData.Emission(material.emissionColor, material.lit, r.receiveShadows), uv, texture,
+                    AxisConversion.Point(box.center), box.extents, 1 << r.gameObject.layer);
+            }
+            return;
+        }
+        InstanceGroup group = GroupFor(mesh, texture);
+        uint color = PackedColor.Pack(material.color.r, material.color.g, material.color.b, 1f);
+        foreach (MeshRenderer r in batch.renderers)
+        {
+            Bounds box = local.Transformed(r.localToWorldMatrix);
+            AddItem(new OpaqueItem
+            {
+                group = group,
+                data = new InstanceData
+                {
+                    world = AxisConversion.WorldMatrix(r.localToWorldMatrix),
+                    color = color,
+                    emission = InstanceData.Emission(material.emissionColor, material.lit, r.receiveShadows),
+                    uvTransform = uv,
+                },
+                center = AxisConversion.Point(box.center),
+                extents = box.extents,
+                layerBit = 1 << r.gameObject.layer,
+                castsShadows = r.castShadows,
+            });
+        }
+    }
+
+    private void GatherMeshParticles(ParticleSystem system)
+    {
+        Mesh mesh = system.mesh!;
+        InstanceGroup group = GroupFor(meshes.Get(mesh), 0);
+        bool local = system.simulationSpace == ParticleSystemSimulationSpace.Local;
+        Num.Matrix4x4 toWorld = local ? EffectsPass.SystemMatrix(system.transform) : Num.Matrix4x4.Identity;
+        int layerBit = 1 << system.gameObject.layer;
+        uint emission = InstanceData.Emission(Color.black, true, true);
+        foreach (ref readonly Particle p in system.particles)
+        {
+            Num.Matrix4x4 world = Num.Matrix4x4.CreateScale(p.size) * Num.Matrix4x4.CreateTranslation(p.position) * toWorld;
+            Bounds box = mesh.bounds.Transformed(world);
+            AddItem(new OpaqueItem
+            {
+                group = group,
+                data = new InstanceData
+                {
+                    world = AxisConversion.WorldMatrix(world),
+                    color = PackedColor.Pack(p.color.r, p.color.g, p.color.b, 1f),
+                    emission = emission,
+                    uvTransform = new Num.Vector4(0f, 0f, 1f, 1f),
+                },
+                center = AxisConversion.Point(box.center),
+                extents = box.extents,
+                layerBit = layerBit,
+                castsShadows = true,
+            });
+        }
+    }
+
+    private void AddItem(in OpaqueItem item)
+    {
+        if (itemCount == items.Length) Array.Resize(ref items, items.Length * 2);
+        items[itemCount++] = item;
+    }
+
+    private InstanceGroup GroupFor(GpuMesh mesh, uint texture)
+    {
+        if (!groupsByKey.TryGetValue((mesh, texture), out InstanceGroup? group))
+        {
+            group = new InstanceGroup(mesh, texture);
+            groupsByKey.Add((mesh, texture), group);
+            groups.Add(group);
+        }
+        return group;
+    }
+
+    private static void UnbindTextures()
+    {
+        Rlgl.ActiveTextureSlot(LitProgram.ShadowUnit);
+        Rlgl.DisableTexture();
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.DisableTexture();
+    }
+
+    public void Dispose()
+    {
+        foreach (InstanceGroup g in groups) g.Dispose();
+        groups.Clear();
+        groupsByKey.Clear();
+        transparent.Dispose();
+        outlines.Dispose();
+        litInstanced.Dispose();
+        litMerged.Dispose();
+        depth.Dispose();
+        shadowMap?.Dispose();
+        meshes.Dispose();
+    }
+}
