@@ -55,7 +55,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         Num.Matrix4x4 screenProjection = Rlgl.GetMatrixProjection(), screenModelview = Rlgl.GetMatrixModelview();
         scene.stats = default;
         scene.Prepare();
-        scene.RenderShadows(Camera.main, ShadowsWanted() && !(Environment.GetEnvironmentVariable("ZX") ?? "").Contains("noshadow"));
+        scene.RenderShadows(Camera.main, ShadowsWanted());
 
         if (scaled) scaledTarget.Begin(width, height);
         else Rlgl.Viewport(0, 0, windowWidth, windowHeight);
@@ -69,7 +69,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         Rlgl.Viewport(0, 0, windowWidth, windowHeight);
         Rlgl.SetMatrixProjection(screenProjection);
         Rlgl.SetMatrixModelView(screenModelview);
-        if (!(Environment.GetEnvironmentVariable("ZX") ?? "").Contains("noui")) calls += ui.Draw(Raylib.GetScreenHeight());
+        calls += ui.Draw(Raylib.GetScreenHeight());
 
         if (screenshotPath is string path)
         {

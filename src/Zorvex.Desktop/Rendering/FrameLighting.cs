@@ -2,8 +2,12 @@ using Num = System.Numerics;
 
 namespace Zorvex.Desktop;
 
-/// <summary>The light of a frame in GL space: the direction the sun's light travels, its colour times intensity, and the ambient colour.</summary>
-internal readonly record struct FrameLighting(Num.Vector3 direction, Num.Vector3 color, Num.Vector3 ambient)
+/// <summary>
+/// The light of a frame in GL space: the direction the sun's light travels, its colour times
+/// intensity, the ambient colour, and how far a surface point moves along its normal before it looks
+/// itself up in the shadow map. Merged batches are lit with it and merged again when it changes.
+/// </summary>
+internal readonly record struct FrameLighting(Num.Vector3 direction, Num.Vector3 color, Num.Vector3 ambient, float normalOffset = 0f)
 {
     public static FrameLighting From(Light? light, Color ambient)
     {

@@ -5,7 +5,7 @@ namespace Zorvex.Desktop;
 /// <summary>
 /// The few raw OpenGL calls rlgl does not wrap: multisampling on and off, depth-compare texture
 /// parameters for the shadow map, depth-only clears, the depth test function for outlines, reading
-/// an integer state, and framebuffer blits (Raylib-cs 7.0.2 binds rlBlitFramebuffer without its nine
+/// an integer state, drawing with 32-bit indices, and framebuffer blits (Raylib-cs 7.0.2 binds rlBlitFramebuffer without its nine
 /// parameters, so it cannot be used). They act on the context raylib made current, so
 /// <see cref="Load"/> runs after the window opens; every call does nothing when its entry point is missing.
 /// </summary>
@@ -19,10 +19,12 @@ internal static unsafe class GlNative
     public const int GL_READ_FRAMEBUFFER = 0x8CA8, GL_DRAW_FRAMEBUFFER = 0x8CA9, GL_FRAMEBUFFER = 0x8D40;
     public const int GL_COLOR_BUFFER_BIT = 0x4000, GL_DEPTH_BUFFER_BIT = 0x0100;
     public const int GL_SAMPLE_BUFFERS = 0x80A8, GL_SAMPLES = 0x80A9;
+    public const int GL_TRIANGLES = 0x0004, GL_UNSIGNED_INT = 0x1405;
 
     private static delegate* unmanaged[Cdecl]<uint, void> enable, disable, clear, depthFunc;
     private static delegate* unmanaged[Cdecl]<uint, uint, int, void> texParameteri;
     private static delegate* unmanaged[Cdecl]<uint, int*, void> getIntegerv;
+    private static delegate* unmanaged[Cdecl]<uint, int, uint, IntPtr, void> drawElements;
     private static delegate* unmanaged[Cdecl]<int, int, int, int, int, int, int, int, uint, uint, void> blitFramebuffer;
     private static bool loaded;
 
@@ -30,6 +32,9 @@ internal static unsafe class GlNative
     public static bool available => enable != null && disable != null && texParameteri != null;
 
     public static bool hasBlit => blitFramebuffer != null;
+
+    /// <summary>glDrawElements exists since GL 1.1, so every GL library exports it; without it nothing merged can be drawn.</summary>
+    public static bool hasDrawElements => drawElements != null;
     public static bool hasDepthFunc => depthFunc != null;
 
     /// <summary>Finds the entry points in the system's GL library; call once the GL context is current.</summary>
@@ -62,6 +67,7 @@ internal static unsafe class GlNative
         depthFunc = (delegate* unmanaged[Cdecl]<uint, void>)Find("glDepthFunc");
         texParameteri = (delegate* unmanaged[Cdecl]<uint, uint, int, void>)Find("glTexParameteri");
         getIntegerv = (delegate* unmanaged[Cdecl]<uint, int*, void>)Find("glGetIntegerv");
+        drawElements = (delegate* unmanaged[Cdecl]<uint, int, uint, IntPtr, void>)Find("glDrawElements");
         blitFramebuffer = (delegate* unmanaged[Cdecl]<int, int, int, int, int, int, int, int, uint, uint, void>)Find("glBlitFramebuffer");
     }
 
@@ -79,6 +85,12 @@ internal static unsafe class GlNative
     public static void Clear(int mask)
     {
         if (clear != null) clear((uint)mask);
+    }
+
+    /// <summary>Triangles from the bound vertex array's 32-bit index buffer, <paramref name="byteOffset"/> bytes in.</summary>
+    public static void DrawTriangles(int indexCount, int byteOffset)
+    {
+        if (drawElements != null) drawElements(GL_TRIANGLES, indexCount, GL_UNSIGNED_INT, byteOffset);
     }
 
     public static void DepthFunc(int function)

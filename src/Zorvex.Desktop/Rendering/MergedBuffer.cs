@@ -3,73 +3,85 @@ using Raylib_cs;
 namespace Zorvex.Desktop;
 
 /// <summary>
-/// Vertices transformed on the CPU into one growing buffer, streamed to the GPU each frame and
-/// drawn in stretches. GL draws the primitives of a call in order, so one buffer keeps a back-to-front
-/// order across many objects, which instancing could not.
+/// Indexed triangles transformed on the CPU into one growing pair of buffers, streamed to the GPU
+/// when they change and drawn in stretches of indices. GL draws the primitives of a call in order, so
+/// one buffer also keeps a back-to-front order across many objects. Indices are 32-bit (drawn through
+/// glDrawElements directly: rlgl's own call takes 16-bit ones), so a merged batch has no vertex limit.
 /// </summary>
-internal sealed unsafe class MergedBuffer : IDisposable
+internal sealed unsafe class MergedBuffer<T> : IDisposable where T : unmanaged, IVertexLayout
 {
     private uint vao;
     private uint vbo;
-    private int capacity;
+    private uint ibo;
+    private int vertexCapacity;
+    private int indexCapacity;
 
-    public MergedVertex[] vertices = new MergedVertex[1024];
+    public T[] vertices = new T[1024];
+    public uint[] indices = new uint[1536];
     public int count;
+    public int indexCount;
 
-    public void Clear() => count = 0;
+    public void Clear() => count = indexCount = 0;
 
-    /// <summary>Room for <paramref name="extra"/> more vertices; returns where they start.</summary>
-    public int Reserve(int extra)
+    /// <summary>Appends <paramref name="mesh"/>'s indices for vertices about to be added, and returns where those vertices start.</summary>
+    public int Reserve(MeshVertices mesh)
     {
-        if (count + extra > vertices.Length) Array.Resize(ref vertices, Math.Max(vertices.Length * 2, count + extra));
-        int start = count;
-        count += extra;
-        return start;
+        int vertexStart = count, indexStart = indexCount;
+        if (count + mesh.count > vertices.Length) Array.Resize(ref vertices, Math.Max(vertices.Length * 2, count + mesh.count));
+        if (indexCount + mesh.indices.Length > indices.Length) Array.Resize(ref indices, Math.Max(indices.Length * 2, indexCount + mesh.indices.Length));
+        ReadOnlySpan<int> source = mesh.indices;
+        Span<uint> target = indices.AsSpan(indexStart, source.Length);
+        for (int i = 0; i < source.Length; i++) target[i] = (uint)(source[i] + vertexStart);
+        count += mesh.count;
+        indexCount += source.Length;
+        return vertexStart;
     }
 
     public void Upload()
     {
         if (count == 0) return;
-        if (count > capacity) Grow();
-        fixed (MergedVertex* p = vertices) Rlgl.UpdateVertexBuffer(vbo, p, count * MergedVertex.Stride, 0);
+        if (count > vertexCapacity || indexCount > indexCapacity) Grow();
+        fixed (T* v = vertices) Rlgl.UpdateVertexBuffer(vbo, v, count * T.stride, 0);
+        fixed (uint* i = indices) Rlgl.UpdateVertexBufferElements(ibo, i, indexCount * sizeof(uint), 0);
     }
 
-    /// <summary>Draws <paramref name="length"/> vertices from <paramref name="first"/> with the enabled shader; returns the draw calls made.</summary>
+    /// <summary>Draws <paramref name="length"/> indices from <paramref name="first"/> with the enabled shader; returns the draw calls made.</summary>
     public int Draw(int first, int length)
     {
         if (length <= 0) return 0;
         Rlgl.EnableVertexArray(vao);
-        Rlgl.DrawVertexArray(first, length);
+        GlNative.DrawTriangles(length, first * sizeof(uint));
         Rlgl.DisableVertexArray();
         return 1;
     }
 
     private void Grow()
     {
-        if (vbo != 0) Rlgl.UnloadVertexBuffer(vbo);
         if (vao == 0) vao = Rlgl.LoadVertexArray();
-        capacity = Math.Max(count, capacity * 2);
         Rlgl.EnableVertexArray(vao);
-        vbo = Rlgl.LoadVertexBuffer(null, capacity * MergedVertex.Stride, true);
-        Attribute(0, 3, Rlgl.FLOAT, false, 0);
-        Attribute(2, 3, Rlgl.FLOAT, false, 12);
-        Attribute(1, 2, Rlgl.FLOAT, false, 24);
-        Attribute(3, 4, Rlgl.UNSIGNED_BYTE, true, 32);
-        Attribute(5, 4, Rlgl.UNSIGNED_BYTE, true, 36);
+        if (count > vertexCapacity)
+        {
+            if (vbo != 0) Rlgl.UnloadVertexBuffer(vbo);
+            vertexCapacity = Math.Max(count, vertexCapacity * 2);
+            vbo = Rlgl.LoadVertexBuffer(null, vertexCapacity * T.stride, true);
+            T.Describe();
+        }
+        if (indexCount > indexCapacity)
+        {
+            if (ibo != 0) Rlgl.UnloadVertexBuffer(ibo);
+            indexCapacity = Math.Max(indexCount, indexCapacity * 2);
+            // Made while the vertex array is bound, so the array keeps it.
+            ibo = Rlgl.LoadVertexBufferElement(null, indexCapacity * sizeof(uint), true);
+        }
         Rlgl.DisableVertexArray();
-    }
-
-    private static void Attribute(uint location, int components, int type, bool normalised, int offset)
-    {
-        Rlgl.SetVertexAttribute(location, components, type, normalised, MergedVertex.Stride, offset);
-        Rlgl.EnableVertexAttribute(location);
     }
 
     public void Dispose()
     {
         if (vbo != 0) Rlgl.UnloadVertexBuffer(vbo);
+        if (ibo != 0) Rlgl.UnloadVertexBuffer(ibo);
         if (vao != 0) Rlgl.UnloadVertexArray(vao);
-        vao = vbo = 0;
-        capacity = 0;
+        vao = vbo = ibo = 0;
+        vertexCapacity = indexCapacity = 0;
     }
 }

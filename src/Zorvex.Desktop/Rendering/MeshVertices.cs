@@ -3,21 +3,25 @@ using Num = System.Numerics;
 namespace Zorvex.Desktop;
 
 /// <summary>
-/// An engine mesh as a flat triangle list in GL space: every index expanded to its own vertex (so no
-/// index buffer and no 16-bit index limit), z mirrored, and each triangle's last two corners swapped
-/// so that it runs counter-clockwise seen from outside, GL's front face (see <see cref="AxisConversion"/>).
-/// Kept on the CPU too: transparent and outlined objects are transformed into merged buffers from it.
+/// An engine mesh in GL space, indexed: z mirrored, each triangle's last two corners swapped so that
+/// it runs counter-clockwise seen from outside, GL's front face (see <see cref="AxisConversion"/>),
+/// and identical corners shared. The engine's meshes give every triangle corners of its own (flat
+/// shading); sharing the identical ones (the corners of a flat quad, smooth sides) lets the
+/// rasteriser's vertex cache shade each once, and vertex work is what Mesa's software rasteriser
+/// spends most on. Kept on the CPU: batches are merged into world space from it.
 /// </summary>
 internal sealed class MeshVertices
 {
     private Num.Vector3[]? smoothNormals;
 
-    private MeshVertices(int count)
+    private MeshVertices(int vertexCount, int[] indices, bool hasColors)
     {
-        positions = new Num.Vector3[count];
-        normals = new Num.Vector3[count];
-        uvs = new Num.Vector2[count];
-        colors = new uint[count];
+        positions = new Num.Vector3[vertexCount];
+        normals = new Num.Vector3[vertexCount];
+        uvs = new Num.Vector2[vertexCount];
+        colors = new uint[vertexCount];
+        this.indices = indices;
+        this.hasColors = hasColors;
     }
 
     public readonly Num.Vector3[] positions;
@@ -27,6 +31,12 @@ internal sealed class MeshVertices
     /// <summary>RGBA8 vertex colours, white where the mesh has none.</summary>
     public readonly uint[] colors;
 
+    /// <summary>Three per triangle, counter-clockwise seen from outside.</summary>
+    public readonly int[] indices;
+
+    /// <summary>Whether the mesh has vertex colours (else they are all white and need no multiplying).</summary>
+    public readonly bool hasColors;
+
     public int count => positions.Length;
 
     public static MeshVertices From(Mesh mesh)
@@ -35,18 +45,28 @@ internal sealed class MeshVertices
         ReadOnlySpan<Vector3> p = mesh.vertices, n = mesh.normals;
         ReadOnlySpan<Vector2> uv = mesh.uv;
         ReadOnlySpan<Color> c = mesh.colors;
-        var result = new MeshVertices(triangles.Length);
         uint white = PackedColor.Pack(Color.white);
+        var unique = new Dictionary<(Num.Vector3, Num.Vector3, Num.Vector2, uint), int>(triangles.Length);
+        var order = new List<(Num.Vector3 position, Num.Vector3 normal, Num.Vector2 uv, uint color)>(triangles.Length);
+        var indices = new int[triangles.Length];
         for (int i = 0; i < triangles.Length; i++)
         {
             // Corner order a, c, b: mirrored, a-b-c would face inward for GL; a-c-b faces outward again.
             int corner = (i % 3) switch { 1 => i + 1, 2 => i - 1, _ => i };
             int v = triangles[corner];
-            result.positions[i] = AxisConversion.Point(p[v]);
-            result.normals[i] = AxisConversion.Point(n[v]);
-            result.uvs[i] = uv.IsEmpty ? default : new Num.Vector2(uv[v].x, uv[v].y);
-            result.colors[i] = c.IsEmpty ? white : PackedColor.Pack(c[v]);
+            var key = (AxisConversion.Point(p[v]), AxisConversion.Point(n[v]),
+                uv.IsEmpty ? default : new Num.Vector2(uv[v].x, uv[v].y), c.IsEmpty ? white : PackedColor.Pack(c[v]));
+            if (!unique.TryGetValue(key, out int index))
+            {
+                index = order.Count;
+                unique.Add(key, index);
+                order.Add(key);
+            }
+            indices[i] = index;
         }
+        var result = new MeshVertices(order.Count, indices, !c.IsEmpty);
+        for (int i = 0; i < order.Count; i++)
+            (result.positions[i], result.normals[i], result.uvs[i], result.colors[i]) = order[i];
         return result;
     }
 

@@ -5,8 +5,8 @@ namespace Zorvex.Desktop;
 /// <summary>One opaque mesh copy of this frame, ready for the view and light passes to pick.</summary>
 internal struct OpaqueItem
 {
-    public InstanceGroup group;
-    public InstanceData data;
+    public MeshGroup group;
+    public MeshInstance data;
 
     /// <summary>World box in GL space, for culling.</summary>
     public Num.Vector3 center;

@@ -10,9 +10,9 @@ namespace Zorvex.Desktop;
 /// pixels with the depth test "less", so it fails exactly on those pixels and passes everywhere else.
 /// Two draw calls for all outlines together.
 /// </summary>
-internal sealed class OutlinePass(GpuMeshCache meshes) : IDisposable
+internal sealed class OutlinePass(MeshCache meshes) : IDisposable
 {
-    private readonly MergedBuffer buffer = new();
+    private readonly MergedBuffer<OutlineVertex> buffer = new();
     private readonly GpuProgram program = new("outline", ShaderSources.OutlineVertex, ShaderSources.OutlineFragment);
     private int viewProjectionLocation = -1, viewportLocation = -1, expandLocation = -1;
 
@@ -23,16 +23,16 @@ internal sealed class OutlinePass(GpuMeshCache meshes) : IDisposable
         buffer.Clear();
         foreach (Outline outline in outlines)
         {
-            // The width rides in the first byte of the extra attribute: whole pixels up to 255.
-            uint widthByte = (uint)Math.Clamp((int)MathF.Round(outline.width), 0, 255);
+            uint color = PackedColor.Pack(outline.color);
+            float rim = MathF.Max(0f, outline.width);
             foreach (MeshRenderer r in outline.renderers)
             {
                 if (r.mesh is not { } mesh || (cullingMask & (1 << r.gameObject.layer)) == 0) continue;
                 Bounds box = mesh.bounds.Transformed(r.localToWorldMatrix);
                 if (!frustum.Intersects(AxisConversion.Point(box.center), box.extents)) continue;
-                MeshVertices vertices = meshes.Get(mesh).vertices;
+                MeshVertices vertices = meshes.Get(mesh);
                 Num.Matrix4x4 world = AxisConversion.WorldMatrix(r.localToWorldMatrix);
-                VertexTransform.Append(buffer, vertices, vertices.GetSmoothNormals(), world, outline.color, widthByte, new Num.Vector4(0f, 0f, 1f, 1f));
+                VertexTransform.AppendOutline(buffer, vertices, world, color, rim);
             }
         }
         if (buffer.count == 0) return 0;
@@ -53,7 +53,7 @@ internal sealed class OutlinePass(GpuMeshCache meshes) : IDisposable
         Rlgl.ColorMask(false, false, false, false);
         Rlgl.EnableDepthMask();
         Rlgl.EnableDepthTest();
-        buffer.Draw(0, buffer.count);
+        buffer.Draw(0, buffer.indexCount);
 
         // The hull around them, both faces, so that no side of a pushed-out face leaves a gap.
         GpuProgram.Set(expandLocation, 1f);
@@ -63,7 +63,7 @@ internal sealed class OutlinePass(GpuMeshCache meshes) : IDisposable
         Rlgl.EnableColorBlend();
         Rlgl.SetBlendMode(BlendMode.Alpha);
         GlNative.DepthFunc(GlNative.GL_LESS);
-        buffer.Draw(0, buffer.count);
+        buffer.Draw(0, buffer.indexCount);
 
         GlNative.DepthFunc(GlNative.GL_LEQUAL);
         Rlgl.EnableBackfaceCulling();

@@ -9,20 +9,19 @@ namespace Zorvex.Desktop;
 
 /// <summary>
 /// Draws the world as the engine's registry describes it. Once a frame it gathers every drawn mesh
-/// renderer (and every particle drawn as a mesh) into items; opaque ones go into instance groups by
-/// mesh and texture. The shadow pass draws the casters inside the light's box; each camera then
-/// draws, in order: the opaque instances in its view (blending off), transparent surfaces back to
-/// front, lines and particles, and outlines last.
+/// renderer (and every particle drawn as a mesh) into items; opaque ones go into groups by mesh and
+/// texture. The shadow pass draws the casters inside the light's box; each camera then draws, in
+/// order: the opaque groups in its view (blending off), transparent surfaces back to front, lines and
+/// particles, and outlines last. Each group is one draw call per pass.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
-    private readonly GpuMeshCache meshes = new();
+    private readonly MeshCache meshes = new();
     private readonly TextureCache textures;
-    private readonly Dictionary<(GpuMesh, uint), InstanceGroup> groupsByKey = new();
-    private readonly List<InstanceGroup> groups = new();
-    private readonly LitProgram litInstanced = new("lit instanced", ShaderSources.LitInstancedVertex);
-    private readonly LitProgram litMerged = new("lit merged", ShaderSources.LitMergedVertex);
-    private readonly GpuProgram depth = new("shadow depth", ShaderSources.DepthInstancedVertex, ShaderSources.DepthFragment);
+    private readonly Dictionary<(MeshVertices, uint), MeshGroup> groupsByKey = new();
+    private readonly List<MeshGroup> groups = new();
+    private readonly LitProgram lit = new();
+    private readonly GpuProgram depth = new("shadow depth", ShaderSources.DepthVertex, ShaderSources.DepthFragment);
     private readonly int depthViewProjection;
     private readonly TransparentPass transparent = new();
     private readonly OutlinePass outlines;
@@ -35,7 +34,6 @@ internal sealed class SceneRenderer : IDisposable
     private bool shadowsThisFrame;
     private FrameLighting lighting;
 
-    static readonly string X = Environment.GetEnvironmentVariable("ZX") ?? "";
     public SceneRenderer(TextureCache textures)
     {
         this.textures = textures;
@@ -49,8 +47,7 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Gathers this frame's items and light; call once before the shadow and camera passes.</summary>
     public void Prepare()
     {
-        Light? light = RenderRegistry.light;
-        lighting = FrameLighting.From(light, RenderSettings.ambientLight);
+        lighting = FrameLighting.From(RenderRegistry.light, RenderSettings.ambientLight);
         itemCount = 0;
         transparent.Clear();
         foreach (RenderBatch batch in RenderRegistry.batches)
@@ -66,21 +63,19 @@ internal sealed class SceneRenderer : IDisposable
         if (!shadowsThisFrame) return;
         shadowMap ??= new ShadowMap();
         shadowMap.Place(camera!, lighting.direction);
+        lighting = lighting with { normalOffset = shadowMap.normalOffset };
         lightFrustum.Set(shadowMap.viewProjection);
-        foreach (InstanceGroup g in groups) g.light.Clear();
+        foreach (MeshGroup g in groups) g.light.Clear();
         for (int i = 0; i < itemCount; i++)
         {
             ref OpaqueItem it = ref items[i];
             if (it.castsShadows && lightFrustum.Intersects(it.center, it.extents)) it.group.light.Add(it.data);
         }
+        foreach (MeshGroup g in groups) g.light.Prepare();
         shadowMap.Begin();
         depth.Enable();
         GpuProgram.Set(depthViewProjection, shadowMap.viewProjection);
-        foreach (InstanceGroup g in groups)
-        {
-            g.light.Upload();
-            stats.drawCalls += g.light.Draw();
-        }
+        foreach (MeshGroup g in groups) stats.drawCalls += g.light.Draw();
         Rlgl.DisableShader();
         shadowMap.End();
     }
@@ -94,12 +89,13 @@ internal sealed class SceneRenderer : IDisposable
         if (!view.canSee) return;
         int mask = camera.cullingMask;
         frustum.Set(view.viewProjection);
-        foreach (InstanceGroup g in groups) g.view.Clear();
+        foreach (MeshGroup g in groups) g.view.Clear();
         for (int i = 0; i < itemCount; i++)
         {
             ref OpaqueItem it = ref items[i];
             if ((mask & it.layerBit) != 0 && frustum.Intersects(it.center, it.extents)) it.group.view.Add(it.data);
         }
+        foreach (MeshGroup g in groups) g.view.Prepare(lighting);
 
         ShadowMap? shadows = shadowsThisFrame ? shadowMap : null;
         Rlgl.EnableDepthTest();
@@ -107,27 +103,26 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         // raylib leaves blending on for its 2D drawing; opaque surfaces do not need it.
         Rlgl.DisableColorBlend();
-        litInstanced.Begin(view.viewProjection, lighting, shadows);
+        lit.Begin(view.viewProjection, shadows);
         if (shadows is not null)
         {
             Rlgl.ActiveTextureSlot(LitProgram.ShadowUnit);
             Rlgl.EnableTexture(shadows.texture);
         }
-        foreach (InstanceGroup g in groups)
+        foreach (MeshGroup g in groups)
         {
-            if (g.view.count == 0 || X.Contains("noopaque")) continue;
-            g.view.Upload();
-            litInstanced.SetUseTexture(g.BindTexture());
+            if (g.view.count == 0) continue;
+            lit.SetUseTexture(g.BindTexture());
             stats.drawCalls += g.view.Draw();
             stats.instances += g.view.count;
         }
         Rlgl.EnableColorBlend();
-        if (!X.Contains("notrans")) stats.drawCalls += transparent.Draw(view, frustum, mask, litMerged, lighting, shadows);
+        stats.drawCalls += transparent.Draw(view, frustum, mask, lit, lighting, shadows);
         UnbindTextures();
         Rlgl.DisableShader();
 
-        if (!X.Contains("noeff")) stats.drawCalls += effects.Draw(view, mask);
-        if (!X.Contains("noout")) stats.drawCalls += outlines.Draw(view, frustum, mask, width, height);
+        stats.drawCalls += effects.Draw(view, mask);
+        stats.drawCalls += outlines.Draw(view, frustum, mask, width, height);
         Rlgl.DisableDepthTest();
     }
 
@@ -151,7 +146,7 @@ internal sealed class SceneRenderer : IDisposable
     private void GatherBatch(RenderBatch batch)
     {
         Material material = batch.material;
-        GpuMesh mesh = meshes.Get(batch.mesh);
+        MeshVertices mesh = meshes.Get(batch.mesh);
         uint texture = material.mainTexture is { } t ? textures.Get(t).Id : 0;
         var uv = new Num.Vector4(material.mainTextureOffset.x, material.mainTextureOffset.y, material.mainTextureScale.x, material.mainTextureScale.y);
         Bounds local = batch.mesh.bounds;
@@ -160,13 +155,13 @@ internal sealed class SceneRenderer : IDisposable
             foreach (MeshRenderer r in batch.renderers)
             {
                 Bounds box = local.Transformed(r.localToWorldMatrix);
-                transparent.Add(mesh.vertices, AxisConversion.WorldMatrix(r.localToWorldMatrix), material.color,
-                    InstanceData.Emission(material.emissionColor, material.lit, r.receiveShadows), uv, texture,
+                transparent.Add(mesh, AxisConversion.WorldMatrix(r.localToWorldMatrix), material.color,
+                    MeshInstance.Extra(material.emissionColor, material.lit, r.receiveShadows), uv, texture,
                     AxisConversion.Point(box.center), box.extents, 1 << r.gameObject.layer);
             }
             return;
         }
-        InstanceGroup group = GroupFor(mesh, texture);
+        MeshGroup group = GroupFor(mesh, texture);
         uint color = PackedColor.Pack(material.color.r, material.color.g, material.color.b, 1f);
         foreach (MeshRenderer r in batch.renderers)
         {
@@ -174,11 +169,11 @@ internal sealed class SceneRenderer : IDisposable
             AddItem(new OpaqueItem
             {
                 group = group,
-                data = new InstanceData
+                data = new MeshInstance
                 {
                     world = AxisConversion.WorldMatrix(r.localToWorldMatrix),
                     color = color,
-                    emission = InstanceData.Emission(material.emissionColor, material.lit, r.receiveShadows),
+                    extra = MeshInstance.Extra(material.emissionColor, material.lit, r.receiveShadows),
                     uvTransform = uv,
                 },
                 center = AxisConversion.Point(box.center),
@@ -192,11 +187,11 @@ internal sealed class SceneRenderer : IDisposable
     private void GatherMeshParticles(ParticleSystem system)
     {
         Mesh mesh = system.mesh!;
-        InstanceGroup group = GroupFor(meshes.Get(mesh), 0);
+        MeshGroup group = GroupFor(meshes.Get(mesh), 0);
         bool local = system.simulationSpace == ParticleSystemSimulationSpace.Local;
         Num.Matrix4x4 toWorld = local ? EffectsPass.SystemMatrix(system.transform) : Num.Matrix4x4.Identity;
         int layerBit = 1 << system.gameObject.layer;
-        uint emission = InstanceData.Emission(Color.black, true, true);
+        uint extra = MeshInstance.Extra(Color.black, true, true);
         foreach (ref readonly Particle p in system.particles)
         {
             Num.Matrix4x4 world = Num.Matrix4x4.CreateScale(p.size) * Num.Matrix4x4.CreateTranslation(p.position) * toWorld;
@@ -204,11 +199,11 @@ internal sealed class SceneRenderer : IDisposable
             AddItem(new OpaqueItem
             {
                 group = group,
-                data = new InstanceData
+                data = new MeshInstance
                 {
                     world = AxisConversion.WorldMatrix(world),
                     color = PackedColor.Pack(p.color.r, p.color.g, p.color.b, 1f),
-                    emission = emission,
+                    extra = extra,
                     uvTransform = new Num.Vector4(0f, 0f, 1f, 1f),
                 },
                 center = AxisConversion.Point(box.center),
@@ -225,11 +220,11 @@ internal sealed class SceneRenderer : IDisposable
         items[itemCount++] = item;
     }
 
-    private InstanceGroup GroupFor(GpuMesh mesh, uint texture)
+    private MeshGroup GroupFor(MeshVertices mesh, uint texture)
     {
-        if (!groupsByKey.TryGetValue((mesh, texture), out InstanceGroup? group))
+        if (!groupsByKey.TryGetValue((mesh, texture), out MeshGroup? group))
         {
-            group = new InstanceGroup(mesh, texture);
+            group = new MeshGroup(mesh, texture);
             groupsByKey.Add((mesh, texture), group);
             groups.Add(group);
         }
@@ -246,15 +241,13 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        foreach (InstanceGroup g in groups) g.Dispose();
+        foreach (MeshGroup g in groups) g.Dispose();
         groups.Clear();
         groupsByKey.Clear();
         transparent.Dispose();
         outlines.Dispose();
-        litInstanced.Dispose();
-        litMerged.Dispose();
+        lit.Dispose();
         depth.Dispose();
         shadowMap?.Dispose();
-        meshes.Dispose();
     }
 }

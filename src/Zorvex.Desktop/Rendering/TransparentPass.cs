@@ -24,7 +24,7 @@ internal sealed class TransparentPass : IDisposable
         public int layerBit;
     }
 
-    private readonly MergedBuffer buffer = new();
+    private readonly MergedBuffer<LitVertex> buffer = new();
     private Item[] items = new Item[32];
     private int count;
     private float[] keys = new float[32];
@@ -68,19 +68,19 @@ internal sealed class TransparentPass : IDisposable
         for (int k = 0; k < visible; k++)
         {
             ref Item it = ref items[order[k]];
-            VertexTransform.Append(buffer, it.mesh, it.mesh.normals, it.world, it.color, it.extra, it.uv);
+            VertexTransform.AppendLit(buffer, it.mesh, it.world, PackedColor.Pack(it.color), it.extra, it.uv, lighting);
         }
         buffer.Upload();
 
-        program.Begin(view.viewProjection, lighting, shadows);
+        program.Begin(view.viewProjection, shadows);
         Rlgl.EnableColorBlend();
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.DisableDepthMask();
-        int calls = 0, runFirst = 0, vertex = 0;
+        int calls = 0, runFirst = 0, index = 0;
         for (int k = 0; k < visible; k++)
         {
             ref Item it = ref items[order[k]];
-            vertex += it.mesh.count;
+            index += it.mesh.indices.Length;
             bool lastOfRun = k == visible - 1 || items[order[k + 1]].texture != it.texture;
             if (!lastOfRun) continue;
             program.SetUseTexture(it.texture != 0);
@@ -89,8 +89,8 @@ internal sealed class TransparentPass : IDisposable
                 Rlgl.ActiveTextureSlot(0);
                 Rlgl.EnableTexture(it.texture);
             }
-            calls += buffer.Draw(runFirst, vertex - runFirst);
-            runFirst = vertex;
+            calls += buffer.Draw(runFirst, index - runFirst);
+            runFirst = index;
         }
         Rlgl.EnableDepthMask();
         return calls;

@@ -173,6 +173,23 @@ public static class SandboxScene
         burst.simulationSpace = ParticleSystemSimulationSpace.World;
         motion.burst = burst;
 
+        // Chunks thrown out of the glass when the button is pressed: particles drawn as meshes.
+        var debris = new GameObject("Debris").AddComponent<ParticleSystem>();
+        debris.transform.position = new Vector3(0f, 2.8f, 0f);
+        debris.transform.rotation = Quaternion.Euler(-90f, 0f, 0f);
+        debris.mesh = PrimitiveMeshes.bevelledBox;
+        debris.playOnAwake = false;
+        debris.shapeAngle = 35f;
+        debris.startSpeed = new ParticleRange(4f, 7f);
+        debris.startLifetime = new ParticleRange(1.2f, 1.8f);
+        debris.startSize = new ParticleRange(0.18f, 0.32f);
+        debris.startColorMin = new Color(0.3f, 0.6f, 1f);
+        debris.startColorMax = new Color(1f, 0.4f, 0.7f);
+        debris.sizeOverLifetime = 0.3f;
+        debris.gravityModifier = 1.2f;
+        debris.simulationSpace = ParticleSystemSimulationSpace.World;
+        motion.debris = debris;
+
         var lineObject = new GameObject("Ribbon");
         LineRenderer line = lineObject.AddComponent<LineRenderer>();
         line.positionCount = SandboxMotion.RibbonPoints;
@@ -227,7 +244,7 @@ public static class SandboxScene
         motion.slider.fillRect = fill.rectTransform;
         Label(track.transform, "Slider label", "Slider", 18, TextAnchor.LowerCenter, new Vector2(0f, 22f), new Vector2(200f, 26f), new Vector2(0.5f, 1f), new Vector2(0.5f, 0f));
 
-        // A button that fires a burst and tints the glass.
+        // A button that fires a burst, throws chunks out of the glass and tints it.
         var bottomRight = new Vector2(1f, 0f);
         Image face = Panel(root, "Button", bottomRight, bottomRight, new Vector2(-24f, 24f), new Vector2(210f, 64f), new Color(0.2f, 0.45f, 0.95f));
         Button button = face.gameObject.AddComponent<Button>();
@@ -283,14 +300,15 @@ public static class SandboxScene
     {
         public const int RibbonPoints = 40;
 
-        /// <summary>Degrees per second the camera drifts round the centre.</summary>
-        private const float OrbitSpeed = 5f;
+        /// <summary>The camera's direction from the centre (degrees about the vertical, 0 behind the scene looking forward), how far it sways to either side, and how fast (radians per second).</summary>
+        private const float OrbitCentre = -65f, OrbitSwing = 20f, OrbitRate = 0.25f;
 
         public Transform cameraTransform = null!;
         public Transform[] spinners = [];
         public Transform orb = null!;
         public MeshRenderer glass = null!;
         public ParticleSystem burst = null!;
+        public ParticleSystem debris = null!;
         public LineRenderer ribbon = null!;
         public Text settingsText = null!;
         public Text buttonText = null!;
@@ -310,9 +328,10 @@ public static class SandboxScene
         protected override void Update()
         {
             float t = Time.time, dt = Time.deltaTime;
-            float orbit = (35f + t * OrbitSpeed) * Mathf.Deg2Rad;
-            var centre = new Vector3(0f, 1.2f, 0f);
-            cameraTransform.position = new Vector3(MathF.Sin(orbit) * 15.5f, 8.2f + MathF.Sin(t * 0.3f) * 0.6f, -MathF.Cos(orbit) * 15.5f);
+            // A slow sway about a view with the sun from the right, so that the shadows fall in sight.
+            float orbit = (OrbitCentre + MathF.Sin(t * OrbitRate) * OrbitSwing) * Mathf.Deg2Rad;
+            var centre = new Vector3(0f, 1.4f, 0f);
+            cameraTransform.position = new Vector3(MathF.Sin(orbit) * 15f, 6.2f + MathF.Sin(t * 0.3f) * 0.4f, -MathF.Cos(orbit) * 15f);
             cameraTransform.LookAt(centre);
 
             for (int i = 0; i < spinners.Length; i++) spinners[i].Rotate(Vector3.up, (i % 2 == 0 ? 40f : -55f) * dt, Space.World);
@@ -352,6 +371,7 @@ public static class SandboxScene
         {
             clicks++;
             burst.Emit(90);
+            debris.Emit(24);
             sound.PlayOneShot(blip);
             glass.material.color = glassTints[clicks % glassTints.Length];
             buttonText.text = $"Burst! ({clicks})";

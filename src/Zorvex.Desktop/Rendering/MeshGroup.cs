@@ -4,18 +4,16 @@ namespace Zorvex.Desktop;
 
 /// <summary>
 /// Everything opaque drawn with one mesh and one texture (or none), whatever its material's colours:
-/// colours travel per instance, so renderers with their own material copies still share one draw call.
-/// It keeps two streams, since the view and the light see different sets.
+/// colours travel per vertex in the merged buffers, so renderers with their own material copies still
+/// share one draw call. One batch for the view and one for the light, since they see different sets.
 /// </summary>
-internal sealed class InstanceGroup(GpuMesh mesh, uint textureId) : IDisposable
+internal sealed class MeshGroup(MeshVertices mesh, uint textureId) : IDisposable
 {
-    public readonly GpuMesh mesh = mesh;
+    public readonly LitBatch view = new(mesh);
+    public readonly DepthBatch light = new(mesh);
 
     /// <summary>The GL texture, 0 for none.</summary>
     public readonly uint textureId = textureId;
-
-    public readonly InstanceStream view = new(mesh);
-    public readonly InstanceStream light = new(mesh);
 
     /// <summary>Binds the texture to unit 0 for the lit shader; returns whether there is one.</summary>
     public bool BindTexture()

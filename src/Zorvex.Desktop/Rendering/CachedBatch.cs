@@ -1,0 +1,52 @@
+using System.Runtime.InteropServices;
+
+namespace Zorvex.Desktop;
+
+/// <summary>
+/// The copies of one mesh to draw in one pass, merged into one world-space buffer and drawn with one
+/// call. The buffer is kept while the copies stay the same (the same objects in view, unmoved and
+/// unchanged), so a still scene costs neither CPU work nor uploads; any change merges it again.
+/// </summary>
+internal abstract class CachedBatch<T>(MeshVertices mesh) : IDisposable where T : unmanaged, IVertexLayout
+{
+    private readonly MergedBuffer<T> buffer = new();
+    private MeshInstance[] items = new MeshInstance[16];
+    private MeshInstance[] merged = new MeshInstance[16];
+    private int mergedCount = -1;
+
+    protected readonly MeshVertices mesh = mesh;
+
+    public int count { get; private set; }
+
+    /// <summary>Times this batch was merged, for telling reuse from rework.</summary>
+    public int merges { get; private set; }
+
+    public void Clear() => count = 0;
+
+    public void Add(in MeshInstance instance)
+    {
+        if (count == items.Length) Array.Resize(ref items, items.Length * 2);
+        items[count++] = instance;
+    }
+
+    /// <summary>Draws with the enabled shader; returns the draw calls made.</summary>
+    public int Draw() => count == 0 ? 0 : buffer.Draw(0, buffer.indexCount);
+
+    /// <summary>Merges and uploads the gathered copies unless the buffer holds them already (and <paramref name="force"/> is false).</summary>
+    protected void Merge(bool force)
+    {
+        if (!force && count == mergedCount && MemoryMarshal.AsBytes(items.AsSpan(0, count)).SequenceEqual(MemoryMarshal.AsBytes(merged.AsSpan(0, count))))
+            return;
+        buffer.Clear();
+        for (int i = 0; i < count; i++) Append(buffer, items[i]);
+        buffer.Upload();
+        if (merged.Length < count) merged = new MeshInstance[items.Length];
+        items.AsSpan(0, count).CopyTo(merged);
+        mergedCount = count;
+        merges++;
+    }
+
+    protected abstract void Append(MergedBuffer<T> target, in MeshInstance instance);
+
+    public void Dispose() => buffer.Dispose();
+}
