@@ -6,7 +6,8 @@ namespace Zorvex.Desktop;
 /// <summary>
 /// Holds the frame loop to <see cref="Application.targetFrameRate"/>. raylib's own pacing waits inside
 /// EndDrawing, which would hide what drawing costs; waiting here, after the frame is shown, keeps the
-/// two apart. A frame that runs late starts the schedule afresh instead of rushing to catch up.
+/// two apart. A frame a little late is made up by the next one's shorter wait; one more than a whole
+/// frame late starts the schedule afresh instead of rushing to catch up.
 /// </summary>
 internal sealed class FramePacer
 {

@@ -27,6 +27,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     {
         GlNative.Load();
         if (!GlNative.available) Log.Warning("raw GL entry points not found: no shadows and no anti-aliasing switch");
+        if (!GlNative.hasDrawElements) Log.Error("glDrawElements not found in the GL library: meshes cannot be drawn");
         scene = new SceneRenderer(textures);
         font = UiFont.Load();
         Text.fontMetrics = font;

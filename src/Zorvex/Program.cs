@@ -36,9 +36,8 @@ public static class Program
     {
         LaunchOptions run = options.bench ? options with { seconds = options.seconds ?? 600, frames = null } : options;
         RunReport report = new HeadlessRunner(run).Run();
-        string json = report.ToJson();
-        if (options.report is string path) WriteReport(path, json);
-        if (options.bench) Console.Out.WriteLine(json);
+        if (options.report is string path) report.Save(path);
+        if (options.bench) Console.Out.WriteLine(report.ToJson());
         return 0;
     }
 
@@ -50,19 +49,5 @@ public static class Program
             return ExitNoDisplay;
         }
         return new WindowedRunner(options).Run();
-    }
-
-    private static void WriteReport(string path, string json)
-    {
-        try
-        {
-            string full = Path.GetFullPath(path);
-            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-            File.WriteAllText(full, json + "\n");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            Console.Error.WriteLine($"zorvex: cannot write the report to {path}: {e.Message}");
-        }
     }
 }

@@ -18,9 +18,6 @@ internal abstract class CachedBatch<T>(MeshVertices mesh) : IDisposable where T 
 
     public int count { get; private set; }
 
-    /// <summary>Times this batch was merged, for telling reuse from rework.</summary>
-    public int merges { get; private set; }
-
     public void Clear() => count = 0;
 
     public void Add(in MeshInstance instance)
@@ -43,7 +40,6 @@ internal abstract class CachedBatch<T>(MeshVertices mesh) : IDisposable where T 
         if (merged.Length < count) merged = new MeshInstance[items.Length];
         items.AsSpan(0, count).CopyTo(merged);
         mergedCount = count;
-        merges++;
     }
 
     protected abstract void Append(MergedBuffer<T> target, in MeshInstance instance);
