@@ -53,11 +53,7 @@ internal static class World
 
     private static void Unregister(GameObject go)
     {
-        int index = go.registryIndex;
-        int last = objects.Count - 1;
-        objects[index] = objects[last];
-        objects[index].registryIndex = index;
-        objects.RemoveAt(last);
+        IndexedList.SwapRemove(objects, go.registryIndex, static (o, i) => o.registryIndex = i);
         go.registryIndex = -1;
     }
 

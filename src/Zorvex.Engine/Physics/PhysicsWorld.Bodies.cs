@@ -37,11 +37,7 @@ internal static partial class PhysicsWorld
         RigidBody body = rb.body!;
         rb.storedVelocity = body.Velocity.ToEngine();
         rb.storedAngularVelocity = body.AngularVelocity.ToEngine();
-        int index = rb.registryIndex;
-        int last = bodies.Count - 1;
-        bodies[index] = bodies[last];
-        bodies[index].registryIndex = index;
-        bodies.RemoveAt(last);
+        IndexedList.SwapRemove(bodies, rb.registryIndex, static (o, i) => o.registryIndex = i);
         rb.registryIndex = -1;
         rb.hasMove = rb.hasTurn = false;
         rb.pendingAcceleration = rb.pendingTorque = rb.pendingAngularAcceleration = Vector3.zero;

@@ -137,11 +137,7 @@ internal static partial class PhysicsWorld
     {
         if (c.registryIndex < 0) return;
         Detach(c);
-        int index = c.registryIndex;
-        int last = colliders.Count - 1;
-        colliders[index] = colliders[last];
-        colliders[index].registryIndex = index;
-        colliders.RemoveAt(last);
+        IndexedList.SwapRemove(colliders, c.registryIndex, static (o, i) => o.registryIndex = i);
         c.registryIndex = -1;
     }
 

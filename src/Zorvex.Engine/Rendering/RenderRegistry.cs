@@ -105,10 +105,7 @@ public static class RenderRegistry
         if (batch.count > 0) return;
         // An empty batch goes back to a spare stack: pooled objects that come and go cost no allocation.
         batchesByKey.Remove((batch.mesh, batch.material));
-        int index = batch.index, last = batchList.Count - 1;
-        batchList[index] = batchList[last];
-        batchList[index].index = index;
-        batchList.RemoveAt(last);
+        IndexedList.SwapRemove(batchList, batch.index, static (b, i) => b.index = i);
         spareBatches.Push(batch);
     }
 
