@@ -115,10 +115,7 @@ internal static class AudioEngine
 
     private static void Remove(AudioSource source, int index)
     {
-        int last = sources.Count - 1;
-        sources[index] = sources[last];
-        sources[index].engineSlot = index;
-        sources.RemoveAt(last);
+        IndexedList.SwapRemove(sources, index, static (s, i) => s.engineSlot = i);
         source.engineSlot = -1;
     }
 }

@@ -32,10 +32,7 @@ public sealed class RenderBatch
 
     internal void Remove(MeshRenderer renderer)
     {
-        int slot = renderer.batchSlot, last = members.Count - 1;
-        members[slot] = members[last];
-        members[slot].batchSlot = slot;
-        members.RemoveAt(last);
+        IndexedList.SwapRemove(members, renderer.batchSlot, static (r, i) => r.batchSlot = i);
         renderer.batchSlot = -1;
     }
 }
