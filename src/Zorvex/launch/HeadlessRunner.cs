@@ -37,11 +37,7 @@ public sealed class HeadlessRunner(LaunchOptions options)
         host.LoadFirstScene(options.scene);
 
         int frameBudget = options.frames ?? (options.seconds is double s ? (int)Math.Ceiling(s * 60 * StalledRunLimitFactor) + 3600 : DefaultFrames);
-        var stats = new FrameStats(frameBudget);
-        var physicsStats = new FrameStats(frameBudget);
-        int physicsSteps = Physics.stepCount;
-        long wallStart = Stopwatch.GetTimestamp();
-        long allocatedAtWarmup = 0;
+        var measured = new RunMeasurements(frameBudget, WarmupFrames);
         int frames = 0;
         while (frames < frameBudget && !host.isQuitting)
         {
@@ -49,33 +45,11 @@ public sealed class HeadlessRunner(LaunchOptions options)
             clock.Advance(FrameTime);
             long start = Stopwatch.GetTimestamp();
             host.Frame();
-            stats.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-            if (Physics.stepCount != physicsSteps)
-            {
-                physicsSteps = Physics.stepCount;
-                physicsStats.Add(Physics.lastStepMilliseconds);
-            }
-            frames++;
-            if (frames == WarmupFrames) allocatedAtWarmup = GC.GetAllocatedBytesForCurrentThread();
+            measured.AddFrame(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            measured.FrameDone(++frames);
         }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmup;
         if (options.seconds is double wanted && Time.time < wanted)
             Log.Warning($"game time stood at {Time.time:F2} s of the {wanted} s asked for (time scale {Time.timeScale})");
-
-        return new RunReport
-        {
-            scene = SceneManager.GetActiveScene().name,
-            frames = frames,
-            gameSeconds = Time.time,
-            realSeconds = Time.unscaledTime,
-            wallSeconds = Stopwatch.GetElapsedTime(wallStart).TotalSeconds,
-            frameMs = new PercentileReport(stats.Percentile(50), stats.Percentile(99), stats.max),
-            allocBytesPerFrame = frames > WarmupFrames ? (double)allocated / (frames - WarmupFrames) : 0,
-            objects = host.objectCount,
-            physicsStepMs = new PercentileReport(physicsStats.Percentile(50), physicsStats.Percentile(99), physicsStats.max),
-            physicsSteps = physicsSteps,
-            colliders = Physics.colliderCount,
-            rigidbodies = Physics.rigidbodyCount,
-        };
+        return measured.Report(host, frames);
     }
 }

@@ -41,8 +41,7 @@ public sealed class WindowedRunner(LaunchOptions options)
         host.LoadFirstScene(options.scene);
 
         int capacity = options.frames ?? (options.seconds is double s ? (int)Math.Ceiling(s * 240) + 60 : OpenEndedFrames);
-        Measurements? measured = options.report is null ? null : new Measurements(capacity);
-        long wallStart = Stopwatch.GetTimestamp();
+        RunMeasurements? measured = options.report is null ? null : new RunMeasurements(capacity, WarmupFrames);
         int frames = 0;
         while (!host.isQuitting)
         {
@@ -59,62 +58,24 @@ public sealed class WindowedRunner(LaunchOptions options)
             }
         }
         if (measured is not null && options.report is string reportPath)
-            measured.Report(host, frames, Stopwatch.GetElapsedTime(wallStart).TotalSeconds).Save(reportPath);
+            measured.Report(host, frames).Save(reportPath);
         return 0;
     }
 
-    private static void RunFrame(GameHost host, DesktopPlatform platform, Measurements? measured, int index)
+    private static void RunFrame(GameHost host, DesktopPlatform platform, RunMeasurements? measured, int index)
     {
         if (measured is null)
         {
             host.Frame();
             return;
         }
-        if (index == WarmupFrames) measured.allocatedAtWarmup = GC.GetAllocatedBytesForCurrentThread();
         long start = Stopwatch.GetTimestamp();
         host.Frame();
+        measured.FrameDone(index + 1);
+        // The first frames upload meshes, textures and glyphs: they stay out of the timings.
         if (index < WarmupFrames) return;
         RenderStats drawn = platform.lastFrame;
-        measured.frame.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds - platform.lastWaitMs);
-        measured.render.Add(drawn.renderMs);
-        measured.drawCalls.Add(drawn.drawCalls);
-        if (Physics.stepCount != measured.physicsSteps)
-        {
-            measured.physicsSteps = Physics.stepCount;
-            measured.physics.Add(Physics.lastStepMilliseconds);
-        }
-    }
-
-    private sealed class Measurements(int capacity)
-    {
-        public readonly FrameStats frame = new(capacity);
-        public readonly FrameStats render = new(capacity);
-        public readonly FrameStats drawCalls = new(capacity);
-        public readonly FrameStats physics = new(capacity);
-        public int physicsSteps = Physics.stepCount;
-        public long allocatedAtWarmup;
-
-        public RunReport Report(GameHost host, int frames, double wallSeconds)
-        {
-            long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmup;
-            int measuredFrames = frames - WarmupFrames;
-            return new RunReport
-            {
-                scene = SceneManager.GetActiveScene().name,
-                frames = frames,
-                gameSeconds = Time.time,
-                realSeconds = Time.unscaledTime,
-                wallSeconds = wallSeconds,
-                frameMs = new PercentileReport(frame.Percentile(50), frame.Percentile(99), frame.max),
-                allocBytesPerFrame = measuredFrames > 0 ? (double)allocated / measuredFrames : 0,
-                objects = host.objectCount,
-                physicsStepMs = new PercentileReport(physics.Percentile(50), physics.Percentile(99), physics.max),
-                physicsSteps = Physics.stepCount,
-                colliders = Physics.colliderCount,
-                rigidbodies = Physics.rigidbodyCount,
-                renderFrameMs = new PercentileReport(render.Percentile(50), render.Percentile(99), render.max),
-                drawCalls = drawCalls.Percentile(50),
-            };
-        }
+        measured.AddFrame(Stopwatch.GetElapsedTime(start).TotalMilliseconds - platform.lastWaitMs);
+        measured.AddDrawing(drawn.renderMs, drawn.drawCalls);
     }
 }
