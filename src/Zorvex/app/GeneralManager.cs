@@ -1,0 +1,125 @@
+using Zorvex.Controls;
+using Zorvex.Core;
+
+namespace Zorvex.App;
+
+/// <summary>
+/// The application-wide manager: knows whether the screen is portrait or landscape and which camera
+/// field of view and orthographic size suit it, keeps the frame rate at 60, follows the input focus,
+/// and restarts the run. Lives from the boot scene on and survives scene loads.
+/// </summary>
+public sealed class GeneralManager : Behaviour
+{
+    public static GeneralManager? Instance;
+
+    /// <summary>The screen is taller than wide.</summary>
+    public bool portraitMode = true;
+
+    /// <summary>Field of view (degrees) that perspective cameras should use now.</summary>
+    public float fov = 30f;
+
+    /// <summary>Field of view for landscape; the portrait value is derived from it.</summary>
+    public float origFov = 30f;
+
+    /// <summary>Orthographic size that orthographic cameras should use now.</summary>
+    public float ortho = 40f;
+
+    /// <summary>Orthographic size for landscape.</summary>
+    public float origOrtho = 40f;
+
+    /// <summary>Long screen side divided by the short one, measured by <see cref="SetupOrientation"/>.</summary>
+    public float aspectRatio = 1.778f;
+
+    public bool applicationHasFocus = true;
+
+    /// <summary>Frames per second the application asks for.</summary>
+    private const int TargetFrameRate = 60;
+
+    protected override void Awake()
+    {
+        if (!Instance) Instance = this;
+        else if (Instance != this) Destroy(gameObject);
+        DontDestroyOnLoad(gameObject);
+        SetupOrientation();
+        Application.targetFrameRate = TargetFrameRate;
+    }
+
+    public bool isPortrait() => portraitMode;
+    public float getAspectRatio() => aspectRatio;
+    public float getOrtho() => ortho;
+    public float getFov() => fov;
+    public bool hasAppFocus() => applicationHasFocus;
+
+    /// <summary>Recomputes the orientation and camera values from the current screen size.</summary>
+    public void SetupOrientation()
+    {
+        float w = Screen.width;
+        float h = Screen.height;
+        float r;
+        if (w < h)
+        {
+            r = h / w;
+            ortho = r * origOrtho;
+            fov = r * origFov;
+            portraitMode = true;
+        }
+        else
+        {
+            r = h > 0f ? w / h : 1f;
+            ortho = origOrtho;
+            fov = origFov;
+            portraitMode = false;
+        }
+        aspectRatio = r;
+        UpdateInputAreas();
+    }
+
+    protected override void Update()
+    {
+        if (Screen.height < Screen.width) LandscapeMode();
+        else PortraitMode();
+    }
+
+    private void LandscapeMode()
+    {
+        if (portraitMode) OrientationChanged();
+        portraitMode = false;
+        ortho = origOrtho;
+        fov = origFov;
+    }
+
+    private void PortraitMode()
+    {
+        if (!portraitMode) OrientationChanged();
+        portraitMode = true;
+        ortho = origOrtho * aspectRatio;
+        fov = origFov * aspectRatio;
+    }
+
+    private void OrientationChanged() => UpdateInputAreas();
+
+    private static void UpdateInputAreas()
+    {
+        if (!GamepadManager.Instance) return;
+        GamepadManager.Instance!.UpdateAreas();
+        GamepadManager.Instance.CalculateDoubleTapArea();
+    }
+
+    /// <summary>Restarts the run; the restart button calls this.</summary>
+    public void DoRestart()
+    {
+        if (GameManager.Instance) GameManager.Instance!.Restart();
+    }
+
+    /// <summary>The run's stage; this game has one.</summary>
+    public int getStageIndex() => 0;
+    public void setStageIndex(int x) { }
+    public void SetMenuPhase(bool x) { }
+    public void LoadFromPrefs() { }
+
+    protected override void OnApplicationFocus(bool hasFocus)
+    {
+        applicationHasFocus = hasFocus;
+        if (!hasFocus && GameManager.Instance) GameManager.Instance!.Pause();
+    }
+}
