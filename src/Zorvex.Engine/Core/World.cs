@@ -31,7 +31,12 @@ internal static class World
 
     internal static void Reset()
     {
-        foreach (GameObject go in objects) go.isDestroyed = true;
+        // Everything of the previous host counts as absent, so static references to its managers lapse.
+        foreach (GameObject go in objects)
+        {
+            go.isDestroyed = true;
+            foreach (Component c in go.components) c.isDestroyed = true;
+        }
         objects.Clear();
         startQueue.Clear();
         startBatch.Clear();
