@@ -16,10 +16,24 @@ public sealed partial class GameManager : Behaviour
     public bool isGameOver() => gameOver;
     public bool isPaused() => paused;
 
-    /// <summary>Seconds of game time since the last cog or level-up below which the ground engine runs.</summary>
-    public bool isGroundEngineRunning() => false;
+    /// <summary>Game time of the last cog or level-up.</summary>
+    public float lastPickupTime;
 
-    public float getThisRoundTime() => 0f;
+    /// <summary>Level time when the run started.</summary>
+    public float gameStartAt;
+
+    /// <summary>The run's final time in seconds, fixed at game over.</summary>
+    public float gameOverTimeScore;
+
+    /// <summary>Less than 4 s of game time since the last cog or level-up.</summary>
+    public bool isGroundEngineRunning() => Time.time - lastPickupTime < 4f;
+
+    public float getThisRoundTime()
+    {
+        if (!gameStarted) return 0f;
+        if (gameOver) return gameOverTimeScore;
+        return Time.timeSinceLevelLoad - gameStartAt;
+    }
 
     public void Pause() { }
     public void Restart() { }
