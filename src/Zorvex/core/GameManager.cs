@@ -36,6 +36,7 @@ public sealed partial class GameManager : Behaviour
     }
 
     public void Pause() { }
+    public void PauseToggle() { }
     public void Restart() { }
     public void Explode(Vector3 pos) { }
 }
