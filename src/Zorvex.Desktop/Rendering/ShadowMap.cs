@@ -8,16 +8,13 @@ namespace Zorvex.Desktop;
 /// keep depth in a renderbuffer that cannot be sampled, so the framebuffer is built by hand around a
 /// depth texture, with hardware comparison switched on (sampled through sampler2DShadow, each tap is
 /// a bilinear 2x2 comparison). The light's orthographic box is a sphere around the slice of the main
-/// camera's view up to <see cref="ShadowDistance"/> (a sphere keeps its size as the camera turns), and
+/// camera's view up to <see cref="QualitySettings.shadowDistance"/> (a sphere keeps its size as the camera turns), and
 /// it moves in whole texels so shadow edges do not crawl when the camera moves.
 /// </summary>
 internal sealed class ShadowMap : IDisposable
 {
     /// <summary>Texels along each side; 1024 is what software rendering can afford.</summary>
     public const int Size = 1024;
-
-    /// <summary>World units ahead of the main camera that receive shadows.</summary>
-    public const float ShadowDistance = 30f;
 
     /// <summary>How far behind the shadowed sphere (towards the light) casters still count, in world units.</summary>
     private const float CasterReach = 40f;
@@ -59,7 +56,7 @@ internal sealed class ShadowMap : IDisposable
     /// <summary>Places the light's box around what <paramref name="camera"/> sees near it; <paramref name="lightDirection"/> in GL space.</summary>
     public void Place(Camera camera, Num.Vector3 lightDirection)
     {
-        float far = MathF.Min(camera.farClipPlane, camera.nearClipPlane + ShadowDistance);
+        float far = MathF.Min(camera.farClipPlane, camera.nearClipPlane + QualitySettings.shadowDistance);
         Num.Vector3 centre = Num.Vector3.Zero;
         for (int i = 0; i < 8; i++)
         {

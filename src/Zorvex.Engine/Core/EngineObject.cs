@@ -76,5 +76,17 @@ public abstract class EngineObject
         return found.ToArray();
     }
 
+    /// <summary>Fills <paramref name="results"/> with every live component of type T, without allocating; returns the count.</summary>
+    public static int FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        results.Clear();
+        foreach (GameObject go in World.objects)
+        {
+            if (go.isDestroyed || (!includeInactive && !go.activeInHierarchy)) continue;
+            go.CollectComponents(results);
+        }
+        return results.Count;
+    }
+
     public override string ToString() => name;
 }

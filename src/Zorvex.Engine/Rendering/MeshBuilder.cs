@@ -50,6 +50,14 @@ public sealed class MeshBuilder
         return AddTriangle(a, c, d);
     }
 
+    /// <summary>A triangle of a convex shape, wound so that its normal points away from <paramref name="inside"/>, a point inside the shape.</summary>
+    public MeshBuilder AddOutwardTriangle(Vector3 a, Vector3 b, Vector3 c, Vector3 inside) =>
+        Vector3.Dot(Vector3.Cross(b - a, c - a), a - inside) >= 0f ? AddTriangle(a, b, c) : AddTriangle(a, c, b);
+
+    /// <summary>A quad of a convex shape, wound so that its normal points away from <paramref name="inside"/>.</summary>
+    public MeshBuilder AddOutwardQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 inside) =>
+        Vector3.Dot(Vector3.Cross(b - a, c - a), a - inside) >= 0f ? AddQuad(a, b, c, d) : AddQuad(d, c, b, a);
+
     /// <summary>Adds every face of another mesh, scaled, then rotated, then moved; in the current <see cref="color"/> when one was set.</summary>
     public MeshBuilder AddMesh(Mesh mesh, Vector3 position, Quaternion rotation, Vector3 scale)
     {

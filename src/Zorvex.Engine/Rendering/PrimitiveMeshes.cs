@@ -51,7 +51,7 @@ public static class PrimitiveMeshes
             {
                 Vector3 a = Corner(axis, sign, -1, -1, h), b = Corner(axis, sign, 1, -1, h);
                 Vector3 c = Corner(axis, sign, 1, 1, h), d = Corner(axis, sign, -1, 1, h);
-                OutwardQuad(m, a, b, c, d, Vector3.zero);
+                m.AddOutwardQuad(a, b, c, d, Vector3.zero);
             }
         }
         return m.ToMesh("Box");
@@ -73,15 +73,15 @@ public static class PrimitiveMeshes
         Vector3 Z(int sx, int sy, int sz) => new(sx * inner.x, sy * inner.y, sz * h.z);
         for (int s = -1; s <= 1; s += 2)
         {
-            OutwardQuad(m, X(s, -1, -1), X(s, 1, -1), X(s, 1, 1), X(s, -1, 1), Vector3.zero);
-            OutwardQuad(m, Y(-1, s, -1), Y(1, s, -1), Y(1, s, 1), Y(-1, s, 1), Vector3.zero);
-            OutwardQuad(m, Z(-1, -1, s), Z(1, -1, s), Z(1, 1, s), Z(-1, 1, s), Vector3.zero);
+            m.AddOutwardQuad(X(s, -1, -1), X(s, 1, -1), X(s, 1, 1), X(s, -1, 1), Vector3.zero);
+            m.AddOutwardQuad(Y(-1, s, -1), Y(1, s, -1), Y(1, s, 1), Y(-1, s, 1), Vector3.zero);
+            m.AddOutwardQuad(Z(-1, -1, s), Z(1, -1, s), Z(1, 1, s), Z(-1, 1, s), Vector3.zero);
             for (int t = -1; t <= 1; t += 2)
             {
-                OutwardQuad(m, X(s, t, -1), X(s, t, 1), Y(s, t, 1), Y(s, t, -1), Vector3.zero);
-                OutwardQuad(m, Y(-1, s, t), Y(1, s, t), Z(1, s, t), Z(-1, s, t), Vector3.zero);
-                OutwardQuad(m, X(s, -1, t), X(s, 1, t), Z(s, 1, t), Z(s, -1, t), Vector3.zero);
-                for (int u = -1; u <= 1; u += 2) OutwardTriangle(m, X(s, t, u), Y(s, t, u), Z(s, t, u), Vector3.zero);
+                m.AddOutwardQuad(X(s, t, -1), X(s, t, 1), Y(s, t, 1), Y(s, t, -1), Vector3.zero);
+                m.AddOutwardQuad(Y(-1, s, t), Y(1, s, t), Z(1, s, t), Z(-1, s, t), Vector3.zero);
+                m.AddOutwardQuad(X(s, -1, t), X(s, 1, t), Z(s, 1, t), Z(s, -1, t), Vector3.zero);
+                for (int u = -1; u <= 1; u += 2) m.AddOutwardTriangle(X(s, t, u), Y(s, t, u), Z(s, t, u), Vector3.zero);
             }
         }
         return m.ToMesh("BevelledBox");
@@ -186,11 +186,11 @@ public static class PrimitiveMeshes
         Vector3 t2 = new(h.x, h.y, h.z), t3 = new(-h.x, h.y, h.z);
         Vector3 inside = (b0 + b1 + b2 + b3 + t2 + t3) / 6f;
         var m = new MeshBuilder();
-        OutwardQuad(m, b0, b1, b2, b3, inside);
-        OutwardQuad(m, b3, b2, t2, t3, inside);
-        OutwardQuad(m, b0, b1, t2, t3, inside);
-        OutwardTriangle(m, b1, b2, t2, inside);
-        OutwardTriangle(m, b0, b3, t3, inside);
+        m.AddOutwardQuad(b0, b1, b2, b3, inside);
+        m.AddOutwardQuad(b3, b2, t2, t3, inside);
+        m.AddOutwardQuad(b0, b1, t2, t3, inside);
+        m.AddOutwardTriangle(b1, b2, t2, inside);
+        m.AddOutwardTriangle(b0, b3, t3, inside);
         return m.ToMesh("Wedge");
     }
 
@@ -238,18 +238,6 @@ public static class PrimitiveMeshes
         _ => new Vector3(u * h.x, v * h.y, side * h.z),
     };
 
-    // Convex shapes: wind each face so that its normal points away from a point inside.
-    private static void OutwardQuad(MeshBuilder m, Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 inside)
-    {
-        if (Vector3.Dot(Vector3.Cross(b - a, c - a), a - inside) >= 0f) m.AddQuad(a, b, c, d);
-        else m.AddQuad(d, c, b, a);
-    }
-
-    private static void OutwardTriangle(MeshBuilder m, Vector3 a, Vector3 b, Vector3 c, Vector3 inside)
-    {
-        if (Vector3.Dot(Vector3.Cross(b - a, c - a), a - inside) >= 0f) m.AddTriangle(a, b, c);
-        else m.AddTriangle(a, c, b);
-    }
 
     private static void CheckPositive(Vector3 size, string what)
     {

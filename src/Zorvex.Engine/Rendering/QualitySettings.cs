@@ -17,6 +17,10 @@ public static class QualitySettings
     private static int samples;
     private static ShadowQuality shadowQuality = ShadowQuality.HardOnly;
     private static int longSideLimit;
+    private static float shadowReach = DefaultShadowDistance;
+
+    /// <summary>Default of <see cref="shadowDistance"/>, world units.</summary>
+    public const float DefaultShadowDistance = 30f;
 
     /// <summary>Counts the changes of any setting.</summary>
     public static int version { get; private set; }
@@ -44,6 +48,20 @@ public static class QualitySettings
             if (shadowQuality == value) return;
             shadowQuality = value;
             version++;
+        }
+    }
+
+    /// <summary>
+    /// World units of the main camera's view, from its near plane on, that receive shadows; default 30.
+    /// A wider reach spreads the same shadow texels over more ground.
+    /// </summary>
+    public static float shadowDistance
+    {
+        get => shadowReach;
+        set
+        {
+            if (!(value > 0f) || float.IsInfinity(value)) throw new ArgumentException($"shadowDistance must be a finite number > 0, was {value}", nameof(value));
+            shadowReach = value;
         }
     }
 
@@ -82,6 +100,7 @@ public static class QualitySettings
         samples = 0;
         shadowQuality = ShadowQuality.HardOnly;
         longSideLimit = 0;
+        shadowReach = DefaultShadowDistance;
         version++;
     }
 }

@@ -198,7 +198,7 @@ internal static class Scheduler
         {
             owner = owner,
             methodName = methodName,
-            method = method.CreateDelegate<Action>(owner),
+            method = owner.InvokeTarget(methodName, method),
             due = (Time.fixedStepRunning ? Time.fixedClock : Time.frameTime) + delay,
             repeatRate = repeatRate,
             scheduledFrame = Time.frames,

@@ -16,6 +16,9 @@ public static class SceneManager
     /// <summary>Raised after a scene has been built, before its first frame.</summary>
     public static event Action<Scene>? sceneLoaded;
 
+    /// <summary>Scenes loaded since the host started, the first one included.</summary>
+    public static int loadCount { get; private set; }
+
     internal static Scene sceneForNewObjects => building ?? active;
 
     /// <summary>Makes <paramref name="name"/> loadable, built by <paramref name="build"/>; registering a name again replaces its builder.</summary>
@@ -55,6 +58,7 @@ public static class SceneManager
         building = null;
         pendingLoad = null;
         sceneLoaded = null;
+        loadCount = 0;
     }
 
     /// <summary>Carries out the loads due at the end of this frame; true when a scene was replaced.</summary>
@@ -108,6 +112,7 @@ public static class SceneManager
             building = null;
             World.EndBuild();
         }
+        loadCount++;
         sceneLoaded?.Invoke(scene);
     }
 

@@ -5,7 +5,7 @@ internal sealed class FloatTween : ValueTween
 {
     private readonly Func<float> getter;
     private readonly Action<float> setter;
-    private readonly float endValue;
+    private float endValue;
     private float startValue;
 
     internal FloatTween(Func<float> getter, Action<float> setter, float endValue, float duration) : base(duration)
@@ -17,6 +17,9 @@ internal sealed class FloatTween : ValueTween
         this.setter = setter;
         this.endValue = endValue;
     }
+
+    /// <summary>A new end value for the next play of a replayed tween.</summary>
+    internal void Retarget(float end) => endValue = end;
 
     protected override void Capture() => startValue = getter();
 

@@ -236,6 +236,24 @@ public abstract class Tween
         isPlaying = play;
     }
 
+    /// <summary>
+    /// Makes a live top-level tween play again from its start, over <paramref name="seconds"/>, with its
+    /// delay; the start value is read afresh when it next moves.
+    /// </summary>
+    internal void Rearm(float seconds)
+    {
+        if (!(seconds >= 0f) || float.IsInfinity(seconds))
+            throw new ArgumentException($"duration must be a finite number of seconds >= 0, was {seconds}", nameof(seconds));
+        duration = seconds;
+        position = 0;
+        delayLeft = delay;
+        hasStarted = false;
+        isComplete = false;
+        isBackwards = false;
+        isPlaying = true;
+        moves++;
+    }
+
     internal virtual void MarkKilled()
     {
         isKilled = true;

@@ -5,7 +5,7 @@ internal sealed class Vector3Tween : ValueTween
 {
     private readonly Func<Vector3> getter;
     private readonly Action<Vector3> setter;
-    private readonly Vector3 endValue;
+    private Vector3 endValue;
     private Vector3 startValue;
 
     internal Vector3Tween(Func<Vector3> getter, Action<Vector3> setter, Vector3 endValue, float duration) : base(duration)
@@ -17,6 +17,9 @@ internal sealed class Vector3Tween : ValueTween
         this.setter = setter;
         this.endValue = endValue;
     }
+
+    /// <summary>A new end value for the next play of a replayed tween.</summary>
+    internal void Retarget(Vector3 end) => endValue = end;
 
     protected override void Capture() => startValue = getter();
 

@@ -27,6 +27,7 @@ public sealed class Text : Graphic
     private readonly List<TextRun> runList = new(1);
     private readonly List<TextLine> lineList = new(1);
     private string source = "";
+    private string? owned;
     private string shown = "";
     private int size = 14;
     private bool rich = true;
@@ -54,6 +55,21 @@ public sealed class Text : Graphic
             source = value;
             parseDue = true;
         }
+    }
+
+    /// <summary>
+    /// Sets the text from characters without allocating once this text holds a string of the same
+    /// length: a label that changes every frame (a clock) rewrites its own string in place. The string
+    /// <see cref="text"/> returns after this call belongs to the label and may change with the next one;
+    /// copy it to keep it.
+    /// </summary>
+    public void SetCharacters(ReadOnlySpan<char> characters)
+    {
+        if (characters.SequenceEqual(source.AsSpan())) return;
+        if (owned is not null && ReferenceEquals(source, owned) && owned.Length == characters.Length)
+            characters.CopyTo(MemoryMarshal.CreateSpan(ref MemoryMarshal.GetReference(owned.AsSpan()), owned.Length));
+        else source = owned = new string(characters);
+        parseDue = true;
     }
 
     /// <summary>Font size in canvas units; default 14.</summary>

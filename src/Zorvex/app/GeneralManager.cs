@@ -30,6 +30,7 @@ public sealed class GeneralManager : Behaviour
     /// <summary>Long screen side divided by the short one, measured by <see cref="SetupOrientation"/>.</summary>
     public float aspectRatio = 1.778f;
 
+    /// <summary>The application has the input focus.</summary>
     public bool applicationHasFocus = true;
 
     /// <summary>Frames per second the application asks for.</summary>
@@ -38,7 +39,11 @@ public sealed class GeneralManager : Behaviour
     protected override void Awake()
     {
         if (!Instance) Instance = this;
-        else if (Instance != this) Destroy(gameObject);
+        else if (Instance != this)
+        {
+            Destroy(gameObject);
+            return;
+        }
         DontDestroyOnLoad(gameObject);
         SetupOrientation();
         Application.targetFrameRate = TargetFrameRate;
@@ -58,7 +63,7 @@ public sealed class GeneralManager : Behaviour
         float r;
         if (w < h)
         {
-            r = h / w;
+            r = w > 0f ? h / w : 1f;
             ortho = r * origOrtho;
             fov = r * origFov;
             portraitMode = true;

@@ -8,7 +8,7 @@ public sealed class CommandLine
 {
     public const string Usage =
         "usage: zorvex [--windowed|--fullscreen] [--size WxH] [--portrait] [--scene NAME] [--seed N] [--data-dir DIR] " +
-        "[--headless] [--frames N|--seconds S] [--screenshot FILE] [--bench] [--report FILE] [--version] [--help]";
+        "[--headless] [--frames N|--seconds S] [--screenshot FILE] [--bot] [--bench] [--report FILE] [--version] [--help]";
 
     private readonly Option<bool> windowed = new("--windowed") { Description = "Open in a window (the default)" };
     private readonly Option<bool> fullScreen = new("--fullscreen") { Description = "Open borderless full screen" };
@@ -32,14 +32,15 @@ public sealed class CommandLine
         },
     };
     private readonly Option<string?> screenshot = new("--screenshot") { Description = "Save the last frame as a PNG file (in a window)", HelpName = "FILE" };
-    private readonly Option<bool> bench = new("--bench") { Description = "Run the fixed, seeded benchmark headless and print its report" };
+    private readonly Option<bool> bot = new("--bot") { Description = "Let a bot drive the run through the keyboard and restart it after each game over" };
+    private readonly Option<bool> bench = new("--bench") { Description = "Run the fixed benchmark: a seeded bot run of 600 s of game time, headless; print its report" };
     private readonly Option<string?> report = new("--report") { Description = "Write a JSON report of the run to FILE", HelpName = "FILE" };
 
     public CommandLine(IReadOnlyCollection<string> sceneNames)
     {
         root = new RootCommand("Zorvex: an endless arcade drive over ground that grows and sinks.")
         {
-            windowed, fullScreen, size, portrait, scene, seed, dataDir, headless, frames, seconds, screenshot, bench, report,
+            windowed, fullScreen, size, portrait, scene, seed, dataDir, headless, frames, seconds, screenshot, bot, bench, report,
         };
         size.Validators.Add(r =>
         {
@@ -73,14 +74,15 @@ public sealed class CommandLine
             width = width,
             height = height,
             portrait = result.GetValue(portrait),
-            scene = result.GetValue(scene) ?? (result.GetValue(bench) ? Content.Scenes.BenchScene.Name : LaunchOptions.BootScene),
-            seed = result.GetValue(seed) ?? 0,
+            scene = result.GetValue(scene) ?? (result.GetValue(bench) ? Content.Scenes.GameScene.Name : LaunchOptions.BootScene),
+            seed = result.GetValue(seed) ?? (result.GetValue(bench) ? LaunchOptions.BenchSeed : 0),
             dataDir = result.GetValue(dataDir),
             headless = result.GetValue(headless) || result.GetValue(bench),
             frames = result.GetValue(frames),
             seconds = result.GetValue(seconds),
             screenshot = result.GetValue(screenshot),
             bench = result.GetValue(bench),
+            bot = result.GetValue(bot) || result.GetValue(bench),
             report = result.GetValue(report),
         }, null);
     }

@@ -38,11 +38,15 @@ public sealed class HeadlessRunner(LaunchOptions options)
 
         int frameBudget = options.frames ?? (options.seconds is double s ? (int)Math.Ceiling(s * 60 * StalledRunLimitFactor) + 3600 : DefaultFrames);
         var measured = new RunMeasurements(frameBudget, WarmupFrames);
+        Bot? bot = options.bot ? new Bot() : null;
         int frames = 0;
         while (frames < frameBudget && !host.isQuitting)
         {
             if (options.seconds is double target && Time.time >= target) break;
             clock.Advance(FrameTime);
+            // The bot plays before the frame, as a player's keys are read before it; its cost is its own.
+            bot?.Drive();
+            measured.FrameStarting();
             long start = Stopwatch.GetTimestamp();
             host.Frame();
             measured.AddFrame(Stopwatch.GetElapsedTime(start).TotalMilliseconds);

@@ -7,6 +7,9 @@ public sealed record LaunchOptions
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
 
+    /// <summary>The seed of the benchmark unless one is given.</summary>
+    public const int BenchSeed = 7;
+
     public bool windowed { get; init; }
     public bool fullScreen { get; init; }
     public int width { get; init; } = DefaultWidth;
@@ -20,6 +23,7 @@ public sealed record LaunchOptions
     public double? seconds { get; init; }
     public string? screenshot { get; init; }
     public bool bench { get; init; }
+    public bool bot { get; init; }
     public string? report { get; init; }
 
     /// <summary>The window size after the portrait switch: a portrait window is taller than wide.</summary>

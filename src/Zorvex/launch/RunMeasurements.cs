@@ -4,26 +4,49 @@ namespace Zorvex.Launch;
 
 /// <summary>
 /// What a run measures frame by frame, in buffers made up front, and the report made from it.
-/// Allocations are counted from the end of frame <see cref="warmupFrames"/> on, so that first-use
-/// costs (caches, pools, uploads) are left out.
+/// Allocations count in steady state only: from the end of frame <see cref="warmupFrames"/> on,
+/// leaving out the frames that load a scene and the few after each load.
 /// </summary>
 internal sealed class RunMeasurements(int capacity, int warmupFrames)
 {
+    /// <summary>Frames after a scene load whose allocations are left out: the new scene's first steps.</summary>
+    public const int LoadSettleFrames = 60;
+
     private readonly FrameStats frame = new(capacity);
     private readonly FrameStats physics = new(capacity);
     private readonly FrameStats render = new(capacity);
     private readonly FrameStats drawCalls = new(capacity);
     private readonly long wallStart = Stopwatch.GetTimestamp();
+    private readonly RunLog runLog = new();
     private int physicsSteps = Physics.stepCount;
-    private long allocatedAtWarmup;
+    private long frameStartBytes;
+    private long steadyBytes;
+    private int steadyFrames;
+    private int loadsSeen = SceneManager.loadCount;
+    private int framesSinceLoad;
     private bool drew;
 
     public int warmupFrames { get; } = warmupFrames;
 
-    /// <summary>Marks the end of frame number <paramref name="framesDone"/>; the allocation count starts after the warm-up.</summary>
+    /// <summary>Marks the start of a frame, for its allocations.</summary>
+    public void FrameStarting() => frameStartBytes = GC.GetAllocatedBytesForCurrentThread();
+
+    /// <summary>Marks the end of frame number <paramref name="framesDone"/>.</summary>
     public void FrameDone(int framesDone)
     {
-        if (framesDone == warmupFrames) allocatedAtWarmup = GC.GetAllocatedBytesForCurrentThread();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - frameStartBytes;
+        if (SceneManager.loadCount != loadsSeen)
+        {
+            loadsSeen = SceneManager.loadCount;
+            framesSinceLoad = 0;
+        }
+        else framesSinceLoad++;
+        if (framesDone > warmupFrames && framesSinceLoad > LoadSettleFrames)
+        {
+            steadyBytes += allocated;
+            steadyFrames++;
+        }
+        runLog.Observe();
     }
 
     /// <summary>Records one frame's simulation cost, and the cost of its last physics step when it had one.</summary>
@@ -45,8 +68,7 @@ internal sealed class RunMeasurements(int capacity, int warmupFrames)
 
     public RunReport Report(GameHost host, int frames)
     {
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmup;
-        int measuredFrames = frames - warmupFrames;
+        bool runScene = runLog.entries.Count > 0 || SceneManager.GetActiveScene().name == Content.Scenes.GameScene.Name;
         return new RunReport
         {
             scene = SceneManager.GetActiveScene().name,
@@ -55,7 +77,7 @@ internal sealed class RunMeasurements(int capacity, int warmupFrames)
             realSeconds = Time.unscaledTime,
             wallSeconds = Stopwatch.GetElapsedTime(wallStart).TotalSeconds,
             frameMs = Percentiles(frame),
-            allocBytesPerFrame = measuredFrames > 0 ? (double)allocated / measuredFrames : 0,
+            allocBytesPerFrame = steadyFrames > 0 ? (double)steadyBytes / steadyFrames : 0,
             objects = host.objectCount,
             physicsStepMs = Percentiles(physics),
             physicsSteps = Physics.stepCount,
@@ -63,6 +85,9 @@ internal sealed class RunMeasurements(int capacity, int warmupFrames)
             rigidbodies = Physics.rigidbodyCount,
             renderFrameMs = drew ? Percentiles(render) : null,
             drawCalls = drew ? drawCalls.Percentile(50) : null,
+            sceneLoads = SceneManager.loadCount,
+            runs = runScene ? runLog.entries : null,
+            tiles = runScene ? runLog.tileCounts : null,
         };
     }
 

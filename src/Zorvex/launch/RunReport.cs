@@ -24,7 +24,11 @@ public sealed record RunReport
     /// <summary>Cost of simulating one frame.</summary>
     public required PercentileReport frameMs { get; init; }
 
-    /// <summary>Managed bytes allocated per frame after the warm-up.</summary>
+    /// <summary>
+    /// Managed bytes allocated per frame in steady state: after the warm-up, leaving out each frame that
+    /// loads a scene (a restart builds the run scene anew) and the <see cref="RunMeasurements.LoadSettleFrames"/>
+    /// frames after it, in which the new scene makes its first tweens and routines.
+    /// </summary>
     public required double allocBytesPerFrame { get; init; }
 
     /// <summary>Live game objects at the end.</summary>
@@ -45,6 +49,17 @@ public sealed record RunReport
     public required int physicsSteps { get; init; }
     public required int colliders { get; init; }
     public required int rigidbodies { get; init; }
+
+    /// <summary>Scenes loaded during the run, the first one included.</summary>
+    public required int sceneLoads { get; init; }
+
+    /// <summary>With the run scene: each run that ended, in order.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public IReadOnlyList<RunEntry>? runs { get; init; }
+
+    /// <summary>With the run scene: the ground tiles.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public TileCounts? tiles { get; init; }
 
     private static readonly JsonSerializerOptions jsonOptions = new()
     {

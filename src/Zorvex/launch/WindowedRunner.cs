@@ -31,7 +31,7 @@ public sealed class WindowedRunner(LaunchOptions options)
         });
         using var host = new GameHost(new GameHostOptions
         {
-            platform = platform,
+            platform = options.bot ? new BotPlatform(platform, new Bot()) : platform,
             clock = new StopwatchClock(),
             dataFolder = dataFolder,
             seed = options.seed,
@@ -69,6 +69,7 @@ public sealed class WindowedRunner(LaunchOptions options)
             host.Frame();
             return;
         }
+        measured.FrameStarting();
         long start = Stopwatch.GetTimestamp();
         host.Frame();
         measured.FrameDone(index + 1);

@@ -1,21 +1,459 @@
+using Zorvex.Core;
+
 namespace Zorvex.World;
 
-/// <summary>Decides when its ground tile sinks. (Being written.)</summary>
+/// <summary>
+/// Decides when its ground tile sinks. Sinking shrinks the tile to a tenth, which takes its ground
+/// from under the vehicle, and then hands it back to the ground pool. A tile sinks once the vehicle
+/// has visited and left it while the ground engine idles, has stood on it for more than 4 s while
+/// the engine idles, or is more than 30 units away along x or z after a visit or a close pass; it
+/// also sinks when the vehicle keeps receding from it, and when the grid machine asks. At game over
+/// every tile shrinks away.
+/// </summary>
 public sealed class AnimDrowner : Behaviour
 {
+    /// <summary>The vehicle counts as close within this many times <see cref="padding"/>.</summary>
+    private const int CloseFactor = 4;
+
+    /// <summary>Along x or z, a vehicle farther than this is far enough for a tile to sink unseen.</summary>
+    private const float FarAway = 30f;
+
+    /// <summary>Squared distance (20 units) beyond which a receding vehicle counts.</summary>
+    private const float RecedeFromSqr = 400f;
+
+    /// <summary>The tile sinks once more than this many distance checks in a row saw the vehicle recede.</summary>
+    private const int RecedeChecks = 2;
+
+    /// <summary>Seconds on the tile after which it sinks under an idle ground engine.</summary>
+    private const float MaxTimeOnTile = 4f;
+
+    /// <summary>A first arrival queues one ring of neighbours with this chance, else two.</summary>
+    private const float OneRingChance = 0.6f;
+
+    /// <summary>A bomb does not go off while the vehicle's squared distance is below this (during the run).</summary>
+    private const float BombSafeSqr = 50f;
+
+    private const float ShrinkScale = 0.1f;
+    private const float ShrinkSeconds = 0.7f;
+    private const float GrowFromScale = 0.2f;
+    private const float GrowSeconds = 0.5f;
+    private const float MinimizedScale = 0.1f;
+    private const float LeaveScale = 0.03f;
+    private const float LeaveMinSeconds = 0.24f;
+    private const float LeaveMaxSeconds = 0.57f;
+
+    /// <summary>The game-over routine waits a random 0..1 s plus this before the tile leaves.</summary>
+    private const float LeaveDelay = 0.3f;
+
+    private const float TurnRightChance = 0.5f;
+    private const float SecondCogChance = 0.1f;
+    private const float VariantChance = 0.35f;
+
+    /// <summary>The tile's collider, taken at creation.</summary>
+    public BoxCollider? colli;
+
+    /// <summary>Half the side of the square in which the vehicle is on the tile; default 5.</summary>
     public int padding = 5;
+
+    /// <summary>The tile has started to sink or to leave; the per-frame decision stops.</summary>
+    public bool done;
+
+    /// <summary>Scene value: seconds after creation before a visited tile may sink for distance; default 0.2. From creation on it holds the time itself (plus a random 0..1 s).</summary>
     public float minLifeSpan = 0.2f;
+
+    /// <summary>The scene value of <see cref="minLifeSpan"/>, kept at creation.</summary>
+    public float origMinLifeSpan = 0.2f;
+
+    /// <summary>Seconds between the checks that sink a visited tile the vehicle has left; default 0.4.</summary>
+    public float checkRate = 0.4f;
+    public float nextCheck = 1f;
+
+    /// <summary>Local position at creation (or at <see cref="UpdateSpecs"/>), restored by <see cref="Reset"/>.</summary>
+    public Vector3 origPos;
+
+    /// <summary>The game-over leave has been scheduled; while set, no other one is.</summary>
+    public bool drowner;
+
+    /// <summary>The run's game-over flag as seen in the previous frame.</summary>
+    public bool wasGameOver;
+
+    /// <summary>Ignores <see cref="ManualGo"/> and <see cref="Bomb"/>, is never visited or approached, and is switched off instead of pooled after sinking.</summary>
     public bool isSteady;
+
+    /// <summary>Each enabling resets the rotation.</summary>
     public bool alwaysZeroRotation;
+
+    /// <summary>Each enabling turns the tile 90° left or right.</summary>
     public bool randomizeRotation;
+
+    /// <summary>Each enabling may show one of <see cref="variants"/> (with a 35% chance).</summary>
     public bool randomizeVariant;
+
+    /// <summary>The tile may be reused after sinking; default true.</summary>
     public bool respawnEnabled = true;
+
+    /// <summary>Decorative children, at most one shown.</summary>
     public GameObject[]? variants;
+
+    /// <summary>Each enabling shows one of the first two <see cref="cogs"/>: the second one time in ten.</summary>
     public bool cogVariant;
     public GameObject[]? cogs;
+
+    /// <summary>The vehicle has been on the tile.</summary>
+    public bool playerDidVisit;
+
+    /// <summary>The vehicle has been within 4 × <see cref="padding"/>.</summary>
+    public bool playerWasClose;
+
+    /// <summary>Jumps to a free cell still allowed: 1, or -1 for a steady or not respawning tile, 0 once it may not come back.</summary>
+    public int respawns = 1;
+
+    /// <summary>The next enabling starts the tile afresh.</summary>
+    public bool respawnOnEnable;
+
+    /// <summary>Each enabling shrinks the tile to 0.1.</summary>
     public bool startMinimized;
+
+    /// <summary>Seconds the vehicle has spent on the tile; decays while it is off.</summary>
+    public float playerDuration;
+
+    /// <summary>The first enabling counts as a fresh start.</summary>
     public bool prePool;
 
-    public void ManualGo() { }
-    public void Kill() { }
+    /// <summary>Time after which a tile the vehicle came close to may sink.</summary>
+    public float proximityTime = float.PositiveInfinity;
+
+    /// <summary>The tile's scale tween: growing, sinking or leaving; kept and replayed.</summary>
+    public Tween? scalingTween;
+
+    // Made once per tile, so that a sinking tile allocates nothing.
+    private Action? shrinkDoneStep, leaveDoneStep;
+
+    /// <summary>Squared distance to the vehicle at the previous distance check.</summary>
+    public float previousDist = float.PositiveInfinity;
+
+    /// <summary>Distance checks in a row that found the vehicle beyond 20 units and receding.</summary>
+    public int wasReceeding;
+
+    /// <summary>Seconds between distance checks; default 2.</summary>
+    public float distCheckRate = 2f;
+    public float nextDistCheck = 2f;
+
+    /// <summary>Exempt from the receding and closeness rules; requests to sink are queued instead.</summary>
+    public bool keepAlive;
+
+    protected override void Awake()
+    {
+        respawns = isSteady || !respawnEnabled ? -1 : 1;
+        colli = GetComponent<BoxCollider>();
+        origPos = transform.localPosition;
+        Tweens.Init();
+        // The one scale tween, made with the tile and replayed from then on: a tile allocates nothing when it grows or sinks.
+        scalingTween = transform.TweenScale(1f, GrowSeconds).SetUpdate(TweenUpdate.Fixed).SetAutoKill(false).Pause();
+        origMinLifeSpan = minLifeSpan;
+        minLifeSpan = origMinLifeSpan + Time.time + Random.value;
+    }
+
+    protected override void OnEnable()
+    {
+        if (prePool)
+        {
+            prePool = false;
+            respawnOnEnable = true;
+        }
+        if (alwaysZeroRotation) transform.rotation = Quaternion.identity;
+        else if (randomizeRotation) transform.Rotate(Vector3.up, Random.value < TurnRightChance ? 90f : -90f);
+        if (cogVariant) PickCog();
+        if (randomizeVariant && variants is not null) PickVariant(variants);
+        if (respawnOnEnable) FreshStart();
+        respawnOnEnable = false;
+        if (startMinimized) transform.localScale = Vector3.one * MinimizedScale;
+    }
+
+    protected override void Update()
+    {
+        if (done) return;
+        GameManager? run = GameManager.Instance;
+        if (!run) return;
+        Transform? player = run!.playerTransform;
+        if (!player) return;
+        float now = Time.time;
+        Vector3 vehicle = player!.position;
+        Vector3 tile = transform.position;
+        bool started = run.isGameStarted();
+
+        if (!keepAlive && wasReceeding <= RecedeChecks && now > nextDistCheck)
+        {
+            nextDistCheck = now + distCheckRate;
+            float d = (vehicle - tile).sqrMagnitude;
+            if (d > RecedeFromSqr && d > previousDist) wasReceeding++;
+            else wasReceeding = 0;
+            previousDist = d;
+        }
+
+        bool over = run.isGameOver();
+        if (started && over && !wasGameOver)
+        {
+            // The rest of this frame's decision still runs.
+            done = true;
+            if (!drowner)
+            {
+                // A delayed call rather than a routine: it allocates nothing. It is cancelled when the tile is switched off.
+                drowner = true;
+                isSteady = false;
+                Invoke(nameof(LeaveAfterGameOver), Random.value + LeaveDelay);
+            }
+        }
+        wasGameOver = over;
+
+        if (wasReceeding > RecedeChecks
+            || (playerDidVisit && now > minLifeSpan && started && IsFar(vehicle, tile))
+            || (!keepAlive && playerWasClose && now > proximityTime && started && IsFar(vehicle, tile)))
+        {
+            Sink();
+            return;
+        }
+        if (isSteady) return;
+
+        bool engineRunning = run.isGroundEngineRunning();
+        bool onTile = IsWithin(vehicle, tile, padding);
+        if (onTile)
+        {
+            playerDuration += Time.deltaTime;
+            if (playerDuration > MaxTimeOnTile && !engineRunning)
+            {
+                Sink();
+                return;
+            }
+        }
+        else if (playerDuration > 0f)
+        {
+            playerDuration -= Time.deltaTime;
+        }
+
+        if (playerDidVisit)
+        {
+            if (!onTile && !engineRunning && now > nextCheck)
+            {
+                nextCheck = now + checkRate;
+                Sink();
+            }
+            if (!playerWasClose) NoteCloseness(vehicle, tile, now);
+            return;
+        }
+
+        playerDidVisit = onTile;
+        if (playerDidVisit && PoolManager.Instance)
+        {
+            PoolManager pools = PoolManager.Instance!;
+            pools.QueueBombSurroundings(tile, Random.value < OneRingChance ? 1 : 2);
+            if (engineRunning) pools.DeadEndCheck(tile);
+        }
+        if (!playerWasClose) NoteCloseness(vehicle, tile, now);
+    }
+
+    /// <summary>A request to sink. A tile near the vehicle (within 30 units along both axes) or kept alive queues its cell instead and stays.</summary>
+    public void ManualGo()
+    {
+        // A tile already sinking or leaving would start its shrink over from full size.
+        if (isSteady || done) return;
+        if (keepAlive || !distanceOK())
+        {
+            if (PoolManager.Instance) PoolManager.Instance!.AddBombPos(transform.position);
+            return;
+        }
+        Sink();
+    }
+
+    /// <summary>Sinks and queues the eight neighbouring cells, unless the vehicle stands right by it during the run.</summary>
+    public void Bomb()
+    {
+        if (isSteady) return;
+        GameManager? run = GameManager.Instance;
+        bool over = run && run!.isGameOver();
+        if (!over && VehiclePosition(out Vector3 vehicle) && (vehicle - transform.position).sqrMagnitude < BombSafeSqr) return;
+        done = true;
+        if (PoolManager.Instance) PoolManager.Instance!.QueueBombSurroundings(transform.position, 1);
+        Shrink();
+    }
+
+    /// <summary>Sinks and never comes back.</summary>
+    public void RemoveForever()
+    {
+        respawns = 0;
+        done = true;
+        respawnOnEnable = false;
+        Shrink();
+    }
+
+    public void KeepMeAlive() => keepAlive = true;
+
+    /// <summary>Grows the tile from 0.2 to full size.</summary>
+    public void ScaleToOne()
+    {
+        transform.localScale = Vector3.one * GrowFromScale;
+        PlayScale(1f, GrowSeconds, Ease.OutExpo, null);
+    }
+
+    /// <summary>The game-over removal: shrinks the tile away quickly and switches it off.</summary>
+    public void Kill()
+    {
+        float seconds = Mathf.Clamp(Random.value, LeaveMinSeconds, LeaveMaxSeconds);
+        PlayScale(LeaveScale, seconds, Ease.InExpo, leaveDoneStep ??= LeaveDone);
+        ShowExplosion();
+    }
+
+    /// <summary>Back to the starting state and place, switched on.</summary>
+    public void Reset()
+    {
+        previousDist = float.PositiveInfinity;
+        wasReceeding = 0;
+        proximityTime = float.PositiveInfinity;
+        playerDidVisit = playerWasClose = false;
+        ForgetGameOverRoutine();
+        minLifeSpan = origMinLifeSpan + Time.time + Random.value;
+        transform.localPosition = origPos;
+        done = wasGameOver = false;
+        gameObject.SetActive(true);
+    }
+
+    /// <summary>Takes the current local position as the one <see cref="Reset"/> restores.</summary>
+    public void UpdateSpecs() => origPos = transform.localPosition;
+
+    public bool isPlayerOnSurface() => VehiclePosition(out Vector3 vehicle) && IsWithin(vehicle, transform.position, padding);
+
+    public bool isPlayerCloseEnough() => VehiclePosition(out Vector3 vehicle) && IsWithin(vehicle, transform.position, CloseFactor * padding);
+
+    /// <summary>Whether the vehicle is more than 30 units away along x or along z.</summary>
+    public bool distanceOK() => VehiclePosition(out Vector3 vehicle) && IsFar(vehicle, transform.position);
+
+    private void NoteCloseness(Vector3 vehicle, Vector3 tile, float now)
+    {
+        playerWasClose = IsWithin(vehicle, tile, CloseFactor * padding);
+        if (playerWasClose) proximityTime = now + 1f + Random.value;
+    }
+
+    private void FreshStart()
+    {
+        previousDist = float.PositiveInfinity;
+        wasReceeding = 0;
+        proximityTime = float.PositiveInfinity;
+        playerDidVisit = playerWasClose = false;
+        // A tile that sank from time spent on it would otherwise sink again as soon as it is driven onto.
+        playerDuration = 0f;
+        ForgetGameOverRoutine();
+        done = false;
+        minLifeSpan = origMinLifeSpan + Time.time + Random.value;
+        wasGameOver = false;
+        if (gameObject.activeInHierarchy) ScaleToOne();
+    }
+
+    // A reused tile (pooled tiles outlive their run) leaves by its own routine at its next game over.
+    private void ForgetGameOverRoutine()
+    {
+        CancelInvoke(nameof(LeaveAfterGameOver));
+        drowner = false;
+    }
+
+    private void Sink()
+    {
+        done = true;
+        Shrink();
+        ShowExplosion();
+    }
+
+    private void Shrink()
+    {
+        transform.localScale = Vector3.one;
+        PlayScale(ShrinkScale, ShrinkSeconds, Ease.InBack, shrinkDoneStep ??= ShrinkDone);
+    }
+
+    /// <summary>
+    /// Plays the tile's one scale tween towards <paramref name="end"/>, in place of the one running:
+    /// the tween is kept and replayed, so growing and sinking tiles allocate nothing.
+    /// </summary>
+    private void PlayScale(float end, float seconds, Ease ease, Action? done)
+    {
+        if (!scalingTween.Replay(Vector3.one * end, seconds))
+            scalingTween = transform.TweenScale(end, seconds).SetUpdate(TweenUpdate.Fixed).SetAutoKill(false);
+        scalingTween!.SetEase(ease).SetLoops(1, LoopType.Restart).OnComplete(done);
+    }
+
+    private void ShrinkDone()
+    {
+        GameManager? run = GameManager.Instance;
+        if (isSteady || !respawnEnabled)
+        {
+            respawns = 0;
+            gameObject.SetActive(false);
+            return;
+        }
+        if (run && run!.isGameOver())
+        {
+            // Nothing is laid once the run is over, but the tile waits in the pool for the next run.
+            respawns = 0;
+            LeaveDone();
+            return;
+        }
+        if (colli) colli!.enabled = true;
+        respawnOnEnable = true;
+        if (PoolManager.Instance) PoolManager.Instance!.AddGroundGridPart(gameObject);
+        else gameObject.SetActive(false);
+    }
+
+    private void LeaveAfterGameOver() => Kill();
+
+    // A tile switched off before its leave (it sank meanwhile) does not leave again.
+    protected override void OnDisable() => CancelInvoke(nameof(LeaveAfterGameOver));
+
+    /// <summary>The end of the game-over removal: a tile of the ground pool goes back to it for the next run.</summary>
+    private void LeaveDone()
+    {
+        if (respawnEnabled && PoolManager.Instance)
+        {
+            respawnOnEnable = true;
+            PoolManager.Instance!.AddGroundGridPart(gameObject);
+        }
+        else gameObject.SetActive(false);
+    }
+
+    private void ShowExplosion()
+    {
+        if (PoolManager.Instance) PoolManager.Instance!.RespawnPrefab(PoolManager.ExplosionPool, transform.position);
+    }
+
+    private void PickCog()
+    {
+        if (cogs is null) return;
+        foreach (GameObject cog in cogs)
+            if (cog) cog.SetActive(false);
+        int shown = Random.value < SecondCogChance ? 1 : 0;
+        if (shown < cogs.Length && cogs[shown]) cogs[shown].SetActive(true);
+    }
+
+    private static void PickVariant(GameObject[] choices)
+    {
+        foreach (GameObject variant in choices)
+            if (variant) variant.SetActive(false);
+        if (choices.Length == 0 || !(Random.value < VariantChance)) return;
+        GameObject chosen = choices[Random.Range(0, choices.Length)];
+        if (chosen) chosen.SetActive(true);
+    }
+
+    private static bool VehiclePosition(out Vector3 position)
+    {
+        position = default;
+        if (!GameManager.Instance) return false;
+        Transform? player = GameManager.Instance!.playerTransform;
+        if (!player) return false;
+        position = player!.position;
+        return true;
+    }
+
+    /// <summary>Strictly inside the square of half side <paramref name="half"/> around the tile, along x and z.</summary>
+    private static bool IsWithin(Vector3 vehicle, Vector3 tile, float half) =>
+        tile.x - half < vehicle.x && vehicle.x < tile.x + half && tile.z - half < vehicle.z && vehicle.z < tile.z + half;
+
+    private static bool IsFar(Vector3 vehicle, Vector3 tile) =>
+        vehicle.x < tile.x - FarAway || vehicle.x > tile.x + FarAway || vehicle.z < tile.z - FarAway || vehicle.z > tile.z + FarAway;
 }

@@ -1,17 +1,120 @@
+using Zorvex.Util;
+
 namespace Zorvex.World;
 
-/// <summary>The registry of object pools and the owner of the ground grid. (Being written.)</summary>
-public sealed class PoolManager : Behaviour
+/// <summary>
+/// The registry of object pools and the owner of the ground grid. Effect copies are made once,
+/// when the manager is first enabled, and handed out by switching them on; they come back by
+/// switching themselves off. One manager lives for the whole application and survives scene loads.
+/// This file holds the registry; the grid machine and its ring walks are in the other parts.
+/// </summary>
+public sealed partial class PoolManager : Behaviour
 {
     public static PoolManager? Instance;
 
-    public Template? explosion, coin, goldNuggets, goldCogs, statueCrumble, gridPiece;
+    /// <summary>Name of the pool of the sinking and blasting effect.</summary>
+    public const string ExplosionPool = "explosion";
 
-    public void Prevent(Vector3 p1, Vector3 p2) { }
-    public void Reset() { }
-    public void GamePhase(bool status) { }
-    public void RespawnPrefab(string myName, Vector3 setPos) { }
-    public void KickstartGroundEngine() { }
-    public void RespawnSurroundings(Vector3 center, int circles) { }
-    public void LevelUp() { }
+    /// <summary>Name of the pool of ground tiles that the grid machine lays.</summary>
+    public const string GroundPool = "groundGridPart";
+
+    private const int ExplosionCopies = 20;
+    private const int CoinCopies = 5;
+    private const int NuggetCopies = 3;
+    private const int CogCopies = 3;
+    private const int StatueCrumbleCopies = 2;
+
+    /// <summary>The pools by name.</summary>
+    public readonly Dictionary<string, Pooleri> poolerit = new();
+
+    /// <summary>Scene-set templates of the pooled effects; a template left unset registers no pool.</summary>
+    public Template? explosion, coin, goldNuggets, goldCogs, statueCrumble;
+
+    /// <summary>The ground tile template (it carries an <see cref="AnimDrowner"/>); its pool is made when a run starts.</summary>
+    public Template? gridPiece;
+
+    /// <summary>The most idle tiles the ground pool keeps; tiles beyond it stay switched off outside the pool. Default 36.</summary>
+    public int groundCache = 36;
+
+    private bool poolsMade;
+
+    protected override void Awake()
+    {
+        if (!Instance) Instance = this;
+        else if (Instance != this) Destroy(gameObject);
+        DontDestroyOnLoad(gameObject);
+    }
+
+    protected override void OnEnable()
+    {
+        // A newcomer that is about to destroy itself makes no copies: they would outlive it, kept across loads.
+        if (poolsMade || Instance != this) return;
+        poolsMade = true;
+        AddPoolable(ExplosionPool, explosion, ExplosionCopies);
+        AddPoolable("coin", coin, CoinCopies);
+        AddPoolable(nameof(PrefabType.goldNuggets), goldNuggets, NuggetCopies);
+        AddPoolable(nameof(PrefabType.goldCogs), goldCogs, CogCopies);
+        AddPoolable("statueCrumble", statueCrumble, StatueCrumbleCopies);
+        Shuffle();
+    }
+
+    /// <summary>Registers <paramref name="count"/> copies of <paramref name="prefab"/> under <paramref name="poolname"/>, unless the name is taken, the count is not positive or there is no template.</summary>
+    public void AddPoolable(string poolname, Template? prefab, int count)
+    {
+        if (count <= 0 || prefab is null || poolerit.ContainsKey(poolname)) return;
+        poolerit[poolname] = new Pooleri(prefab, count);
+    }
+
+    /// <summary>Destroys the pool's copies and forgets the name.</summary>
+    public void RemovePoolable(string poolname)
+    {
+        if (!poolerit.Remove(poolname, out Pooleri? pool)) return;
+        pool.Destroy();
+    }
+
+    /// <summary>Destroys every pool's copies; the names stay registered, with empty pools.</summary>
+    public void RemoveAll()
+    {
+        foreach (Pooleri pool in poolerit.Values) pool.Destroy();
+    }
+
+    /// <summary>Switches off every listed copy, forgets destroyed ones and restores the ground rates; done before each run.</summary>
+    public void Reset()
+    {
+        MyDebug.Log("PoolMan: Reset");
+        foreach (Pooleri pool in poolerit.Values) pool.Reset();
+        groundDeathRate = DefaultGroundDeathRate;
+        groundGrowRate = DefaultGroundGrowRate;
+    }
+
+    public void DeactivatePrefabs(string myName)
+    {
+        MyDebug.Log("PoolMan: DeactivatePrefabs in " + myName);
+        if (poolerit.TryGetValue(myName, out Pooleri? pool)) pool.Reset();
+    }
+
+    /// <summary>Shows a copy from the pool <paramref name="myName"/> at <paramref name="setPos"/>; nothing for an unknown name or an exhausted pool.</summary>
+    public void RespawnPrefab(string myName, Vector3 setPos)
+    {
+        if (poolerit.TryGetValue(myName, out Pooleri? pool)) pool.SetObj(setPos);
+    }
+
+    public void RespawnPrefab(string myName, Vector3 setPos, Quaternion setRot)
+    {
+        if (poolerit.TryGetValue(myName, out Pooleri? pool)) pool.SetObj(setPos, setRot);
+    }
+
+    /// <summary>An idle copy, left switched off, or null; an unknown name is logged.</summary>
+    public GameObject? GetPrefab(string myName)
+    {
+        if (poolerit.TryGetValue(myName, out Pooleri? pool)) return pool.GetObj();
+        Log.Info("error, pooled prefab not found");
+        return null;
+    }
+
+    public GameObject? getBusyObj(string myName) => poolerit.TryGetValue(myName, out Pooleri? pool) ? pool.getBusyObj() : null;
+    public bool isPrefabAvailable(string myName) => poolerit.TryGetValue(myName, out Pooleri? pool) && pool.isObjAvailable();
+    public int howManyPrefabsAvailable(string myName) => poolerit.TryGetValue(myName, out Pooleri? pool) ? pool.howManyObjAvailable() : 0;
+    public int howManyPrefabsTotal(string myName) => poolerit.TryGetValue(myName, out Pooleri? pool) ? pool.howManyObjTotal() : 0;
+    public bool isEveryPrefabAvailable(string myName) => poolerit.TryGetValue(myName, out Pooleri? pool) && pool.isEveryObjAvailable();
 }

@@ -129,4 +129,27 @@ public sealed class UiTextTests : IDisposable
         public float GetAdvance(char c, int fontSize) => fontSize;
         public float GetLineHeight(int fontSize) => fontSize * 2f;
     }
+
+    [Fact]
+    public void Set_characters_rewrites_its_own_string_in_place_and_lays_out_again()
+    {
+        Text text = Label("");
+        text.SetCharacters("00:01.00");
+        string first = text.text;
+        test.Step();
+        Assert.Equal("00:01.00", text.displayText);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        text.SetCharacters("00:01.25");
+        _ = text.lines;
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Same(first, text.text);
+        Assert.Equal("00:01.25", text.displayText);
+
+        text.SetCharacters("10:01.25"); // a new length needs a new string
+        Assert.Equal("10:01.25", text.text);
+        text.text = "given";
+        text.SetCharacters("given");
+        Assert.Equal("given", text.text);
+    }
 }

@@ -4,10 +4,10 @@ namespace Zorvex.Tests.Launch;
 
 public sealed class DeterminismTests
 {
-    /// <summary>Runs the bench scene headless and hashes where everything ended up.</summary>
-    private static long RunAndHash(int seed)
+    /// <summary>Lets the bot play the run scene headless; the runs it played and where everything ended up.</summary>
+    private static (string runs, long hash) RunAndHash(int seed)
     {
-        new HeadlessRunner(new LaunchOptions { headless = true, scene = "bench", seconds = 4, seed = seed }).Run();
+        RunReport report = new HeadlessRunner(new LaunchOptions { headless = true, scene = "game", bot = true, seconds = 40, seed = seed }).Run();
         long hash = 17;
         foreach (Transform t in EngineObject.FindObjectsOfType<Transform>(includeInactive: true))
         {
@@ -16,13 +16,16 @@ public sealed class DeterminismTests
             hash = hash * 31 + (long)MathF.Round(p.y * 1000f);
             hash = hash * 31 + (long)MathF.Round(p.z * 1000f);
         }
-        return hash;
+        return (string.Join(";", report.runs!), hash);
     }
 
     [Fact]
-    public void The_same_seed_replays_the_same_run()
+    public void The_same_seed_replays_the_same_runs()
     {
-        // Boxes tumbling on tiles and a body driven through them: any hidden order dependence shows here.
-        Assert.Equal(RunAndHash(7), RunAndHash(7));
+        // Tiles laid and sunk at random, a snake path, a bot steering and jumping, restarts: any hidden
+        // order dependence or state leaked from one run into the next shows here.
+        (string runs, long hash) first = RunAndHash(7);
+        Assert.Equal(first, RunAndHash(7));
+        Assert.NotEqual(first.runs, RunAndHash(8).runs);
     }
 }

@@ -8,10 +8,10 @@ public sealed class HeadlessRunnerTests
     [Fact]
     public void A_headless_run_reports_its_frames_times_and_allocations()
     {
-        RunReport report = new HeadlessRunner(new LaunchOptions { headless = true, seconds = 3, seed = 7 }).Run();
-        Assert.Equal("jingle", report.scene);
-        Assert.Equal(3.0, report.gameSeconds, 2);
-        Assert.InRange(report.frames, 179, 181);
+        RunReport report = new HeadlessRunner(new LaunchOptions { headless = true, frames = 300, seed = 7 }).Run();
+        Assert.Equal("game", report.scene); // the boot scene goes on to the run, which waits for a key
+        Assert.Equal(300, report.frames);
+        Assert.Equal(5.0, report.realSeconds, 2);
         Assert.Equal(0, report.allocBytesPerFrame);
 
         using JsonDocument json = JsonDocument.Parse(report.ToJson());
@@ -22,15 +22,21 @@ public sealed class HeadlessRunnerTests
     }
 
     [Fact]
-    public void The_bench_scene_drives_a_body_over_its_tiles_and_reports_the_physics_step()
+    public void The_bot_plays_runs_to_their_end_and_restarts_them_allocating_little_in_steady_state()
     {
-        RunReport report = new HeadlessRunner(new LaunchOptions { headless = true, scene = "bench", seconds = 2 }).Run();
-        Assert.InRange(report.physicsSteps, 99, 101);
-        Assert.Equal(81, report.colliders);
-        Assert.Equal(21, report.rigidbodies);
-        Assert.True(report.physicsStepMs.p50 > 0);
-        var circuit = EngineObject.FindObjectOfType<BenchCircuit>();
-        Assert.NotNull(circuit);
-        Assert.True(circuit.groundHits > 90, $"the probe found ground {circuit.groundHits} times");
+        RunReport report = new HeadlessRunner(new LaunchOptions { headless = true, scene = "game", bot = true, seconds = 60, seed = 7 }).Run();
+        Assert.NotNull(report.runs);
+        Assert.True(report.runs!.Count >= 2, $"{report.runs.Count} runs in 60 s");
+        Assert.True(report.sceneLoads >= report.runs.Count, "each restart reloads the run scene");
+        foreach (RunEntry run in report.runs)
+        {
+            Assert.Contains(run.end, new[] { "fall", "destroyed" });
+            Assert.True(run.seconds > 1, $"a run of {run.seconds} s");
+            Assert.Equal(1, run.level);
+        }
+        Assert.True(report.tiles!.peakActive > 9, $"{report.tiles.peakActive} tiles at most");
+        // Tiles, jumps, effects and the display replay what they made; what remains is the physics
+        // library's contacts when a car falls against a tile, and the first calls of each new run scene.
+        Assert.True(report.allocBytesPerFrame < 16, $"{report.allocBytesPerFrame} bytes a frame");
     }
 }

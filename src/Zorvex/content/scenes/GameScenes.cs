@@ -7,6 +7,6 @@ public static class GameScenes
     {
         SceneManager.Register(JingleScene.Name, JingleScene.Build);
         SceneManager.Register(SandboxScene.Name, SandboxScene.Build);
-        SceneManager.Register(BenchScene.Name, BenchScene.Build);
+        SceneManager.Register(GameScene.Name, GameScene.Build);
     }
 }

@@ -1,0 +1,28 @@
+using Zorvex.App;
+using Zorvex.Content.Templates;
+using Zorvex.Controls;
+using Zorvex.World;
+
+namespace Zorvex.Content.Scenes;
+
+/// <summary>
+/// The application-wide managers: made by the boot scene, and by a run scene opened directly (from
+/// the command line) when they are not there yet. They survive scene loads.
+/// </summary>
+public static class AppManagers
+{
+    /// <summary>Makes each manager that is missing.</summary>
+    public static void Ensure()
+    {
+        if (!GeneralManager.Instance) new GameObject("GeneralManager").AddComponent<GeneralManager>();
+        if (!GamepadManager.Instance) new GameObject("GamepadManager").AddComponent<GamepadManager>();
+        if (!PoolManager.Instance)
+        {
+            PoolManager pools = new GameObject("PoolManager").AddComponent<PoolManager>();
+            pools.explosion = EffectTemplates.explosion;
+            pools.goldNuggets = EffectTemplates.goldNuggets;
+            pools.goldCogs = EffectTemplates.goldCogs;
+            pools.gridPiece = GroundTileTemplate.gridPiece;
+        }
+    }
+}

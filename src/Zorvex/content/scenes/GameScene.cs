@@ -1,0 +1,86 @@
+using Zorvex.Content.Templates;
+using Zorvex.Core;
+using Zorvex.World;
+
+namespace Zorvex.Content.Scenes;
+
+/// <summary>
+/// The run: the vehicle on a small start pad of steady tiles, the run controller with its display,
+/// the camera rig, and the light. The grid machine lays the rest of the ground as the run goes.
+/// </summary>
+public static class GameScene
+{
+    public const string Name = "game";
+
+    /// <summary>Camera placement under the rig: behind and high above the vehicle, looking down the road.</summary>
+    private static readonly Vector3 cameraOffset = new(0f, 68f, -46f);
+    private const float CameraPitch = 52f;
+
+    /// <summary>Rows and columns of the start pad, in cells of 10 units; the vehicle stands on its middle cell of the first row.</summary>
+    private const int PadColumns = 3;
+    private const int PadRows = 3;
+
+    public static void Build()
+    {
+        AppManagers.Ensure();
+        RenderSettings.ambientLight = new Color(0.46f, 0.5f, 0.62f);
+        QualitySettings.shadowDistance = 140f;
+
+        Light sun = new GameObject("Sun").AddComponent<Light>();
+        sun.transform.rotation = Quaternion.Euler(55f, -30f, 0f);
+        sun.color = new Color(1f, 0.96f, 0.88f);
+        sun.intensity = 0.95f;
+
+        VehicleParts car = VehicleTemplate.Build(Vector3.zero);
+        BuildStartPad();
+        (CameraRig rig, Shake shake) = BuildCamera(car.root.transform);
+
+        var managerObject = new GameObject("GameManager");
+        GameManager run = managerObject.AddComponent<GameManager>();
+        run.myUI = HudTemplate.Build(managerObject);
+        run.playerRB = car.body;
+        run.playerTransform = car.root.transform;
+        run.playerWrapper = car.playerWrapper;
+        run.playerTilt = car.playerTilt;
+        run.tires = car.tires;
+        run.skidPos = car.skidPos;
+        run.skidSmoke = EffectTemplates.skidSmoke;
+        run.explosion = EffectTemplates.explosion;
+        run.jumpImpact = EffectTemplates.jumpImpact;
+        run.myShake = shake;
+        run.kameraRigi = rig;
+    }
+
+    private static void BuildStartPad()
+    {
+        for (int column = 0; column < PadColumns; column++)
+        {
+            for (int row = 0; row < PadRows; row++)
+            {
+                var cell = new Vector3((column - PadColumns / 2) * 10f, 0f, row * 10f);
+                GameObject tile = EngineObject.Instantiate(GroundTileTemplate.gridPiece, cell, Quaternion.identity);
+                // The pad sinks as ground does, but belongs to the scene: it never joins the ground pool.
+                AnimDrowner? drowner = tile.GetComponent<AnimDrowner>();
+                if (drowner) drowner!.respawnEnabled = false;
+            }
+        }
+    }
+
+    private static (CameraRig rig, Shake shake) BuildCamera(Transform target)
+    {
+        var rigObject = new GameObject("CameraRig");
+        CameraRig rig = rigObject.AddComponent<CameraRig>();
+        rig.target = target;
+
+        var cameraObject = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
+        cameraObject.transform.SetParent(rigObject.transform, false);
+        cameraObject.transform.localPosition = cameraOffset;
+        cameraObject.transform.localRotation = Quaternion.Euler(CameraPitch, 0f, 0f);
+        Camera camera = cameraObject.AddComponent<Camera>();
+        camera.nearClipPlane = 20f;
+        camera.farClipPlane = 400f;
+        camera.backgroundColor = new Color(0.2f, 0.3f, 0.5f);
+        rig.myCamera = camera;
+        return (rig, cameraObject.AddComponent<Shake>());
+    }
+}

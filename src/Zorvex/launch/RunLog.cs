@@ -1,0 +1,35 @@
+using Zorvex.Core;
+using Zorvex.World;
+
+namespace Zorvex.Launch;
+
+/// <summary>One finished run as the report lists it.</summary>
+public sealed record RunEntry(double seconds, int level, int cogs, int coins, string end);
+
+/// <summary>The ground tiles of a run: the most that stood at once.</summary>
+public sealed record TileCounts(int peakActive);
+
+/// <summary>
+/// Watches the run controller from outside, frame by frame, and writes down each run when it ends:
+/// its time, level, cogs, coins and how it ended. Also keeps the peak count of standing tiles.
+/// </summary>
+internal sealed class RunLog
+{
+    private readonly List<RunEntry> runs = new(64);
+    private readonly List<AnimDrowner> tiles = new(256);
+    private GameManager? logged;
+    private int peakTiles;
+
+    public IReadOnlyList<RunEntry> entries => runs;
+    public TileCounts tileCounts => new(peakTiles);
+
+    /// <summary>Called after each frame.</summary>
+    public void Observe()
+    {
+        peakTiles = Math.Max(peakTiles, EngineObject.FindObjectsOfType(tiles));
+        GameManager? run = GameManager.Instance;
+        if (!run || !run!.gameOver || ReferenceEquals(run, logged)) return;
+        logged = run;
+        runs.Add(new RunEntry(Math.Round(run.gameOverTimeScore, 3), run.currentLevel, run.cogsCollected, run.coins, run.didDie ? "destroyed" : "fall"));
+    }
+}

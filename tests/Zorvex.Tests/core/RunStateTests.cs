@@ -1,0 +1,138 @@
+using Zorvex.App;
+using Zorvex.Core;
+
+namespace Zorvex.Tests.Core;
+
+public sealed class RunStateTests
+{
+    [Theory]
+    [InlineData(1.0, false)] // the press-any-key prompt shows 1.5 s of real time after the scene starts
+    [InlineData(1.6, true)]
+    public void A_key_starts_the_run_only_after_the_countdown(double waitSeconds, bool starts)
+    {
+        using var f = new RunFixture();
+        f.test.StepSeconds(waitSeconds);
+        Assert.Equal(0f, Time.timeScale); // the clock stands still while the run waits
+        f.Tap(KeyCode.Space);
+        Assert.Equal(starts, f.run.gameStarted);
+        Assert.Equal(starts ? 1f : 0f, Time.timeScale);
+    }
+
+    [Fact]
+    public void A_touch_held_from_before_does_not_start_the_run_but_a_new_one_does()
+    {
+        using var f = new RunFixture();
+        InputState.SetTouch(1, new Vector2(640f, 400f));
+        f.test.StepSeconds(2);
+        Assert.False(f.run.gameStarted);
+        InputState.EndTouch(1);
+        f.test.Step();
+        InputState.SetTouch(2, new Vector2(640f, 400f));
+        f.test.Step();
+        Assert.True(f.run.gameStarted);
+    }
+
+    [Fact]
+    public void A_run_ends_exactly_once()
+    {
+        using var f = new RunFixture();
+        f.Road(0f, 200f);
+        f.StartRun();
+        f.test.StepSeconds(2);
+        f.run.Fall();
+        float score = f.run.gameOverTimeScore;
+        Assert.True(score > 1.5f);
+        Assert.Equal(score, PlayerPrefs.GetFloat(GameManager.HighscoreKey));
+
+        f.test.StepSeconds(1);
+        f.run.Fall();
+        f.run.Kill();
+        f.run.GameOver();
+        Assert.Equal(score, f.run.gameOverTimeScore);
+        Assert.Equal(score, f.run.getThisRoundTime());
+        Assert.Equal(score, PlayerPrefs.GetFloat(GameManager.HighscoreKey));
+        Assert.True(f.run.isFallen());
+    }
+
+    [Fact]
+    public void Pause_is_refused_outside_a_running_run_and_the_toggle_only_frees_the_clock_before_the_start()
+    {
+        using var f = new RunFixture();
+        f.Road(0f, 100f);
+        f.run.Pause();
+        Assert.False(f.run.paused);
+
+        f.run.PauseToggle(); // before the start: the clock runs, the run does not
+        Assert.Equal(1f, Time.timeScale);
+        f.Steps(20);
+        Assert.False(f.run.gameStarted);
+        Assert.Equal(Vector3.zero, f.car.position);
+    }
+
+    [Fact]
+    public void Escape_is_ignored_at_the_start_then_pauses_and_resumes()
+    {
+        using var f = new RunFixture();
+        f.Road(0f, 300f);
+        f.StartRun();
+        f.Tap(KeyCode.Escape); // within the first 0.5 s of the run
+        Assert.False(f.run.paused);
+
+        f.test.StepSeconds(0.6);
+        f.Tap(KeyCode.Escape);
+        Assert.True(f.run.paused);
+        Assert.Equal(0f, Time.timeScale);
+        Vector3 at = f.car.position;
+        f.test.StepSeconds(1);
+        Assert.Equal(at, f.car.position);
+
+        f.Tap(KeyCode.Escape);
+        Assert.False(f.run.paused);
+        Assert.Equal(1f, Time.timeScale);
+    }
+
+    [Fact]
+    public void Losing_focus_pauses_a_running_run_and_regaining_it_does_not_resume()
+    {
+        using var f = new RunFixture();
+        new GameObject("app").AddComponent<GeneralManager>();
+        f.Road(0f, 300f);
+        f.test.StepSeconds(0.5);
+        f.test.platform.headlessWindow.isFocused = false; // during the countdown: refused
+        f.test.Step();
+        Assert.False(f.run.paused);
+        f.test.platform.headlessWindow.isFocused = true;
+        f.StartRun();
+
+        f.test.platform.headlessWindow.isFocused = false;
+        f.test.Step();
+        Assert.True(f.run.paused);
+        f.test.platform.headlessWindow.isFocused = true;
+        f.test.StepSeconds(0.5);
+        Assert.True(f.run.paused);
+    }
+
+    [Fact]
+    public void A_new_best_time_is_kept_and_a_shorter_run_leaves_it()
+    {
+        using var f = new RunFixture();
+        PlayerPrefs.SetFloat(GameManager.HighscoreKey, 100f);
+        f.Road(0f, 200f);
+        f.StartRun();
+        f.test.StepSeconds(1);
+        f.run.Fall();
+        Assert.Equal(100f, PlayerPrefs.GetFloat(GameManager.HighscoreKey));
+        Assert.Equal(100_000L, GameManager.BestTimeMilliseconds());
+    }
+
+    [Theory]
+    [InlineData(65.4321f, 65432L)]
+    [InlineData(120f, 120000L)]
+    [InlineData(0f, 0L)]
+    public void The_best_time_goes_to_the_leaderboard_in_whole_milliseconds(float best, long milliseconds)
+    {
+        using var f = new RunFixture();
+        PlayerPrefs.SetFloat(GameManager.HighscoreKey, best);
+        Assert.Equal(milliseconds, GameManager.BestTimeMilliseconds());
+    }
+}

@@ -1,0 +1,125 @@
+using Zorvex.World;
+
+namespace Zorvex.Tests.World;
+
+public sealed class PoolManagerTests : IDisposable
+{
+    private sealed class CollectingSink : ILogSink
+    {
+        public readonly List<string> lines = new();
+        public void Write(LogLevel level, string message) => lines.Add(message);
+    }
+
+    private readonly WorldFixture world = new();
+    private readonly ILogSink previousSink = Log.sink;
+    private readonly CollectingSink log = new();
+
+    public PoolManagerTests() => Log.sink = log;
+
+    public void Dispose()
+    {
+        Log.sink = previousSink;
+        world.Dispose();
+    }
+
+    private PoolManager pools => world.pools;
+
+    [Fact]
+    public void Effect_pools_are_made_once_and_an_exhausted_pool_shows_nothing()
+    {
+        Assert.Same(pools, PoolManager.Instance);
+        Assert.Equal(20, pools.howManyPrefabsTotal("explosion"));
+        Assert.Equal(0, pools.howManyPrefabsTotal("coin"));            // no template yet: not registered
+        Assert.Equal(0, pools.howManyPrefabsTotal(PoolManager.GroundPool)); // made when a run starts
+
+        for (int i = 0; i < 21; i++) pools.RespawnPrefab("explosion", new Vector3(i, 0f, 0f));
+        Assert.Equal(20, world.explosionsShown);
+        Assert.False(pools.isPrefabAvailable("explosion"));
+
+        // Enabling the manager again makes no new copies.
+        pools.gameObject.SetActive(false);
+        pools.gameObject.SetActive(true);
+        Assert.Equal(20, EngineObject.FindObjectsOfType<WorldFixture.Effect>(includeInactive: true).Length);
+    }
+
+    [Fact]
+    public void Unknown_names_find_nothing_and_only_GetPrefab_says_so()
+    {
+        pools.RespawnPrefab("flash", Vector3.one);
+        pools.RespawnPrefab("flash", Vector3.one, Quaternion.identity);
+        pools.DeactivatePrefabs("pooledTrailer");
+        Assert.Empty(log.lines);
+        Assert.Null(pools.getBusyObj("flash"));
+        Assert.False(pools.isPrefabAvailable("flash"));
+        Assert.Equal(0, pools.howManyPrefabsAvailable("flash"));
+        Assert.False(pools.isEveryPrefabAvailable("flash"));
+
+        Assert.Null(pools.GetPrefab("flash"));
+        Assert.Equal(["error, pooled prefab not found"], log.lines);
+
+        GameObject? first = pools.GetPrefab("explosion");
+        Assert.NotNull(first);
+        Assert.False(first.activeSelf);
+        Assert.Same(first, pools.GetPrefab("explosion"));
+    }
+
+    [Fact]
+    public void Reset_switches_every_copy_off_forgets_destroyed_ones_and_restores_the_ground_rates()
+    {
+        for (int i = 0; i < 3; i++) pools.RespawnPrefab("explosion", Vector3.zero);
+        EngineObject.Destroy(pools.getBusyObj("explosion"));
+        pools.LevelUp();
+        pools.LevelUp();
+        world.Step();
+        Assert.Equal(20, pools.howManyPrefabsTotal("explosion"));
+        Assert.False(pools.isEveryPrefabAvailable("explosion"));
+        Assert.Equal(0.09f * 0.9f * 0.9f, pools.groundDeathRate, 5);
+        Assert.Equal(0.1f * 0.95f * 0.95f, pools.groundGrowRate, 5);
+
+        pools.Reset();
+        Assert.Equal(19, pools.howManyPrefabsTotal("explosion"));
+        Assert.True(pools.isEveryPrefabAvailable("explosion"));
+        Assert.Equal(0, world.explosionsShown);
+        Assert.Equal(0.09f, pools.groundDeathRate);
+        Assert.Equal(0.1f, pools.groundGrowRate);
+    }
+
+    [Fact]
+    public void A_second_manager_destroys_itself_and_the_first_keeps_its_pools()
+    {
+        PoolManager? newcomer = null;
+        SceneManager.Register("game", () => newcomer = world.MakePoolManager());
+        SceneManager.LoadScene("game");
+        world.Step(2);
+
+        Assert.NotNull(newcomer);
+        Assert.False(newcomer);
+        Assert.Same(pools, PoolManager.Instance);
+        Assert.True(pools);
+        Assert.Equal(20, pools.howManyPrefabsAvailable("explosion"));
+        // The newcomer made no copies of its own that would outlive it.
+        Assert.Equal(20, EngineObject.FindObjectsOfType<WorldFixture.Effect>(includeInactive: true).Length);
+    }
+
+    [Fact]
+    public void Removing_a_pool_destroys_its_copies_while_RemoveAll_keeps_the_names()
+    {
+        pools.RemovePoolable("explosion");
+        world.Step();
+        Assert.Empty(EngineObject.FindObjectsOfType<WorldFixture.Effect>(includeInactive: true));
+        Assert.False(pools.poolerit.ContainsKey("explosion"));
+
+        pools.AddPoolable("explosion", world.explosion, 4);
+        pools.AddPoolable("explosion", world.explosion, 9); // taken: ignored
+        pools.AddPoolable("spare", world.explosion, 0);     // nothing to make
+        Assert.Equal(4, pools.howManyPrefabsTotal("explosion"));
+        Assert.False(pools.poolerit.ContainsKey("spare"));
+
+        pools.RemoveAll();
+        pools.AddPoolable("explosion", world.explosion, 4);
+        pools.RespawnPrefab("explosion", Vector3.zero);
+        Assert.True(pools.poolerit.ContainsKey("explosion"));
+        Assert.Equal(0, pools.howManyPrefabsTotal("explosion"));
+        Assert.Equal(0, world.explosionsShown);
+    }
+}
