@@ -12,9 +12,13 @@ public static class GameScene
 {
     public const string Name = "game";
 
-    /// <summary>Camera placement under the rig: behind and high above the vehicle, looking down the road.</summary>
-    private static readonly Vector3 cameraOffset = new(0f, 68f, -46f);
-    private const float CameraPitch = 52f;
+    /// <summary>
+    /// Camera placement under the rig: behind and high above the vehicle, looking down the road, so the
+    /// vehicle sits in the lower third of the picture with about 48 units of road ahead of it in landscape
+    /// (more than a second at top speed) and far more in portrait, whose field of view is wider.
+    /// </summary>
+    private static readonly Vector3 cameraOffset = new(0f, 52f, -39f);
+    private const float CameraPitch = 46f;
 
     /// <summary>Rows and columns of the start pad, in cells of 10 units; the vehicle stands on its middle cell of the first row.</summary>
     private const int PadColumns = 3;
@@ -24,7 +28,7 @@ public static class GameScene
     {
         AppManagers.Ensure();
         RenderSettings.ambientLight = new Color(0.46f, 0.5f, 0.62f);
-        QualitySettings.shadowDistance = 140f;
+        QualitySettings.shadowDistance = 90f;
 
         Light sun = new GameObject("Sun").AddComponent<Light>();
         sun.transform.rotation = Quaternion.Euler(55f, -30f, 0f);
@@ -79,7 +83,8 @@ public static class GameScene
         Camera camera = cameraObject.AddComponent<Camera>();
         camera.nearClipPlane = 20f;
         camera.farClipPlane = 400f;
-        camera.backgroundColor = new Color(0.2f, 0.3f, 0.5f);
+        // A deep dusk: the bright ground floats over it, and what sinks falls into it.
+        camera.backgroundColor = new Color(0.13f, 0.16f, 0.3f);
         rig.myCamera = camera;
         return (rig, cameraObject.AddComponent<Shake>());
     }

@@ -21,8 +21,8 @@ internal static class HudControlHints
     private const float Gap = 10f;
 
     /// <summary>Hints are barely there: they must not cover the road.</summary>
-    private static readonly Color areaTint = new(1f, 1f, 1f, 0.07f);
-    private static readonly Color jumpAreaTint = new(1f, 1f, 1f, 0.035f);
+    private static readonly Color areaTint = new(1f, 1f, 1f, 0.045f);
+    private static readonly Color jumpAreaTint = new(1f, 1f, 1f, 0.02f);
     private static readonly Color arrowTint = new(1f, 1f, 1f, 0.5f);
 
     /// <summary>The badges' colour until the run controller tints them: its translucent white.</summary>
