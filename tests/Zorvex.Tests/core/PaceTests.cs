@@ -1,3 +1,5 @@
+using Zorvex.World;
+
 namespace Zorvex.Tests.Core;
 
 public sealed class PaceTests
@@ -80,5 +82,51 @@ public sealed class PaceTests
         Assert.InRange(f.run.gameSpeed, 7.9f, 9f); // the bottom of the dip
         f.test.StepSeconds(0.7);
         Assert.False(f.run.levelUpInProgress);
+    }
+
+    /// <summary>Sinkable tiles every 15 degrees, 50 units around the origin, where the erosion looks.</summary>
+    private static List<AnimDrowner> ErosionRing()
+    {
+        var tile = new Template("ring tile", static root =>
+        {
+            BoxCollider box = root.AddComponent<BoxCollider>();
+            box.size = new Vector3(10f, 4f, 10f);
+            box.center = new Vector3(0f, -2f, 0f);
+            root.AddComponent<AnimDrowner>();
+        });
+        var ring = new List<AnimDrowner>();
+        for (int angle = 0; angle < 360; angle += 15)
+        {
+            Vector3 at = Quaternion.Euler(0f, angle, 0f) * Vector3.forward * 50f;
+            ring.Add(EngineObject.Instantiate(tile, at, Quaternion.identity).GetComponent<AnimDrowner>()!);
+        }
+        return ring;
+    }
+
+    [Fact]
+    public void Idle_ground_erodes_50_units_away_after_ten_seconds_and_not_while_cogs_keep_coming()
+    {
+        using var f = new RunFixture();
+        f.Cell(0f, 0f);
+        List<AnimDrowner> ring = ErosionRing();
+        f.StartRun();
+        f.run.speedMinMax = Vector2.zero; // the vehicle stays in the middle of the ring
+        f.run.playerSpeed = 0f;
+        f.run.maxAddedSpeed = 0f;
+        f.test.StepSeconds(9.4);
+        Assert.False(f.run.gameOver, $"over at {f.car.position}");
+        Assert.DoesNotContain(ring, t => t.done);
+
+        f.test.StepSeconds(1.2);
+        int sunk = ring.Count(t => t.done);
+        Assert.True(sunk >= 1, "an encounter every 0.7 s once the run is 10 s old");
+
+        for (int i = 0; i < 4; i++)
+        {
+            f.run.CollectedCog();
+            f.test.StepSeconds(1.5);
+        }
+        Assert.False(f.run.gameOver);
+        Assert.Equal(sunk, ring.Count(t => t.done));
     }
 }
