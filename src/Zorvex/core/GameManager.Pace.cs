@@ -1,3 +1,4 @@
+using Zorvex.Services;
 using Zorvex.World;
 
 namespace Zorvex.Core;
@@ -64,9 +65,6 @@ public sealed partial class GameManager
 
     /// <summary>The run's final time in seconds, fixed at game over.</summary>
     public float gameOverTimeScore;
-
-    /// <summary>The key of the best time in the preference store, seconds.</summary>
-    public const string HighscoreKey = "Highscore";
 
     /// <summary>Seconds of game time the ground engine runs after each cog or level-up.</summary>
     private const float GroundEngineSeconds = 4f;
@@ -225,9 +223,9 @@ public sealed partial class GameManager
     private void KeepRecords()
     {
         gameOverTimeScore = Time.timeSinceLevelLoad - gameStartAt;
-        if (gameOverTimeScore > PlayerPrefs.GetFloat(HighscoreKey)) PlayerPrefs.SetFloat(HighscoreKey, gameOverTimeScore);
+        if (gameOverTimeScore > PlayerPrefs.GetFloat(PrefKeys.Highscore)) PlayerPrefs.SetFloat(PrefKeys.Highscore, gameOverTimeScore);
     }
 
     /// <summary>The best time in whole milliseconds, as the leaderboard takes it.</summary>
-    public static long BestTimeMilliseconds() => (long)(int)(PlayerPrefs.GetFloat(HighscoreKey) * 1000f);
+    public static long BestTimeMilliseconds() => (long)(int)(PlayerPrefs.GetFloat(PrefKeys.Highscore) * 1000f);
 }

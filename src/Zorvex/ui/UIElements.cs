@@ -1,6 +1,7 @@
 using System.Globalization;
 using Zorvex.App;
 using Zorvex.Core;
+using Zorvex.Services;
 
 namespace Zorvex.UI;
 
@@ -21,7 +22,6 @@ public sealed class UIElements : Behaviour
     private const float EndingStepDelay = 1f;
 
     /// <summary>The record label is shown only when this preference exists.</summary>
-    private const string RecordKey = "LevelRecord";
 
     /// <summary>The fill's colour once an animation has filled the slider: RGBA 255, 235, 4, 255.</summary>
     private static readonly Color fullChargeColor = Color.FromBytes(255, 235, 4);
@@ -92,7 +92,7 @@ public sealed class UIElements : Behaviour
         Pause(false);
         SetEnabled(tEnding, false);
         SetEnabled(tGameOverTime, false);
-        if (!PlayerPrefs.HasKey(RecordKey)) SetEnabled(tRecord, false);
+        if (!PlayerPrefs.HasKey(PrefKeys.LevelRecord)) SetEnabled(tRecord, false);
     }
 
     protected override void Update()

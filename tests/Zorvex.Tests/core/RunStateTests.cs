@@ -1,5 +1,6 @@
 using Zorvex.App;
 using Zorvex.Core;
+using Zorvex.Services;
 
 namespace Zorvex.Tests.Core;
 
@@ -42,7 +43,7 @@ public sealed class RunStateTests
         f.run.Fall();
         float score = f.run.gameOverTimeScore;
         Assert.True(score > 1.5f);
-        Assert.Equal(score, PlayerPrefs.GetFloat(GameManager.HighscoreKey));
+        Assert.Equal(score, PlayerPrefs.GetFloat(PrefKeys.Highscore));
 
         f.test.StepSeconds(1);
         f.run.Fall();
@@ -50,7 +51,7 @@ public sealed class RunStateTests
         f.run.GameOver();
         Assert.Equal(score, f.run.gameOverTimeScore);
         Assert.Equal(score, f.run.getThisRoundTime());
-        Assert.Equal(score, PlayerPrefs.GetFloat(GameManager.HighscoreKey));
+        Assert.Equal(score, PlayerPrefs.GetFloat(PrefKeys.Highscore));
         Assert.True(f.run.isFallen());
     }
 
@@ -116,12 +117,12 @@ public sealed class RunStateTests
     public void A_new_best_time_is_kept_and_a_shorter_run_leaves_it()
     {
         using var f = new RunFixture();
-        PlayerPrefs.SetFloat(GameManager.HighscoreKey, 100f);
+        PlayerPrefs.SetFloat(PrefKeys.Highscore, 100f);
         f.Road(0f, 200f);
         f.StartRun();
         f.test.StepSeconds(1);
         f.run.Fall();
-        Assert.Equal(100f, PlayerPrefs.GetFloat(GameManager.HighscoreKey));
+        Assert.Equal(100f, PlayerPrefs.GetFloat(PrefKeys.Highscore));
         Assert.Equal(100_000L, GameManager.BestTimeMilliseconds());
     }
 
@@ -132,7 +133,7 @@ public sealed class RunStateTests
     public void The_best_time_goes_to_the_leaderboard_in_whole_milliseconds(float best, long milliseconds)
     {
         using var f = new RunFixture();
-        PlayerPrefs.SetFloat(GameManager.HighscoreKey, best);
+        PlayerPrefs.SetFloat(PrefKeys.Highscore, best);
         Assert.Equal(milliseconds, GameManager.BestTimeMilliseconds());
     }
 }
