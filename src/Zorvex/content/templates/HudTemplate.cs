@@ -50,7 +50,7 @@ public static class HudTemplate
         BuildGamePanel(ui, t);
         BuildTaskList(ui, t);
         ui.pressAnyKey = ShadowedLabel(t, "Press any key", "PRESS ANY KEY TO START", 34, TextAnchor.MiddleCenter, accent,
-            Place.At(Place.centre, new Vector2(0f, -150f), new Vector2(700f, 50f)), bold: true);
+            Place.At(Place.centre, new Vector2(0f, -250f), new Vector2(700f, 50f)), bold: true); // below the waiting car
         Blink(ui.pressAnyKey);
         ui.tCountdown = ShadowedLabel(t, "Countdown", "", 120, TextAnchor.MiddleCenter, accent, Place.At(Place.centre, new Vector2(0f, 60f), new Vector2(600f, 150f)), bold: true);
         ui.tCountdown.enabled = false;
