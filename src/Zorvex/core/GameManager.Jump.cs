@@ -63,7 +63,7 @@ public sealed partial class GameManager
     /// <summary>Starts a jump when allowed: on the ground, or in the first moments over a gap.</summary>
     public void CallJump()
     {
-        if (paused) return;
+        if (paused || jetpackBusy) return;
         if (durationWithoutGround < withoutGroundTreshold && !jumpingBusy && !didFall)
         {
             jumpingBusy = true;
@@ -76,6 +76,12 @@ public sealed partial class GameManager
 
     public void DoJumpUp()
     {
+        if (jetpackReady)
+        {
+            jetpackReady = false;
+            Jetpack(true);
+            return;
+        }
         // Stopped rather than killed: the tween is replayed for this jump.
         jumpTween.Pause();
         CompleteSquash();
@@ -84,26 +90,36 @@ public sealed partial class GameManager
         jumpPhase = JumpPhase.goingUp;
         jumpingBusy = true;
         groundHeightAtJumpStart = currentGroundHeight;
-        PlayJumpLeg(1f, Ease.OutCubic, jumpDownStep!);
+        PlayJumpTween(1f, jumpDur * 0.5f, Ease.OutCubic, 1, jumpDownStep);
     }
 
     public void JumpDown()
     {
         jumpPhase = JumpPhase.goingDown;
-        PlayJumpLeg(0f, Ease.InSine, jumpDoneStep!);
+        PlayJumpTween(0f, jumpDur * 0.5f, Ease.InSine, 1, jumpDoneStep);
     }
 
-    private void PlayJumpLeg(float end, Ease ease, Action done)
+    /// <summary>Plays the kept jump tween of <see cref="jumpAnimPercent"/> towards <paramref name="end"/>.</summary>
+    private void PlayJumpTween(float end, float seconds, Ease ease, int loops, Action? done, LoopType loopType = LoopType.Restart)
     {
-        float seconds = jumpDur * 0.5f;
         if (!jumpTween.Replay(end, seconds))
             jumpTween = Tweens.To(readJump!, writeJump!, end, seconds).SetUpdate(TweenUpdate.Fixed).SetAutoKill(false);
-        jumpTween!.SetEase(ease).SetLoops(1).OnComplete(done);
+        jumpTween!.SetEase(ease).SetLoops(loops, loopType).OnComplete(done);
+    }
+
+    /// <summary>Plays the kept scale tween of <see cref="playerTilt"/> towards <paramref name="end"/>.</summary>
+    private void PlaySquash(Vector3 end, float seconds, Ease ease, int loops, LoopType loopType, Action? done)
+    {
+        if (!playerTilt) return;
+        if (!jumpLandedTween.Replay(end, seconds))
+            jumpLandedTween = playerTilt!.TweenScale(end, seconds).SetUpdate(TweenUpdate.Fixed).SetAutoKill(false);
+        jumpLandedTween!.SetEase(ease).SetLoops(loops, loopType).OnComplete(done);
     }
 
     /// <summary>The end of a jump: a landing on ground, a fall, or driving on when a probe still sees ground.</summary>
     public void JumpDone()
     {
+        jetpackBusy = false;
         if (gameOver) return;
         MyDebug.Log("JumpDone()");
         jumpingBusy = false;
@@ -186,10 +202,7 @@ public sealed partial class GameManager
     public void JumpLandedAnim()
     {
         CompleteSquash();
-        if (!playerTilt) return;
-        if (!jumpLandedTween.Replay(skaalaus, SquashSeconds))
-            jumpLandedTween = playerTilt!.TweenScale(skaalaus, SquashSeconds).SetUpdate(TweenUpdate.Fixed).SetAutoKill(false);
-        jumpLandedTween!.SetEase(Ease.OutSine).SetLoops(2, LoopType.Yoyo).OnComplete(squashDoneStep);
+        PlaySquash(skaalaus, SquashSeconds, Ease.OutSine, 2, LoopType.Yoyo, squashDoneStep);
     }
 
     public void JumpLandedAnimCompleted()

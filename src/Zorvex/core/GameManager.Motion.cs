@@ -161,7 +161,7 @@ public sealed partial class GameManager
         if (jumpingBusy)
         {
             durationWithoutGround = 0f;
-            gameSpeed *= JumpSpeedFactor;
+            gameSpeed *= jetpackBusy ? JetpackSpeedFactor : JumpSpeedFactor;
             MoveToHeight(groundHeightAtJumpStart + jumpAnimPercent * jumpHeight);
         }
         else GroundCheck();
@@ -250,7 +250,7 @@ public sealed partial class GameManager
     /// <summary>Switches the skid smoke on while the vehicle skids into a turn or crosses a speed zone.</summary>
     public void Skidmarks()
     {
-        bool grounded = !jumpingBusy;
+        bool grounded = !jumpingBusy && !jetpackBusy;
         skidding = grounded && myDir != 0 && Time.time - timeSinceInput < LeanSeconds && MathF.Abs(wantedEulerAngles.y) < 86f;
         if (grounded && (gameSpeedManipulator > 1.1f || gameSpeedManipulator < 0.9f)) skidding = true;
         SetSkidEmission(skidding);

@@ -72,6 +72,9 @@ public sealed partial class GameManager
     /// <summary>Run time before which no ground is eroded, seconds.</summary>
     private const float ErosionStartSeconds = 10f;
 
+    /// <summary>Seconds between erosion encounters during a jetpack flight.</summary>
+    private const float JetpackErosionRate = 0.1f;
+
     /// <summary>Distance from the vehicle at which idle ground is eroded, units.</summary>
     private const float ErosionDistance = 50f;
 
@@ -164,7 +167,7 @@ public sealed partial class GameManager
     public void RandomEncounter()
     {
         if (!gameStarted || getThisRoundTime() < ErosionStartSeconds || Time.time < nextRandom || !playerRB) return;
-        randomRate = dynamicRandomRate;
+        randomRate = jetpackBusy ? JetpackErosionRate : dynamicRandomRate;
         nextRandom = Time.time + randomRate;
         int index = Random.Range(0, rotations.Length);
         Vector3 direction = Quaternion.Euler(0f, rotations[index], 0f) * Vector3.forward;
@@ -191,6 +194,7 @@ public sealed partial class GameManager
         cogsCollected++;
         jetpackCogsCollected++;
         if (myUI) myUI!.UpdateTreasureCount(cogsCollected);
+        ChargeJetpack();
     }
 
     /// <summary>Raises the level: a shake, fresh ground around the vehicle, a speed dip and a faster pace.</summary>

@@ -157,6 +157,7 @@ public sealed partial class GameManager : Behaviour
         if (Time.time - startTime < StartGraceSeconds) return;
         if (Input.GetKeyDown(KeyCode.Escape)) PauseToggle();
         if (didFall || didDie || gameOver || !input) return;
+        if (jetpackBusy) FlyJetpack();
 
         friction = input!.Handbrake() ? HandbrakeFriction : initFriction;
         if (!paused && input.Jump()) CallJump();
@@ -241,6 +242,7 @@ public sealed partial class GameManager : Behaviour
         if (gameOver) return;
         gameOver = true;
         if (PoolManager.Instance) PoolManager.Instance!.GamePhase(false);
+        if (jetpackParticle) jetpackParticle!.Stop();
         if (myUI) myUI!.ShowGameUI(false);
         KeepRecords();
         Invoke(nameof(CleanUp), CleanUpDelay);

@@ -51,6 +51,9 @@ public static class GameScene
         run.skidSmoke = EffectTemplates.skidSmoke;
         run.explosion = EffectTemplates.explosion;
         run.jumpImpact = EffectTemplates.jumpImpact;
+        GameObject flame = EngineObject.Instantiate(EffectTemplates.jetpackFlame, car.playerTilt);
+        flame.transform.localPosition = new Vector3(0f, 0.25f, -0.4f);
+        run.jetpackParticle = flame.GetComponent<ParticleSystem>();
         run.myShake = shake;
         run.kameraRigi = rig;
     }

@@ -118,7 +118,29 @@ public static class EffectTemplates
         smoke.gravityModifier = -0.2f;
     });
 
-    /// <summary>A flat ring of dust thrown out where the vehicle lands; instantiated per landing and destroyed after.</summary>
+    /// <summary>
+    /// The jetpack's flame: a hot jet pointing down from under the vehicle, in world space so that it
+    /// trails as the vehicle flies on. Stopped until a flight plays it.
+    /// </summary>
+    public static readonly Template jetpackFlame = new("jetpackFlame", root =>
+    {
+        ParticleSystem flame = root.AddComponent<ParticleSystem>();
+        flame.playOnAwake = false;
+        flame.maxParticles = 120;
+        flame.simulationSpace = ParticleSystemSimulationSpace.World;
+        flame.transform.localRotation = Quaternion.Euler(90f, 0f, 0f); // emits along its forward: down
+        flame.shapeAngle = 12f;
+        flame.rateOverTime = 70f;
+        flame.startSpeed = new ParticleRange(7f, 10f);
+        flame.startLifetime = new ParticleRange(0.25f, 0.4f);
+        flame.startSize = new ParticleRange(0.45f, 0.8f);
+        flame.startColorMin = new Color(1f, 0.55f, 0.1f, 0.95f);
+        flame.startColorMax = new Color(1f, 0.9f, 0.35f, 1f);
+        flame.colorOverLifetime = new Color(0.9f, 0.25f, 0.1f, 0f);
+        flame.sizeOverLifetime = 0.3f;
+    });
+
+    /// <summary>A flat ring of dust thrown out where the vehicle lands; one copy, replayed at each landing.</summary>
     public static readonly Template jumpImpact = new("jumpImpact", root =>
     {
         ParticleSystem dust = Burst(root, "Dust", puffMesh, 22, pointingUp: true);
