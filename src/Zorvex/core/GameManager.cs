@@ -32,6 +32,9 @@ public sealed partial class GameManager : Behaviour
     /// <summary>Child of the vehicle that pitches nose down while the vehicle drops.</summary>
     public Transform? playerWrapper;
 
+    /// <summary>The vehicle's body, taken from the vehicle when the controller is made.</summary>
+    public PlayerScript? pScript;
+
     /// <summary>Made at the vehicle by <see cref="Explode"/>; it removes itself.</summary>
     public Template? explosion;
 
@@ -78,6 +81,7 @@ public sealed partial class GameManager : Behaviour
         }
         BuildProbes();
         MakeJumpCallbacks();
+        if (playerTransform) pScript = playerTransform!.GetComponent<PlayerScript>();
         if (myUI) myUI!.ShowGameUI(false);
     }
 

@@ -24,6 +24,9 @@ public static class GameScene
     private const int PadColumns = 3;
     private const int PadRows = 3;
 
+    /// <summary>The wrecked vehicle's material: it bounces off what destroyed it.</summary>
+    private static readonly PhysicMaterial wreck = new("wreck") { bounciness = 0.6f, dynamicFriction = 0.2f, staticFriction = 0.2f };
+
     public static void Build()
     {
         AppManagers.Ensure();
@@ -36,6 +39,9 @@ public static class GameScene
         sun.intensity = 0.95f;
 
         VehicleParts car = VehicleTemplate.Build(Vector3.zero);
+        PlayerScript body = car.root.AddComponent<PlayerScript>();
+        body.colli = car.root.GetComponent<BoxCollider>();
+        body.killMaterial = wreck;
         BuildStartPad();
         (CameraRig rig, Shake shake) = BuildCamera(car.root.transform);
 

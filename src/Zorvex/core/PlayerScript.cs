@@ -1,0 +1,99 @@
+using System.Globalization;
+
+namespace Zorvex.Core;
+
+/// <summary>
+/// The vehicle's body: decides which collisions destroy it. Ground under the wheels, low contacts,
+/// grazing touches and blocks met nose-first at a shallow slope are harmless; anything else that is
+/// solid destroys the vehicle, once.
+/// </summary>
+public sealed class PlayerScript : Behaviour
+{
+    /// <summary>The collider's material when first activated; given back by <see cref="Reset"/>.</summary>
+    public PhysicMaterial? origMaterial;
+
+    /// <summary>Given to the collider when the vehicle is destroyed, so the wreck bounces off.</summary>
+    public PhysicMaterial? killMaterial;
+
+    /// <summary>The vehicle's collider.</summary>
+    public Collider? colli;
+
+    /// <summary>What the last collision was, written to the log when the vehicle is destroyed.</summary>
+    public string? debugKiller;
+
+    public bool dead;
+
+    /// <summary>The vehicle's rigid body, on this object.</summary>
+    public Rigidbody? rb;
+
+    /// <summary>Layer of the ground.</summary>
+    private const int GroundLayer = 0;
+
+    /// <summary>Contacts at or below this height are the ground under the wheels.</summary>
+    private const float WheelContactHeight = 0.02f;
+
+    /// <summary>Normals steeper than this (their y) are ground under the vehicle.</summary>
+    private const float FloorNormal = 0.9f;
+
+    /// <summary>Contacts this far above the vehicle's base or lower are harmless.</summary>
+    private const float LowContact = 0.5f;
+
+    protected override void Start()
+    {
+        rb = GetComponent<Rigidbody>();
+        dead = false;
+        if (colli) origMaterial = colli!.sharedMaterial;
+    }
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        GameManager? run = GameManager.Instance;
+        if (dead || (run && run!.isGameOver()) || collision.contactCount == 0) return;
+        ContactPoint contact = collision.GetContact(0);
+        float c = contact.point.y;
+        Vector3 n = contact.normal;
+        float bodyY = rb ? rb!.position.y : transform.position.y;
+        GameObject other = collision.gameObject;
+        if (other.layer != GroundLayer)
+        {
+            Describe(other, n, c, bodyY, null);
+            Kill();
+            return;
+        }
+        float d = Vector3.Dot(n, transform.forward);
+        bool harmless = c <= WheelContactHeight || n.y > FloorNormal || d > 0.7f || c <= bodyY + LowContact || MathF.Abs(d) < 0.05f;
+        if (harmless) return;
+        Describe(other, n, c, bodyY, d);
+        Kill();
+    }
+
+    /// <summary>Built only for a fatal collision: the text is for the log.</summary>
+    private void Describe(GameObject other, Vector3 n, float c, float bodyY, float? dot)
+    {
+        CultureInfo inv = CultureInfo.InvariantCulture;
+        debugKiller = "KILLER: " + other.name + "_normal_Y:" + n.y.ToString(inv) + ", locationY: " + c.ToString(inv) + ", playerY: " + bodyY.ToString(inv);
+        if (dot is float d) debugKiller += " dot: " + d.ToString(inv);
+    }
+
+    /// <summary>Destroys the vehicle once.</summary>
+    public void Kill()
+    {
+        if (dead) return;
+        dead = true;
+        if (debugKiller is not null) Log.Info(debugKiller);
+        if (colli) colli!.sharedMaterial = killMaterial;
+        if (GameManager.Instance) GameManager.Instance!.Kill();
+    }
+
+    /// <summary>Makes the body whole again.</summary>
+    public void Reset()
+    {
+        if (rb)
+        {
+            rb!.velocity = Vector3.zero;
+            rb.angularVelocity = Vector3.zero;
+        }
+        if (colli) colli!.sharedMaterial = origMaterial;
+        dead = false;
+    }
+}

@@ -1,0 +1,79 @@
+using Zorvex.Core;
+
+namespace Zorvex.Tests.Core;
+
+public sealed class PlayerScriptTests
+{
+    private static (RunFixture f, PlayerScript body) Driving()
+    {
+        var f = new RunFixture();
+        PlayerScript body = f.car.gameObject.AddComponent<PlayerScript>();
+        body.colli = f.car.GetComponent<BoxCollider>();
+        f.Road(-20f, 300f);
+        f.StartRun();
+        f.test.StepSeconds(0.6);
+        return (f, body);
+    }
+
+    /// <summary>A box on <paramref name="layer"/> across the road ahead of the vehicle.</summary>
+    private static void Block(RunFixture f, int layer, Vector3 centre, Vector3 size)
+    {
+        var block = new GameObject("block") { layer = layer };
+        block.transform.position = centre;
+        block.AddComponent<BoxCollider>().size = size;
+    }
+
+    [Theory]
+    [InlineData(4)]
+    [InlineData(10)]
+    public void A_solid_object_on_any_layer_but_the_ground_destroys_the_vehicle(int layer)
+    {
+        (RunFixture f, PlayerScript body) = Driving();
+        using (f)
+        {
+            Block(f, layer, f.car.position + new Vector3(0f, 1f, 8f), new Vector3(6f, 2f, 1f));
+            f.test.StepSeconds(1);
+            Assert.True(body.dead);
+            Assert.True(f.run.isDead());
+            Assert.True(f.run.gameOver);
+        }
+    }
+
+    [Fact]
+    public void A_ground_block_rising_above_the_vehicle_head_on_destroys_it()
+    {
+        (RunFixture f, PlayerScript body) = Driving();
+        using (f)
+        {
+            Block(f, 0, f.car.position + new Vector3(0f, 2f, 9f), new Vector3(10f, 4f, 2f));
+            f.test.StepSeconds(1);
+            Assert.True(body.dead);
+            Assert.StartsWith("KILLER: block", body.debugKiller);
+        }
+    }
+
+    [Fact]
+    public void Driving_on_level_tiles_is_harmless()
+    {
+        (RunFixture f, PlayerScript body) = Driving();
+        using (f)
+        {
+            f.test.StepSeconds(3);
+            Assert.False(body.dead);
+            Assert.False(f.run.gameOver);
+        }
+    }
+
+    [Fact]
+    public void Reset_makes_the_body_whole_again()
+    {
+        (RunFixture f, PlayerScript body) = Driving();
+        using (f)
+        {
+            body.Kill();
+            Assert.True(f.run.isDead());
+            body.Reset();
+            Assert.False(body.dead);
+        }
+    }
+}
