@@ -124,6 +124,7 @@ public sealed partial class GameManager
 
     protected override void FixedUpdate()
     {
+        UpdateLine();
         if (!playerRB) return;
         Rigidbody body = playerRB!;
         float dt = Time.deltaTime;

@@ -1,3 +1,4 @@
+using Zorvex.Anim;
 using Zorvex.Services;
 using Zorvex.World;
 
@@ -41,6 +42,9 @@ public sealed partial class GameManager
 
     /// <summary>Coins collected since this controller was made.</summary>
     public int coins;
+
+    /// <summary>The banner that announces a new level; optional.</summary>
+    public TweenBlink? message;
 
     /// <summary>Seconds until the next ground-erosion encounter.</summary>
     public float randomRate = 1f;
@@ -210,6 +214,7 @@ public sealed partial class GameManager
         Explode(at);
         if (pools) pools!.RespawnSurroundings(at, 2);
         currentLevel++;
+        if (message) message!.ManualPlay("LEVEL " + currentLevel.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
         RampSpeed();
         levelUpInProgress = true;

@@ -1,4 +1,5 @@
 using Zorvex.Controls;
+using Zorvex.Objects;
 using Zorvex.UI;
 using Zorvex.Util;
 using Zorvex.World;
@@ -82,6 +83,7 @@ public sealed partial class GameManager : Behaviour
         BuildProbes();
         MakeJumpCallbacks();
         if (playerTransform) pScript = playerTransform!.GetComponent<PlayerScript>();
+        SetUpLine();
         if (myUI) myUI!.ShowGameUI(false);
     }
 
@@ -103,6 +105,7 @@ public sealed partial class GameManager : Behaviour
         if (PoolManager.Instance) PoolManager.Instance!.Prevent(Vector3.zero, Vector3.zero);
         ResetPace();
         kameraRigi = FindObjectOfType<CameraRig>();
+        if (!hook) hook = new GameObject("HOOK").transform;
         gameOver = false;
         if (playerRB) playerRB!.useGravity = false;
         playerSpeed = speedMinMax.x;
@@ -111,6 +114,7 @@ public sealed partial class GameManager : Behaviour
         gameStarted = false;
         Time.timeScale = 0f;
         StartCoroutine(CountDown());
+        PlaceHook();
         if (PoolManager.Instance) PoolManager.Instance!.Reset();
     }
 
@@ -248,8 +252,10 @@ public sealed partial class GameManager : Behaviour
         if (PoolManager.Instance) PoolManager.Instance!.GamePhase(false);
         if (jetpackParticle) jetpackParticle!.Stop();
         if (myUI) myUI!.ShowGameUI(false);
+        Trophy.RemoveTreasures();
         KeepRecords();
         Invoke(nameof(CleanUp), CleanUpDelay);
+        HideLine();
         if (myUI) myUI!.TextEnding("GAME OVER");
     }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Zorvex.Anim;
 using Zorvex.App;
 using Zorvex.Core;
 using Zorvex.Services;
@@ -20,8 +21,6 @@ public sealed class UIElements : Behaviour
 
     /// <summary>Seconds of game time from the end of a run to the caption and final time, and again from them to the game-over panel.</summary>
     private const float EndingStepDelay = 1f;
-
-    /// <summary>The record label is shown only when this preference exists.</summary>
 
     /// <summary>The fill's colour once an animation has filled the slider: RGBA 255, 235, 4, 255.</summary>
     private static readonly Color fullChargeColor = Color.FromBytes(255, 235, 4);
@@ -79,12 +78,25 @@ public sealed class UIElements : Behaviour
     /// <summary>False while a slider animation runs and until the first one has completed.</summary>
     public bool sliderReady;
 
+    /// <summary>The bump of the slider's object, taken from it when the display wakes; bumps when an animation fills the slider.</summary>
+    public MenuBump? mb;
+
+    /// <summary>The floating message that rises and fades.</summary>
+    public AnimMessage? miniMessage;
+
+    /// <summary>
+    /// The level announcement of the built display. The display itself never uses it: the run
+    /// controller's scene sets its <c>message</c> to it.
+    /// </summary>
+    public TweenBlink? levelBanner;
+
     /// <summary>The hundredths of a second <see cref="tTime"/> shows, so the text is rebuilt only when they change; -1 when it shows none.</summary>
     private long shownHundredths = -1;
 
     protected override void Awake()
     {
         Tweens.Init();
+        if (powerupSlider) mb = powerupSlider!.GetComponent<MenuBump>();
         if (powerupSlider) powerupSlider!.value = 0f;
         if (powerupSliderFill) powerupSliderFill!.color = Color.white;
         Show(gameOverPanel, false);
@@ -145,11 +157,13 @@ public sealed class UIElements : Behaviour
         }
     }
 
-    /// <summary>The end of a slider animation: a completely filled slider turns yellow.</summary>
+    /// <summary>The end of a slider animation: a completely filled slider turns yellow and bumps.</summary>
     public void SliderReady()
     {
         sliderReady = true;
-        if (powerupSlider && powerupSlider!.value == 1f && powerupSliderFill) powerupSliderFill!.color = fullChargeColor;
+        if (!powerupSlider || powerupSlider!.value != 1f) return;
+        if (powerupSliderFill) powerupSliderFill!.color = fullChargeColor;
+        if (mb) mb!.Animate();
     }
 
     /// <summary>Shows the touch hints of the current orientation while a run is neither over nor paused.</summary>
@@ -214,6 +228,7 @@ public sealed class UIElements : Behaviour
     /// <summary>A short message that rises and fades, such as "JETPACK READY"; dropped while the scene has no message animator.</summary>
     public void ShowMiniMessage(string x)
     {
+        if (miniMessage) miniMessage!.AnimatedMessage(x);
     }
 
     public void Reset() => SetEnabled(tutorialPanelBG, true);

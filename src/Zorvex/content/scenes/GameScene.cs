@@ -48,6 +48,7 @@ public static class GameScene
         var managerObject = new GameObject("GameManager");
         GameManager run = managerObject.AddComponent<GameManager>();
         run.myUI = HudTemplate.Build(managerObject);
+        run.message = run.myUI.levelBanner;
         run.playerRB = car.body;
         run.playerTransform = car.root.transform;
         run.playerWrapper = car.playerWrapper;
@@ -62,6 +63,13 @@ public static class GameScene
         run.jetpackParticle = flame.GetComponent<ParticleSystem>();
         run.myShake = shake;
         run.kameraRigi = rig;
+        run.hook = BuildHook();
+        run.hookLayer = 1 << PickupTemplates.HookOnlyLayer;
+        LineRenderer line = managerObject.AddComponent<LineRenderer>();
+        line.startWidth = 0.16f;
+        line.endWidth = 0.1f;
+        line.startColor = new Color(0.2f, 0.22f, 0.26f);
+        line.endColor = new Color(0.45f, 0.48f, 0.52f);
     }
 
     private static void BuildStartPad()
@@ -77,6 +85,30 @@ public static class GameScene
                 if (drowner) drowner!.respawnEnabled = false;
             }
         }
+    }
+
+    private static readonly Material hookSteel = new("Hook", new Color(0.72f, 0.76f, 0.8f));
+
+    /// <summary>The hook: a steel ring with a claw under it.</summary>
+    private static Transform BuildHook()
+    {
+        var hook = new GameObject("HOOK");
+        var ring = new GameObject("Ring");
+        ring.transform.SetParent(hook.transform, false);
+        ring.transform.localScale = Vector3.one * 0.7f;
+        ring.transform.localRotation = Quaternion.Euler(90f, 0f, 0f);
+        MeshRenderer r = ring.AddComponent<MeshRenderer>();
+        r.mesh = PrimitiveMeshes.torus;
+        r.sharedMaterial = hookSteel;
+        var claw = new GameObject("Claw");
+        claw.transform.SetParent(hook.transform, false);
+        claw.transform.localPosition = new Vector3(0f, -0.45f, 0f);
+        claw.transform.localScale = new Vector3(0.5f, 0.6f, 0.5f);
+        claw.transform.localRotation = Quaternion.Euler(180f, 0f, 0f);
+        MeshRenderer c = claw.AddComponent<MeshRenderer>();
+        c.mesh = PrimitiveMeshes.cone;
+        c.sharedMaterial = hookSteel;
+        return hook.transform;
     }
 
     private static (CameraRig rig, Shake shake) BuildCamera(Transform target)

@@ -100,6 +100,21 @@ internal static class HudParts
         return label;
     }
 
+    /// <summary>
+    /// A bold label with a drop shadow that may move, rise or fade as a whole: the shadow, the second
+    /// stroke and the face are children that follow it, so they move with it, and the face drawn last
+    /// covers the label's own glyphs. Returns the label, which is what animators colour and move.
+    /// </summary>
+    public static Text MovingLabel(Transform parent, string name, int size, Color color, Place place)
+    {
+        Text label = Label(parent, name, "", size, TextAnchor.MiddleCenter, color, place);
+        Transform t = label.transform;
+        Follow(Label(t, name + " shadow", "", size, TextAnchor.MiddleCenter, shadowShade, Place.whole with { position = shadowOffset }), label, false);
+        Follow(Label(t, name + " stroke", "", size, TextAnchor.MiddleCenter, color, Place.whole with { position = boldOffset }), label, true);
+        Follow(Label(t, name + " face", "", size, TextAnchor.MiddleCenter, color, Place.whole), label, true);
+        return label;
+    }
+
     /// <summary>Makes <paramref name="graphic"/> follow <paramref name="label"/>'s switch, alpha and (for a text) its text.</summary>
     public static void Follow(Graphic graphic, Text label, bool labelColor)
     {

@@ -1,3 +1,4 @@
+using Zorvex.Anim;
 using Zorvex.App;
 using Zorvex.Core;
 using Zorvex.UI;
@@ -9,8 +10,9 @@ namespace Zorvex.Content.Templates;
 /// The in-game display of the run scene, built in code: one canvas laid out for 1280 x 720 that
 /// scales between width and height, so the same anchors read well in a landscape and a portrait
 /// window. Counters sit in the top corners and the time at the top centre; the pre-start prompt,
-/// the ending and the pause and game-over panels sit in the middle. Draw order, bottom first: touch
-/// hints, run panel, task list and prompt, countdown, ending, game-over panel, pause panel.
+/// the floating message, the level banner, the ending and the pause and game-over panels sit in the
+/// middle. Draw order, bottom first: touch hints, run panel, task list and prompt, countdown,
+/// floating message, level banner, ending, game-over panel, pause panel.
 /// </summary>
 public static class HudTemplate
 {
@@ -20,10 +22,17 @@ public static class HudTemplate
     /// <summary>Distance of corner elements from the screen's edges, in canvas units.</summary>
     private const float Margin = 16f;
 
+    /// <summary>Where the floating message rests, from the middle of the screen; it rises 280 units from here.</summary>
+    private static readonly Vector2 messageRest = new(0f, 60f);
+
+    /// <summary>Where the level banner sits, from the middle: above the car, below the time.</summary>
+    private static readonly Vector2 bannerPlace = new(0f, 170f);
+
     /// <summary>
     /// Adds a <see cref="UIElements"/> to <paramref name="owner"/> (the run controller's object) and builds
     /// the display under it with every reference wired. The display wakes only once it is complete,
-    /// so this may be called from a scene builder or at any time after.
+    /// so this may be called from a scene builder or at any time after. The level banner is left in
+    /// <see cref="UIElements.levelBanner"/> for the run controller.
     /// </summary>
     public static UIElements Build(GameObject owner)
     {
@@ -54,6 +63,7 @@ public static class HudTemplate
         Blink(ui.pressAnyKey);
         ui.tCountdown = ShadowedLabel(t, "Countdown", "", 120, TextAnchor.MiddleCenter, accent, Place.At(Place.centre, new Vector2(0f, 60f), new Vector2(600f, 150f)), bold: true);
         ui.tCountdown.enabled = false;
+        BuildMessages(ui, t);
         BuildEnding(ui, t);
         BuildPausePanel(ui, t);
         return ui;
@@ -80,6 +90,8 @@ public static class HudTemplate
         fill.raycastTarget = false;
         slider.fillRect = fill.rectTransform;
         ui.powerupSlider = slider;
+        // Bumps when an animation fills the charge; the display takes it from the slider's object.
+        track.gameObject.AddComponent<MenuBump>();
         ui.powerupSliderFill = fill;
         ShadowedLabel(t, "Jetpack caption", "JETPACK", 16, TextAnchor.UpperCenter, mutedPaper, Place.At(Place.top, new Vector2(0f, -108f), new Vector2(200f, 20f)));
 
@@ -124,6 +136,19 @@ public static class HudTemplate
             $"\u2022  Collect {key}cogs{end} to keep the ground growing",
             22, TextAnchor.UpperLeft, paper, Place.At(Place.topLeft, new Vector2(44f, -74f), new Vector2(540f, 170f)));
         lines.lineSpacing = 1.45f;
+    }
+
+    /// <summary>
+    /// The floating message ("JETPACK READY"), which rises and fades, and the level banner, which
+    /// blinks "LEVEL n". The banner starts with no text, so the blink it runs when it first starts
+    /// shows nothing.
+    /// </summary>
+    private static void BuildMessages(UIElements ui, Transform parent)
+    {
+        Text message = MovingLabel(parent, "Mini message", 44, paper, Place.At(Place.centre, messageRest, new Vector2(900f, 70f)));
+        ui.miniMessage = message.gameObject.AddComponent<AnimMessage>();
+        Text banner = ShadowedLabel(parent, "Level banner", "", 96, TextAnchor.MiddleCenter, accent, Place.At(Place.centre, bannerPlace, new Vector2(900f, 120f)), bold: true);
+        ui.levelBanner = banner.gameObject.AddComponent<TweenBlink>();
     }
 
     /// <summary>The ending caption and final time in the middle, and the game-over panel with its restart button below them.</summary>

@@ -1,0 +1,227 @@
+using Zorvex.Controls;
+using Zorvex.Objects;
+
+namespace Zorvex.Core;
+
+// The hook: it trails behind the vehicle on a line, swinging like a towed weight, and as soon as
+// something on its layers comes within reach it flies there, collects or carries it, and flies back.
+public sealed partial class GameManager
+{
+    /// <summary>Phases of the hook.</summary>
+    public enum HookPhase { idle = 0, fetching = 1, returning = 2 }
+
+    /// <summary>The line from the vehicle to the hook, on this object.</summary>
+    public LineRenderer? lineRenderer;
+
+    /// <summary>The hook; an empty object named "HOOK" is made at a start when it is missing.</summary>
+    public Transform? hook;
+
+    /// <summary>The free hook's rest point, behind and above the vehicle.</summary>
+    public Vector3 wantedHookPos;
+
+    public Vector3 targetHookDir;
+
+    /// <summary>The free hook's smoothed pull; it moves by 6 times this per second.</summary>
+    public Vector3 hookVel;
+
+    /// <summary>Seconds of game time between jiggle steps.</summary>
+    public float rumbleRate = 0.05f;
+    public float nextRumble;
+
+    /// <summary>Jiggle offsets of the position and of the local Euler angles (degrees), used in turn.</summary>
+    public readonly Vector3[] randomPos = [new(0.15f, 0f, 0f), new(-0.11f, 0f, 0f), Vector3.zero, Vector3.zero];
+    public readonly Vector3[] randomRot = [new(0f, 3f, 0f), new(0f, -4f, 0f), new(0f, 5f, 0f), new(-5f, 0f, 2f)];
+    public int rumbleId;
+
+    /// <summary>Game time by which a return flight ends at the latest.</summary>
+    public float hookReadyAt;
+
+    /// <summary>Layer mask of what the hook grabs.</summary>
+    public int hookLayer;
+
+    /// <summary>The hook is fetching or returning.</summary>
+    public bool hookBusy;
+
+    public HookPhase hookPhase = HookPhase.idle;
+
+    /// <summary>What is fetched; the vehicle while idle or returning.</summary>
+    public Transform? hookTarget;
+
+    /// <summary>Reach of the hook, units.</summary>
+    private const float HookReach = 20f;
+
+    /// <summary>How far behind and above the vehicle the free hook hangs, units; lower still during a flight.</summary>
+    private const float HookTrail = 3f, HookLift = 0.5f, FlightDrop = 3f;
+
+    /// <summary>Layer of what the hook carries.</summary>
+    private const int CarriedLayer = 1;
+
+    private readonly Collider[] hookFinds = new Collider[8];
+
+    private void SetUpLine()
+    {
+        lineRenderer = GetComponent<LineRenderer>();
+        if (!lineRenderer) return;
+        Vector3 at = playerTransform ? playerTransform!.position : Vector3.zero;
+        lineRenderer!.positionCount = 2;
+        lineRenderer.SetPosition(0, at);
+        lineRenderer.SetPosition(1, at);
+        lineRenderer.enabled = false;
+    }
+
+    /// <summary>At each start: the hook is hung at its rest point.</summary>
+    private void PlaceHook()
+    {
+        if (!hook || !playerTransform) return;
+        wantedHookPos = RestPoint();
+        hook!.position = wantedHookPos;
+        hook.gameObject.SetActive(true);
+    }
+
+    private Vector3 RestPoint()
+    {
+        Transform car = playerTransform!;
+        Vector3 rest = car.position + Vector3.up * HookLift - car.forward * HookTrail;
+        return jetpackBusy ? rest - Vector3.up * FlightDrop : rest;
+    }
+
+    private void HideLine()
+    {
+        if (lineRenderer) lineRenderer!.enabled = false;
+    }
+
+    /// <summary>Moves the hook and draws the line; the first thing of each physics step, game over or not.</summary>
+    public void UpdateLine()
+    {
+        int cogs = cogsCollected;
+        UpdateHookPos();
+        if (cogs <= 0 || !lineRenderer || !playerTransform || !hook) return;
+        Vector3 car = playerTransform!.position;
+        lineRenderer!.SetPosition(0, car + Vector3.up * 2f);
+        if (!gameOver)
+        {
+            lineRenderer.SetPosition(1, hook!.position + Vector3.up);
+            lineRenderer.enabled = true;
+        }
+        else lineRenderer.SetPosition(1, Vector3.Lerp(lineRenderer.GetPosition(1), car + Vector3.up, Mathf.Clamp01(2f * Time.deltaTime)));
+    }
+
+    public void UpdateHookPos()
+    {
+        if (!hook || !playerTransform) return;
+        Transform h = hook!;
+        Vector3 car = playerTransform!.position;
+        float dt = Time.deltaTime;
+        if (lineRenderer)
+        {
+            lineRenderer!.positionCount = 2;
+            lineRenderer.SetPosition(0, car + Vector3.up * 2f);
+        }
+        h.LookAt(car, Vector3.up);
+        HookCollider();
+
+        if (hookBusy) MoveBusyHook(h, car, dt);
+        else TrailHook(h, dt);
+
+        if (Physics.Raycast(h.position + Vector3.up, Vector3.down, out RaycastHit hit, 2f, ground, QueryTriggerInteraction.Ignore)
+            && h.position.y < hit.point.y + 0.2f)
+            h.position = new Vector3(h.position.x, hit.point.y + 0.2f, h.position.z);
+
+        Jiggle(h);
+        if (!lineRenderer) return;
+        lineRenderer!.SetPosition(1, h.position);
+        if (!gameOver) lineRenderer.enabled = true;
+    }
+
+    private void MoveBusyHook(Transform h, Vector3 car, float dt)
+    {
+        if (hookPhase == HookPhase.returning)
+        {
+            h.position = Vector3.Lerp(h.position, car, Mathf.Clamp01(11f * dt));
+            if (Time.time > hookReadyAt || (h.position - car).sqrMagnitude < 4f) FreeHook();
+            return;
+        }
+        if (hookPhase != HookPhase.fetching || !hookTarget)
+        {
+            FreeHook();
+            return;
+        }
+        Transform target = hookTarget!;
+        h.position = Vector3.Lerp(h.position, target.position, Mathf.Clamp01(6f * dt));
+        if ((h.position - target.position).sqrMagnitude >= 2f) return;
+        Take(target, h);
+        hookReadyAt = Time.time + 2f;
+        hookPhase = HookPhase.returning;
+    }
+
+    /// <summary>Collects what the hook reached, or carries it.</summary>
+    private void Take(Transform target, Transform h)
+    {
+        Transform car = playerTransform!;
+        LevelItem? item = target.GetComponent<LevelItem>();
+        if (item)
+        {
+            item!.PickMe(h);
+            hookBusy = false;
+            hookTarget = car;
+            return;
+        }
+        Trophy? cog = target.GetComponent<Trophy>();
+        if (cog)
+        {
+            cog!.ManualTriggerEnter(car);
+            return;
+        }
+        Coin? coin = target.GetComponent<Coin>();
+        if (coin)
+        {
+            coin!.ManualTriggerEnter(car);
+            return;
+        }
+        target.SetParent(h, false);
+        target.localPosition = Vector3.zero;
+        target.gameObject.layer = CarriedLayer;
+    }
+
+    private void FreeHook()
+    {
+        hookPhase = HookPhase.idle;
+        hookBusy = false;
+        hookTarget = playerTransform;
+    }
+
+    /// <summary>The free hook follows its rest point like a towed weight, twice as fast sideways under the handbrake.</summary>
+    private void TrailHook(Transform h, float dt)
+    {
+        wantedHookPos = RestPoint();
+        targetHookDir = wantedHookPos - h.position;
+        GamepadManager? input = GamepadManager.Instance;
+        float k = input && input!.Handbrake() ? 2f : 1f;
+        float m = wantedHookPos.y < h.position.y ? 2f : 1f;
+        hookVel.x = Mathf.Lerp(hookVel.x, targetHookDir.x, k * 3f * dt);
+        hookVel.z = Mathf.Lerp(hookVel.z, targetHookDir.z, k * 3f * dt);
+        hookVel.y = Mathf.Lerp(hookVel.y, targetHookDir.y, m * 5f * dt);
+        h.position += hookVel * (6f * dt);
+    }
+
+    private void Jiggle(Transform h)
+    {
+        if (!gameStarted || Time.time <= nextRumble) return;
+        nextRumble = Time.time + rumbleRate;
+        if (rumbleId >= 4) rumbleId = 0;
+        h.position += randomPos[rumbleId];
+        if (!jumpingBusy && !levelUpInProgress && !jetpackBusy) h.localEulerAngles += randomRot[rumbleId];
+        rumbleId++;
+    }
+
+    /// <summary>Looks for something within reach to grab.</summary>
+    public void HookCollider()
+    {
+        if (hookBusy || gameOver || !hook) return;
+        int found = Physics.OverlapSphereNonAlloc(hook!.position, HookReach, hookFinds, hookLayer);
+        if (found == 0 || !hookFinds[0]) return;
+        hookBusy = true;
+        hookPhase = HookPhase.fetching;
+        hookTarget = hookFinds[0].transform;
+    }
+}

@@ -1,0 +1,67 @@
+using Zorvex.Anim;
+using Zorvex.Content.Templates;
+using Zorvex.Objects;
+using Zorvex.World;
+
+namespace Zorvex.Tests.Objects;
+
+/// <summary>The hook-only level item: a level at once, a ride on the hook, a coin 2 s later.</summary>
+public sealed class LevelItemTests : IDisposable
+{
+    private readonly PickupFixture f = new();
+
+    public void Dispose() => f.Dispose();
+
+    private static readonly Vector3 spot = new(0f, 0f, 20f);
+
+    [Fact]
+    public void Hooked_it_raises_the_level_at_once_rides_the_hook_and_pays_its_coin_two_seconds_later()
+    {
+        GameObject go = f.Make(PickupTemplates.levelItem, spot);
+        LevelItem item = go.GetComponent<LevelItem>()!;
+        item.child!.AddComponent<AnimMover>();
+        var hook = new GameObject("hook").transform;
+        hook.position = spot + new Vector3(0f, 1f, -1f);
+
+        // Touch does nothing: only the hook takes it.
+        f.MoveVehicle(spot);
+        f.StepSeconds(0.5);
+        Assert.Equal((0, 1), (f.run.coins, f.run.currentLevel));
+
+        Assert.Equal(PickupTemplates.HookOnlyLayer, go.layer);
+        item.PickMe(hook);
+        Assert.Equal(2, f.run.currentLevel);
+        Assert.Equal(1, go.layer);
+        Assert.Same(hook, go.transform.parent);
+        f.test.Step();
+        Assert.Null(go.GetComponent<SphereCollider>());
+        Assert.Null(item.child.GetComponent<AnimMover>());
+
+        // A second hook arriving does nothing more.
+        item.PickMe(hook);
+        hook.position += new Vector3(10f, 0f, 0f);
+        f.StepSeconds(1.8);
+        Assert.Equal((0, 2), (f.run.coins, f.run.currentLevel));
+        Assert.True(go.activeSelf);
+        Assert.True(Vector3.Distance(go.transform.position, hook.position) < 3f, "the item did not follow the hook");
+
+        f.StepSeconds(0.3);
+        Assert.Equal(1, f.run.coins);
+        Assert.False(go.activeSelf);
+        Assert.True(item.removed);
+        Assert.Single(f.Shown(nameof(PrefabType.goldNuggets)));
+    }
+
+    [Fact]
+    public void Once_the_run_is_over_it_leaves_and_ignores_the_hook()
+    {
+        GameObject go = f.Make(PickupTemplates.levelItem, spot);
+        LevelItem item = go.GetComponent<LevelItem>()!;
+        f.run.gameOver = true;
+        item.PickMe(new GameObject("hook").transform);
+        Assert.False(item.busy);
+        Assert.Equal(1, f.run.currentLevel);
+        f.test.Step();
+        Assert.False(go.activeSelf);
+    }
+}
