@@ -1,10 +1,12 @@
 using Zorvex.Core;
+using Zorvex.Objects;
 
 namespace Zorvex.Launch;
 
 /// <summary>
 /// Drives the run like a player at the keyboard: it looks at the ground ahead of the car with ray
-/// casts, steers towards the longest stretch of road with A and D, jumps gaps with Space, starts each
+/// casts, steers towards the longest stretch of road with A and D, or towards a cog or coin it can
+/// reach over ground, jumps gaps with Space, starts each
 /// run with Space and, after a game over, clicks the restart button with the mouse. It writes only
 /// the input state that the player's keys and mouse fill, once a frame before the frame runs.
 /// </summary>
@@ -26,6 +28,14 @@ public sealed class Bot
     /// <summary>Seconds the game-over screen is watched before the restart button is clicked.</summary>
     private const float RestartDelay = 2.5f;
 
+    /// <summary>How far ahead the bot looks for cogs and coins to drive through, units.</summary>
+    private const float PickupSight = 45f;
+
+    /// <summary>Score added to a direction that leads over ground to a pickup.</summary>
+    private const float PickupBonus = 30f;
+
+    private readonly List<Trophy> cogs = new(16);
+    private readonly List<Coin> coins = new(16);
     private int frame;
     private int gameOverFrame = -1;
     private bool clicking;
@@ -88,6 +98,17 @@ public sealed class Bot
                 bestAngle = angle;
             }
         }
+        // A pickup in sight with ground all the way to it is worth a turn, as a player would aim for it.
+        if (NearestPickup(position, heading, out Vector3 pickup))
+        {
+            Vector3 toPickup = pickup - position;
+            toPickup.y = 0f;
+            float angle = Vector3.SignedAngle(heading, toPickup, Vector3.up);
+            float distance = toPickup.magnitude;
+            if (MathF.Abs(angle) < 75f && GroundReach(position, toPickup / distance) >= distance - SampleSpacing
+                && GroundReach(position, toPickup / distance) + PickupBonus > bestScore)
+                bestAngle = angle;
+        }
         if (bestAngle > SteerDeadZone) InputState.SetKey(KeyCode.D, true);
         else if (bestAngle < -SteerDeadZone) InputState.SetKey(KeyCode.A, true);
 
@@ -97,6 +118,30 @@ public sealed class Bot
             Vector3 travel = motion.normalized;
             if (!HasGround(position + travel * MathF.Max(2.5f, speed * JumpLookahead))) InputState.SetKey(KeyCode.Space, true);
         }
+    }
+
+    /// <summary>The nearest cog or coin lying ahead within sight.</summary>
+    private bool NearestPickup(Vector3 from, Vector3 heading, out Vector3 nearest)
+    {
+        nearest = default;
+        float best = PickupSight * PickupSight;
+        EngineObject.FindObjectsOfType(cogs);
+        EngineObject.FindObjectsOfType(coins);
+        foreach (Trophy cog in cogs)
+            if (!cog.manualTrigger && !cog.busy) Consider(cog.transform.position, from, heading, ref best, ref nearest);
+        foreach (Coin coin in coins)
+            if (!coin.manualTrigger && !coin.busy && coin.enabled) Consider(coin.transform.position, from, heading, ref best, ref nearest);
+        return best < PickupSight * PickupSight;
+    }
+
+    private static void Consider(Vector3 at, Vector3 from, Vector3 heading, ref float best, ref Vector3 nearest)
+    {
+        Vector3 to = at - from;
+        to.y = 0f;
+        float d = to.sqrMagnitude;
+        if (d >= best || Vector3.Dot(to, heading) <= 0f) return;
+        best = d;
+        nearest = at;
     }
 
     /// <summary>How far the ground goes on along <paramref name="direction"/> before its first gap, units.</summary>

@@ -19,9 +19,21 @@ internal sealed class RunLog
     private readonly List<AnimDrowner> tiles = new(256);
     private GameManager? logged;
     private int peakTiles;
+    private int flightsOfEndedRuns;
 
     public IReadOnlyList<RunEntry> entries => runs;
     public TileCounts tileCounts => new(peakTiles);
+
+    /// <summary>Jetpack flights taken in all runs, the one under way included.</summary>
+    public int jetpackFlights
+    {
+        get
+        {
+            GameManager? run = GameManager.Instance;
+            bool current = run && !ReferenceEquals(run, logged);
+            return flightsOfEndedRuns + (current ? run!.jetpackFlights : 0);
+        }
+    }
 
     /// <summary>Called after each frame.</summary>
     public void Observe()
@@ -30,6 +42,7 @@ internal sealed class RunLog
         GameManager? run = GameManager.Instance;
         if (!run || !run!.gameOver || ReferenceEquals(run, logged)) return;
         logged = run;
+        flightsOfEndedRuns += run.jetpackFlights;
         runs.Add(new RunEntry(Math.Round(run.gameOverTimeScore, 3), run.currentLevel, run.cogsCollected, run.coins, run.didDie ? "destroyed" : "fall"));
     }
 }
