@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Reflection;
 using Zorvex.Content.Scenes;
+using Zorvex.Content.Stages;
 using Zorvex.Desktop;
 using Zorvex.Launch;
 
@@ -18,6 +19,8 @@ public static class Program
     public static int Main(string[] args)
     {
         GameScenes.Register();
+        // A broken stage map stops the game here, naming the map, line and column, never in play.
+        StageMaps.EnsureLoaded();
         var commandLine = new CommandLine(SceneManager.sceneNames);
         ParseResult parsed = commandLine.root.Parse(args);
         if (parsed.Action is not null && parsed.Errors.Count == 0)

@@ -216,6 +216,8 @@ public sealed partial class GameManager
         currentLevel++;
         if (message) message!.ManualPlay("LEVEL " + currentLevel.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
+        StagePooler? stages = GetComponent<StagePooler>();
+        if (stages) stages!.LevelUp();
         RampSpeed();
         levelUpInProgress = true;
         gameSpeed = addedSpeed + playerSpeed;

@@ -45,6 +45,12 @@ public sealed class AnimDrowner : Behaviour
     /// <summary>The game-over routine waits a random 0..1 s plus this before the tile leaves.</summary>
     private const float LeaveDelay = 0.3f;
 
+    /// <summary>A sunk stage tile jumps to a free cell nearby with this chance, while the ground engine runs.</summary>
+    private const float JumpChance = 0.4f;
+
+    /// <summary>A free-cell answer below this z is the grid machine's "no free cell".</summary>
+    private const float NoCellBelowZ = -900f;
+
     private const float TurnRightChance = 0.5f;
     private const float SecondCogChance = 0.1f;
     private const float VariantChance = 0.35f;
@@ -105,6 +111,9 @@ public sealed class AnimDrowner : Behaviour
     /// <summary>The vehicle has been within 4 × <see cref="padding"/>.</summary>
     public bool playerWasClose;
 
+    /// <summary>The stage the tile belongs to: its parent's, if any.</summary>
+    public StageInfo? myStage;
+
     /// <summary>Jumps to a free cell still allowed: 1, or -1 for a steady or not respawning tile, 0 once it may not come back.</summary>
     public int respawns = 1;
 
@@ -145,6 +154,8 @@ public sealed class AnimDrowner : Behaviour
     protected override void Awake()
     {
         respawns = isSteady || !respawnEnabled ? -1 : 1;
+        Transform? parent = transform.parent;
+        if (parent) myStage = parent!.GetComponent<StageInfo>();
         colli = GetComponent<BoxCollider>();
         origPos = transform.localPosition;
         Tweens.Init();
@@ -152,6 +163,7 @@ public sealed class AnimDrowner : Behaviour
         scalingTween = transform.TweenScale(1f, GrowSeconds).SetUpdate(TweenUpdate.Fixed).SetAutoKill(false).Pause();
         origMinLifeSpan = minLifeSpan;
         minLifeSpan = origMinLifeSpan + Time.time + Random.value;
+        LocationCheck();
     }
 
     protected override void OnEnable()
@@ -345,7 +357,24 @@ public sealed class AnimDrowner : Behaviour
         done = false;
         minLifeSpan = origMinLifeSpan + Time.time + Random.value;
         wasGameOver = false;
+        LocationCheck();
         if (gameObject.activeInHierarchy) ScaleToOne();
+    }
+
+    /// <summary>
+    /// A stage tile placed where other ground already lies cancels itself: small and switched off. Its own
+    /// collider is off while it looks, so that it does not find itself.
+    /// </summary>
+    private void LocationCheck()
+    {
+        if (!myStage) return;
+        if (colli) colli!.enabled = false;
+        bool free = myStage!.isEmptyLocation(transform.position);
+        if (colli) colli!.enabled = true;
+        if (free) return;
+        scalingTween.Pause();
+        transform.localScale = Vector3.one * GrowFromScale;
+        gameObject.SetActive(false);
     }
 
     // A reused tile (pooled tiles outlive their run) leaves by its own routine at its next game over.
@@ -396,9 +425,31 @@ public sealed class AnimDrowner : Behaviour
             return;
         }
         if (colli) colli!.enabled = true;
+        if (TryJump(run)) return;
         respawnOnEnable = true;
         if (PoolManager.Instance) PoolManager.Instance!.AddGroundGridPart(gameObject);
         else gameObject.SetActive(false);
+    }
+
+    /// <summary>
+    /// A sunk tile of an ordinary stage may come back at once in a free cell nearby, once, while the
+    /// ground engine runs; with no free cell it is switched off. Returns whether it jumped.
+    /// </summary>
+    private bool TryJump(GameManager? run)
+    {
+        PoolManager? pools = PoolManager.Instance;
+        if (respawns <= 0 || !run || !pools || !myStage || myStage!.isSpecial) return false;
+        if (!run!.isGroundEngineRunning() || !run.isGameStarted() || run.isGameOver() || !(Random.value < JumpChance)) return false;
+        respawns--;
+        Vector3 cell = pools!.getEmptySpot(transform.position);
+        if (cell.z < NoCellBelowZ)
+        {
+            gameObject.SetActive(false);
+            return true;
+        }
+        transform.position = cell;
+        FreshStart();
+        return true;
     }
 
     private void LeaveAfterGameOver() => Kill();

@@ -22,7 +22,7 @@ public sealed class HeadlessRunnerTests
     }
 
     [Fact]
-    public void The_bot_plays_runs_to_their_end_and_restarts_them_allocating_little_in_steady_state()
+    public void The_bot_plays_runs_to_their_end_and_restarts_them_allocating_only_for_new_stages()
     {
         RunReport report = new HeadlessRunner(new LaunchOptions { headless = true, scene = "game", bot = true, seconds = 60, seed = 7 }).Run();
         Assert.NotNull(report.runs);
@@ -32,11 +32,13 @@ public sealed class HeadlessRunnerTests
         {
             Assert.Contains(run.end, new[] { "fall", "destroyed" });
             Assert.True(run.seconds > 1, $"a run of {run.seconds} s");
-            Assert.Equal(1, run.level);
+            Assert.True(run.level >= 1);
         }
         Assert.True(report.tiles!.peakActive > 9, $"{report.tiles.peakActive} tiles at most");
-        // Tiles, jumps, effects and the display replay what they made; what remains is the physics
-        // library's contacts when a car falls against a tile, and the first calls of each new run scene.
-        Assert.True(report.allocBytesPerFrame < 16, $"{report.allocBytesPerFrame} bytes a frame");
+        Assert.Contains(report.runs, r => r.cogs > 0);
+        // Tiles, jumps, effects and the display replay what they made; what remains is each stage the
+        // sequencer builds from its template (a few kilobytes every few seconds), the physics library's
+        // own bookkeeping and the first calls of each new run scene. A per-frame leak would show far above.
+        Assert.True(report.allocBytesPerFrame < 600, $"{report.allocBytesPerFrame} bytes a frame");
     }
 }

@@ -1,3 +1,4 @@
+using Zorvex.Content.Stages;
 using Zorvex.Content.Templates;
 using Zorvex.Core;
 using Zorvex.World;
@@ -22,7 +23,7 @@ public static class GameScene
 
     /// <summary>Rows and columns of the start pad, in cells of 10 units; the vehicle stands on its middle cell of the first row.</summary>
     private const int PadColumns = 3;
-    private const int PadRows = 3;
+    private const int PadRows = 2; // the first stage starts at z = 20
 
     /// <summary>The wrecked vehicle's material: it bounces off what destroyed it.</summary>
     private static readonly PhysicMaterial wreck = new("wreck") { bounciness = 0.6f, dynamicFriction = 0.2f, staticFriction = 0.2f };
@@ -47,6 +48,7 @@ public static class GameScene
 
         var managerObject = new GameObject("GameManager");
         GameManager run = managerObject.AddComponent<GameManager>();
+        StageSetup.AddTo(managerObject);
         run.myUI = HudTemplate.Build(managerObject);
         run.message = run.myUI.levelBanner;
         run.playerRB = car.body;
