@@ -44,7 +44,8 @@ public static class GroundTileTemplate
 
     // Colours travel in the meshes; the materials only add glow where something shines.
     private static readonly Material plain = new("Ground", Color.white);
-    private static readonly Material gold = new("Ground cog", new Color(0.9f, 0.84f, 0.74f)) { emissionColor = new Color(0.1f, 0.06f, 0f) };
+    // Dark bronze set into the turf: a decoration must not read as a cog to pick up.
+    private static readonly Material gold = new("Ground cog", new Color(0.42f, 0.34f, 0.24f));
     private static readonly Material crystalGlow = new("Ground crystal", Color.white) { emissionColor = new Color(0.16f, 0.12f, 0.3f) };
     private static readonly Material lanternGlow = new("Ground lantern", new Color(1f, 0.93f, 0.6f)) { emissionColor = new Color(0.75f, 0.6f, 0.25f) };
 
