@@ -20,19 +20,27 @@ internal sealed class RunLog
     private GameManager? logged;
     private int peakTiles;
     private int flightsOfEndedRuns;
+    private int stagesOfEndedRuns;
 
     public IReadOnlyList<RunEntry> entries => runs;
     public TileCounts tileCounts => new(peakTiles);
 
     /// <summary>Jetpack flights taken in all runs, the one under way included.</summary>
-    public int jetpackFlights
+    public int jetpackFlights => flightsOfEndedRuns + (RunUnderWay() is GameManager run ? run.jetpackFlights : 0);
+
+    /// <summary>Stages placed in all runs, the one under way included.</summary>
+    public int stages => stagesOfEndedRuns + (RunUnderWay() is GameManager run ? StagesOf(run) : 0);
+
+    private GameManager? RunUnderWay()
     {
-        get
-        {
-            GameManager? run = GameManager.Instance;
-            bool current = run && !ReferenceEquals(run, logged);
-            return flightsOfEndedRuns + (current ? run!.jetpackFlights : 0);
-        }
+        GameManager? run = GameManager.Instance;
+        return run && !ReferenceEquals(run, logged) ? run : null;
+    }
+
+    private static int StagesOf(GameManager run)
+    {
+        StagePooler? pooler = run.GetComponent<StagePooler>();
+        return pooler ? pooler!.stagesPlaced : 0;
     }
 
     /// <summary>Called after each frame.</summary>
@@ -43,6 +51,7 @@ internal sealed class RunLog
         if (!run || !run!.gameOver || ReferenceEquals(run, logged)) return;
         logged = run;
         flightsOfEndedRuns += run.jetpackFlights;
+        stagesOfEndedRuns += StagesOf(run);
         runs.Add(new RunEntry(Math.Round(run.gameOverTimeScore, 3), run.currentLevel, run.cogsCollected, run.coins, run.didDie ? "destroyed" : "fall"));
     }
 }

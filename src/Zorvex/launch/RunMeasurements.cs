@@ -88,6 +88,7 @@ internal sealed class RunMeasurements(int capacity, int warmupFrames)
             sceneLoads = SceneManager.loadCount,
             runs = runScene ? runLog.entries : null,
             tiles = runScene ? runLog.tileCounts : null,
+            stages = runScene ? runLog.stages : null,
             jetpackFlights = runScene ? runLog.jetpackFlights : null,
         };
     }

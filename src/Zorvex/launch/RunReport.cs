@@ -61,6 +61,10 @@ public sealed record RunReport
     [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
     public TileCounts? tiles { get; init; }
 
+    /// <summary>With the run scene: stages placed in all its runs.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public int? stages { get; init; }
+
     /// <summary>With the run scene: jetpack flights taken in all its runs.</summary>
     [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
     public int? jetpackFlights { get; init; }

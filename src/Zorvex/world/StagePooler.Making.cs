@@ -119,8 +119,11 @@ public sealed partial class StagePooler
     }
 
     // Made already turned: a stage and its tiles look at where they stand as soon as they are made.
-    private GameObject Place(Template template) =>
-        EngineObject.Instantiate(template, nextPos, Quaternion.Euler(0f, nextOrientation * 90f, 0f));
+    private GameObject Place(Template template)
+    {
+        stagesPlaced++;
+        return EngineObject.Instantiate(template, nextPos, Quaternion.Euler(0f, nextOrientation * 90f, 0f));
+    }
 
     /// <summary>
     /// A turned stage gives its exits world positions a few millionths off whole units; the next stage

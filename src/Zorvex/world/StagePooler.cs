@@ -49,6 +49,9 @@ public sealed partial class StagePooler : Behaviour
     /// <summary>The gap from a stage's exit tile to the next stage, in units; default 10.</summary>
     public int gridSize = 10;
 
+    /// <summary>Stages placed by this sequencer; the report counts them.</summary>
+    public int stagesPlaced;
+
     /// <summary>Where the next stage is placed.</summary>
     public Vector3 nextPos;
 

@@ -36,6 +36,8 @@ public sealed class HeadlessRunnerTests
         }
         Assert.True(report.tiles!.peakActive > 9, $"{report.tiles.peakActive} tiles at most");
         Assert.Contains(report.runs, r => r.cogs > 0);
+        Assert.True(report.stages > report.runs.Count, $"{report.stages} stages placed");
+        Assert.NotNull(report.jetpackFlights);
         // Tiles, jumps, effects and the display replay what they made; what remains is each stage the
         // sequencer builds from its template (a few kilobytes every few seconds), the physics library's
         // own bookkeeping and the first calls of each new run scene. A per-frame leak would show far above.
