@@ -128,12 +128,12 @@ public static class EffectTemplates
         flame.playOnAwake = false;
         flame.maxParticles = 120;
         flame.simulationSpace = ParticleSystemSimulationSpace.World;
-        flame.transform.localRotation = Quaternion.Euler(90f, 0f, 0f); // emits along its forward: down
+        flame.transform.localRotation = Quaternion.Euler(125f, 0f, 0f); // emits along its forward: down and back
         flame.shapeAngle = 12f;
         flame.rateOverTime = 70f;
-        flame.startSpeed = new ParticleRange(7f, 10f);
-        flame.startLifetime = new ParticleRange(0.25f, 0.4f);
-        flame.startSize = new ParticleRange(0.45f, 0.8f);
+        flame.startSpeed = new ParticleRange(9f, 13f);
+        flame.startLifetime = new ParticleRange(0.3f, 0.5f);
+        flame.startSize = new ParticleRange(0.7f, 1.1f);
         flame.startColorMin = new Color(1f, 0.55f, 0.1f, 0.95f);
         flame.startColorMax = new Color(1f, 0.9f, 0.35f, 1f);
         flame.colorOverLifetime = new Color(0.9f, 0.25f, 0.1f, 0f);
