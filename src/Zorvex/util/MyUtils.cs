@@ -69,6 +69,8 @@ public static partial class MyUtils
     public static List<int> shuffledListIntegers(List<int> obut) => Shuffle(obut, obut);
     public static List<Vector3> shuffledListVectors(List<Vector3> obut) => Shuffle(obut, obut);
     public static float[] shuffledFloats(float[] obut) => Shuffle(obut, obut);
+    public static Template[] shuffledTemplates(Template[] obut) => Shuffle(obut, obut);
+    public static List<Template> shuffledListTemplates(List<Template> obut) => Shuffle(obut, obut);
 
     /// <summary>Each position i takes a uniformly drawn element from positions i..n-1; returns <paramref name="result"/>.</summary>
     private static TResult Shuffle<T, TResult>(IList<T> items, TResult result)

@@ -1,4 +1,5 @@
 using Zorvex.Core;
+using Zorvex.Util;
 
 namespace Zorvex.World;
 
@@ -43,7 +44,7 @@ public sealed partial class StagePooler
         if (index >= currentPrefabs.Count)
         {
             index = 0;
-            Shuffle(currentPrefabs);
+            MyUtils.shuffledListTemplates(currentPrefabs);
         }
     }
 
@@ -130,14 +131,4 @@ public sealed partial class StagePooler
     /// is put on whole units, so the error does not grow from stage to stage and the cells match the grid's.
     /// </summary>
     private static Vector3 OnCell(Vector3 p) => new(MathF.Round(p.x), MathF.Round(p.y), MathF.Round(p.z));
-
-    /// <summary>In place: each position takes a uniformly drawn element from itself to the end.</summary>
-    private static void Shuffle(IList<Template> items)
-    {
-        for (int k = 0; k < items.Count; k++)
-        {
-            int j = Random.Range(k, items.Count);
-            (items[k], items[j]) = (items[j], items[k]);
-        }
-    }
 }

@@ -1,4 +1,5 @@
 using Zorvex.Core;
+using Zorvex.Util;
 
 namespace Zorvex.World;
 
@@ -100,7 +101,7 @@ public sealed partial class StagePooler : Behaviour
     {
         if (wasEnabled) return;
         wasEnabled = true;
-        Shuffle(animPrefabs);
+        MyUtils.shuffledTemplates(animPrefabs);
         if (debugger)
         {
             ExitArea? exit = debugger!.GetComponent<ExitArea>();
@@ -109,8 +110,8 @@ public sealed partial class StagePooler : Behaviour
         index = 0;
         lastOrientation = nextOrientation = 0;
         nextPos = new Vector3(0f, 0f, startCoordinate);
-        Shuffle(levelPrefabs);
-        Shuffle(nextLevelPrefabs);
+        MyUtils.shuffledTemplates(levelPrefabs);
+        MyUtils.shuffledTemplates(nextLevelPrefabs);
         currentPrefabs.Clear();
         currentPrefabs.AddRange(levelPrefabs);
         nextPrefabs.Clear();
