@@ -5,7 +5,7 @@ namespace Zorvex.Desktop;
 /// <summary>
 /// The copies of one mesh to draw in one pass, merged into one world-space buffer and drawn with one
 /// call. The buffer is kept while the copies stay the same (the same objects in view, unmoved and
-/// unchanged), so a still scene costs neither CPU work nor uploads; any change merges it again.
+/// unchanged), so a still scene costs neither CPU work nor uploads; a change merges again only what changed.
 /// </summary>
 internal abstract class CachedBatch<T>(MeshVertices mesh) : IDisposable where T : unmanaged, IVertexLayout
 {
@@ -29,17 +29,45 @@ internal abstract class CachedBatch<T>(MeshVertices mesh) : IDisposable where T 
     /// <summary>Draws with the enabled shader; returns the draw calls made.</summary>
     public int Draw() => count == 0 ? 0 : buffer.Draw(0, buffer.indexCount);
 
-    /// <summary>Merges and uploads the gathered copies unless the buffer holds them already (and <paramref name="force"/> is false).</summary>
+    /// <summary>
+    /// Merges and uploads the gathered copies unless the buffer holds them already (and <paramref name="force"/>
+    /// is false). When the same number of copies is drawn as before, only the copies that changed are
+    /// transformed again, in their own place in the buffer: every copy of one mesh takes the same number
+    /// of vertices and indices, so a moving or growing tile costs its own vertices, not the whole batch's.
+    /// </summary>
     protected void Merge(bool force)
     {
-        if (!force && count == mergedCount && MemoryMarshal.AsBytes(items.AsSpan(0, count)).SequenceEqual(MemoryMarshal.AsBytes(merged.AsSpan(0, count))))
+        if (!force && count == mergedCount)
+        {
+            RemergeChanged();
             return;
+        }
         buffer.Clear();
         for (int i = 0; i < count; i++) Append(buffer, items[i]);
         buffer.Upload();
         if (merged.Length < count) merged = new MeshInstance[items.Length];
         items.AsSpan(0, count).CopyTo(merged);
         mergedCount = count;
+    }
+
+    private void RemergeChanged()
+    {
+        int vertexCount = buffer.count, indexCount = buffer.indexCount;
+        bool changed = false;
+        for (int i = 0; i < count; i++)
+        {
+            if (MemoryMarshal.AsBytes(new ReadOnlySpan<MeshInstance>(in items[i])).SequenceEqual(MemoryMarshal.AsBytes(new ReadOnlySpan<MeshInstance>(in merged[i]))))
+                continue;
+            // Appending at the copy's own place rewrites its vertices, and its indices as they were.
+            buffer.count = i * mesh.count;
+            buffer.indexCount = i * mesh.indices.Length;
+            Append(buffer, items[i]);
+            merged[i] = items[i];
+            changed = true;
+        }
+        buffer.count = vertexCount;
+        buffer.indexCount = indexCount;
+        if (changed) buffer.Upload();
     }
 
     protected abstract void Append(MergedBuffer<T> target, in MeshInstance instance);
