@@ -25,6 +25,12 @@ public sealed class Bot
     /// <summary>Seconds ahead at which a missing ground makes the bot jump.</summary>
     private const float JumpLookahead = 0.12f;
 
+    /// <summary>Road this long in some direction is worth turning for instead of jumping a gap, units.</summary>
+    private const float TurnInsteadReach = 12f;
+
+    /// <summary>Distance ahead within which missing ground leaves no choice but to jump, units.</summary>
+    private const float EdgeDistance = 1.5f;
+
     /// <summary>Seconds the game-over screen is watched before the restart button is clicked.</summary>
     private const float RestartDelay = 2.5f;
 
@@ -88,6 +94,7 @@ public sealed class Bot
 
         float bestAngle = 0f;
         float bestScore = float.NegativeInfinity;
+        float bestReach = 0f;
         foreach (float angle in lookAngles)
         {
             Vector3 direction = Quaternion.Euler(0f, angle, 0f) * heading;
@@ -96,6 +103,7 @@ public sealed class Bot
             {
                 bestScore = score;
                 bestAngle = angle;
+                bestReach = GroundReach(position, direction);
             }
         }
         // A pickup in sight with ground all the way to it is worth a turn, as a player would aim for it.
@@ -116,7 +124,9 @@ public sealed class Bot
         if (motion.sqrMagnitude > 1e-6f)
         {
             Vector3 travel = motion.normalized;
-            if (!HasGround(position + travel * MathF.Max(2.5f, speed * JumpLookahead))) InputState.SetKey(KeyCode.Space, true);
+            bool gapAhead = !HasGround(position + travel * MathF.Max(2.5f, speed * JumpLookahead));
+            // Where the road turns, turning beats jumping; a jump is for a gap with no road around it, or the very edge.
+            if (gapAhead && (bestReach < TurnInsteadReach || !HasGround(position + travel * EdgeDistance))) InputState.SetKey(KeyCode.Space, true);
         }
     }
 
