@@ -1,5 +1,6 @@
 using Zorvex.Controls;
 using Zorvex.Core;
+using Zorvex.Util;
 
 namespace Zorvex.App;
 
@@ -38,13 +39,7 @@ public sealed class GeneralManager : Behaviour
 
     protected override void Awake()
     {
-        if (!Instance) Instance = this;
-        else if (Instance != this)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        DontDestroyOnLoad(gameObject);
+        if (!AppWide.Claim(ref Instance, this)) return;
         SetupOrientation();
         Application.targetFrameRate = TargetFrameRate;
     }

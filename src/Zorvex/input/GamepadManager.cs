@@ -91,13 +91,7 @@ public sealed class GamepadManager : Behaviour
 
     protected override void Awake()
     {
-        if (!Instance) Instance = this;
-        else if (Instance != this)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        DontDestroyOnLoad(gameObject);
+        if (!AppWide.Claim(ref Instance, this)) return;
     }
 
     protected override void Start()

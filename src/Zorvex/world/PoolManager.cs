@@ -40,9 +40,7 @@ public sealed partial class PoolManager : Behaviour
 
     protected override void Awake()
     {
-        if (!Instance) Instance = this;
-        else if (Instance != this) Destroy(gameObject);
-        DontDestroyOnLoad(gameObject);
+        AppWide.Claim(ref Instance, this);
     }
 
     protected override void OnEnable()

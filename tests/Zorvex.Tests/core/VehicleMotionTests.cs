@@ -13,6 +13,18 @@ public sealed class VehicleMotionTests
         return -1;
     }
 
+    /// <summary>A run on a road, past the start's grace, steering with <paramref name="key"/> held for a step.</summary>
+    private static RunFixture Steering(KeyCode key)
+    {
+        var f = new RunFixture();
+        f.Road(0f, 300f);
+        f.StartRun();
+        f.test.StepSeconds(0.6);
+        InputState.PressKey(key);
+        f.test.Step(1, 0.02);
+        return f;
+    }
+
     [Fact]
     public void With_no_ground_the_vehicle_falls_eight_steps_after_the_probes_found_none()
     {
@@ -83,12 +95,7 @@ public sealed class VehicleMotionTests
     [InlineData(21f, 3.78f)]
     public void The_turn_rate_follows_the_truncated_speed(float speed, float degreesPerStep)
     {
-        using var f = new RunFixture();
-        f.Road(0f, 300f);
-        f.StartRun();
-        f.test.StepSeconds(0.6);
-        InputState.PressKey(KeyCode.D);
-        f.test.Step(1, 0.02);
+        using RunFixture f = Steering(KeyCode.D);
         f.run.levelUpInProgress = true; // holds gameSpeed where the test puts it
         f.run.gameSpeed = speed;
         float before = f.run.wantedEulerAngles.y;
@@ -99,12 +106,7 @@ public sealed class VehicleMotionTests
     [Fact]
     public void Steering_left_past_minus_180_sets_the_heading_to_exactly_180()
     {
-        using var f = new RunFixture();
-        f.Road(0f, 300f);
-        f.StartRun();
-        f.test.StepSeconds(0.6);
-        InputState.PressKey(KeyCode.A);
-        f.test.Step(1, 0.02);
+        using RunFixture f = Steering(KeyCode.A);
         f.run.wantedEulerAngles = new Vector3(0f, -179f, 0f);
         f.test.Step(1, 0.02);
         Assert.Equal(180f, f.run.wantedEulerAngles.y);
@@ -113,12 +115,7 @@ public sealed class VehicleMotionTests
     [Fact]
     public void A_long_handbrake_halves_the_turn_rate_and_a_brief_one_raises_it_by_half()
     {
-        using var f = new RunFixture();
-        f.Road(0f, 300f);
-        f.StartRun();
-        f.test.StepSeconds(0.6);
-        InputState.PressKey(KeyCode.D);
-        f.test.Step(1, 0.02);
+        using RunFixture f = Steering(KeyCode.D);
         InputState.PressKey(KeyCode.LeftShift);
         f.test.Step(1, 0.02);
         Assert.Equal(1.5f, f.run.rotationAmplifier);
