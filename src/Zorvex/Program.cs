@@ -1,3 +1,5 @@
+// The launcher is the one place in the game that picks the desktop backend.
+#pragma warning disable RS0030
 using System.CommandLine;
 using System.Reflection;
 using Zorvex.Content.Scenes;

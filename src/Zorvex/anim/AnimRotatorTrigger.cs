@@ -1,3 +1,5 @@
+using Zorvex.Core;
+
 namespace Zorvex.Anim;
 
 /// <summary>
@@ -6,9 +8,6 @@ namespace Zorvex.Anim;
 /// </summary>
 public sealed class AnimRotatorTrigger : Behaviour
 {
-    /// <summary>The vehicle's layer, the only one that sets it off.</summary>
-    private const int VehicleLayer = 9;
-
     /// <summary>Ease of each loop; default Linear.</summary>
     public Ease myEase = Ease.Linear;
 
@@ -34,7 +33,7 @@ public sealed class AnimRotatorTrigger : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (done || other.gameObject.layer != VehicleLayer) return;
+        if (done || other.gameObject.layer != Layers.Vehicle) return;
         done = true;
         myTween.Kill();
         myTween = transform.TweenLocalRotate(new Vector3(x, y, z), duration)

@@ -5,9 +5,6 @@ namespace Zorvex.Core;
 /// <summary>The end of a stage: the vehicle entering this trigger tells the stage sequencer that it has left the stage behind.</summary>
 public sealed class ExitArea : Behaviour
 {
-    /// <summary>Only colliders on this layer (the vehicle's) count.</summary>
-    private const int VehicleLayer = 9;
-
     /// <summary>The sequencer to tell; it sets itself here when it starts.</summary>
     public StagePooler? sp;
 
@@ -15,7 +12,7 @@ public sealed class ExitArea : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.gameObject.layer != VehicleLayer || !sp) return;
+        if (other.gameObject.layer != Layers.Vehicle || !sp) return;
         sp!.PlayerExitsArea();
     }
 }

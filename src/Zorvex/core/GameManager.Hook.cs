@@ -54,7 +54,6 @@ public sealed partial class GameManager
     private const float HookTrail = 3f, HookLift = 0.5f, FlightDrop = 3f;
 
     /// <summary>Layer of what the hook carries.</summary>
-    private const int CarriedLayer = 1;
 
     private readonly Collider[] hookFinds = new Collider[8];
 
@@ -180,7 +179,7 @@ public sealed partial class GameManager
         }
         target.SetParent(h, false);
         target.localPosition = Vector3.zero;
-        target.gameObject.layer = CarriedLayer;
+        target.gameObject.layer = Layers.Carried;
     }
 
     private void FreeHook()

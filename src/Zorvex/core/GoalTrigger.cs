@@ -8,9 +8,6 @@ namespace Zorvex.Core;
 /// </summary>
 public sealed class GoalTrigger : Behaviour
 {
-    /// <summary>Only colliders on this layer (the vehicle's) count.</summary>
-    private const int VehicleLayer = 9;
-
     /// <summary>The goal has been reached with a key.</summary>
     public bool done;
 
@@ -51,7 +48,7 @@ public sealed class GoalTrigger : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.gameObject.layer != VehicleLayer) return;
+        if (other.gameObject.layer != Layers.Vehicle) return;
         if (!GameManager.Instance || !GameManager.Instance!.hasAnyTrophyThisLevel())
         {
             Log.Info("You need a key.");

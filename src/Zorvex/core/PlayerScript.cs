@@ -26,9 +26,6 @@ public sealed class PlayerScript : Behaviour
     /// <summary>The vehicle's rigid body, on this object.</summary>
     public Rigidbody? rb;
 
-    /// <summary>Layer of the ground.</summary>
-    private const int GroundLayer = 0;
-
     /// <summary>Contacts at or below this height are the ground under the wheels.</summary>
     private const float WheelContactHeight = 0.02f;
 
@@ -54,7 +51,7 @@ public sealed class PlayerScript : Behaviour
         Vector3 n = contact.normal;
         float bodyY = rb ? rb!.position.y : transform.position.y;
         GameObject other = collision.gameObject;
-        if (other.layer != GroundLayer)
+        if (other.layer != Layers.Ground)
         {
             Describe(other, n, c, bodyY, null);
             Kill();

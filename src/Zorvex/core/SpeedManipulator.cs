@@ -6,9 +6,6 @@ namespace Zorvex.Core;
 /// </summary>
 public sealed class SpeedManipulator : Behaviour
 {
-    /// <summary>Only colliders on this layer (the vehicle's) count.</summary>
-    private const int VehicleLayer = 9;
-
     /// <summary>Beyond this dot product of the two forwards the vehicle drives along the zone (or, below its negative, against it).</summary>
     private const float AlongAbove = 0.4f;
 
@@ -20,7 +17,7 @@ public sealed class SpeedManipulator : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.gameObject.layer != VehicleLayer || !GameManager.Instance) return;
+        if (other.gameObject.layer != Layers.Vehicle || !GameManager.Instance) return;
         float d = Vector3.Dot(transform.forward, other.transform.forward);
         if (d > AlongAbove) GameManager.Instance!.ManipulateSpeed(speedup);
         else if (d < -AlongAbove) GameManager.Instance!.ManipulateSpeed(slowdown);
@@ -28,7 +25,7 @@ public sealed class SpeedManipulator : Behaviour
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.gameObject.layer != VehicleLayer || !GameManager.Instance) return;
+        if (other.gameObject.layer != Layers.Vehicle || !GameManager.Instance) return;
         GameManager.Instance!.ResetSpeedManipulation();
     }
 }

@@ -1,3 +1,5 @@
+// The launcher is the one place in the game that picks the desktop backend.
+#pragma warning disable RS0030
 using System.Diagnostics;
 using Zorvex.Content.Scenes;
 using Zorvex.Desktop;

@@ -14,7 +14,6 @@ public sealed class LevelItem : Behaviour
     public const float RideSeconds = 2f;
 
     /// <summary>Layer of objects that the hook carries.</summary>
-    public const int CarriedLayer = 1;
 
     /// <summary>The item is being carried by the hook.</summary>
     public bool busy;
@@ -44,7 +43,7 @@ public sealed class LevelItem : Behaviour
     {
         if (busy || IsRunOver()) return;
         busy = true;
-        gameObject.layer = CarriedLayer;
+        gameObject.layer = Layers.Carried;
         SphereCollider? sphere = GetComponent<SphereCollider>();
         if (sphere) Destroy(sphere);
         KillAnims();

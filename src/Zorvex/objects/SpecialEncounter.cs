@@ -1,3 +1,4 @@
+using Zorvex.Core;
 using Zorvex.World;
 
 namespace Zorvex.Objects;
@@ -11,9 +12,6 @@ public sealed class SpecialEncounter : Behaviour
 {
     /// <summary>Seconds after the start at which an autoplaying encounter opens by itself.</summary>
     public const float AutoplayDelay = 3f;
-
-    /// <summary>Only colliders on this layer (the vehicle's) open the encounter.</summary>
-    private const int VehicleLayer = 9;
 
     /// <summary>The hidden tiles; each needs at least one renderer.</summary>
     public AnimDrowner[]? gateAnim;
@@ -42,7 +40,7 @@ public sealed class SpecialEncounter : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (done || other.gameObject.layer != VehicleLayer) return;
+        if (done || other.gameObject.layer != Layers.Vehicle) return;
         done = true;
         CancelInvoke(nameof(OpenGate));
         OpenGate();

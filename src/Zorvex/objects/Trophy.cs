@@ -12,9 +12,6 @@ namespace Zorvex.Objects;
 /// </summary>
 public sealed class Trophy : Behaviour
 {
-    /// <summary>The only layer whose colliders collect a cog by touch: the vehicle's.</summary>
-    public const int CollectorLayer = 9;
-
     /// <summary>The ground check casts down from this far above the cog.</summary>
     private const float RayLift = 1f;
 
@@ -61,7 +58,7 @@ public sealed class Trophy : Behaviour
     public float nextCheck = 1f;
 
     /// <summary>What counts as ground for the check; default layer 0 only.</summary>
-    public LayerMask layerMask = 1;
+    public LayerMask layerMask = Layers.Mask(Layers.Ground);
 
     /// <summary>The flight tween: made at the first flight, kept and replayed.</summary>
     private Tween? flight;
@@ -80,7 +77,7 @@ public sealed class Trophy : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (manualTrigger || busy || done || IsRunOver() || other.gameObject.layer != CollectorLayer) return;
+        if (manualTrigger || busy || done || IsRunOver() || other.gameObject.layer != Layers.Vehicle) return;
         FlyInto(other.transform);
     }
 

@@ -9,7 +9,7 @@ public sealed class HookTests
     {
         var f = new RunFixture();
         f.run.hook = new GameObject("HOOK").transform;
-        f.run.hookLayer = 1 << PickupTemplates.HookOnlyLayer;
+        f.run.hookLayer = Layers.Mask(Layers.HookOnly);
         f.Road(-20f, 400f);
         f.StartRun();
         return f;

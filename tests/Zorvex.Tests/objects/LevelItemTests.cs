@@ -1,5 +1,6 @@
 using Zorvex.Anim;
 using Zorvex.Content.Templates;
+using Zorvex.Core;
 using Zorvex.Objects;
 using Zorvex.World;
 
@@ -28,7 +29,7 @@ public sealed class LevelItemTests : IDisposable
         f.StepSeconds(0.5);
         Assert.Equal((0, 1), (f.run.coins, f.run.currentLevel));
 
-        Assert.Equal(PickupTemplates.HookOnlyLayer, go.layer);
+        Assert.Equal(Layers.HookOnly, go.layer);
         item.PickMe(hook);
         Assert.Equal(2, f.run.currentLevel);
         Assert.Equal(1, go.layer);

@@ -66,7 +66,7 @@ public static class GameScene
         run.myShake = shake;
         run.kameraRigi = rig;
         run.hook = BuildHook();
-        run.hookLayer = 1 << PickupTemplates.HookOnlyLayer;
+        run.hookLayer = Layers.Mask(Layers.HookOnly);
         LineRenderer line = managerObject.AddComponent<LineRenderer>();
         line.startWidth = 0.16f;
         line.endWidth = 0.1f;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Reflection;
 using Zorvex.Content.Templates;
+using Zorvex.Core;
 using Zorvex.Objects;
 using Zorvex.World;
 
@@ -179,7 +180,7 @@ public static class StageMaps
 
     private static void BuildStage(GameObject root, Map map)
     {
-        root.layer = StageZoneTemplates.ZoneLayer;
+        root.layer = Layers.Zones;
         Transform? startPiece = null, endPiece = null, endRight = null, endLeft = null, treasure = null;
         var hidden = new List<AnimDrowner>();
         var triggerCells = new List<Vector3>();

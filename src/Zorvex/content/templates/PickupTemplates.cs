@@ -1,3 +1,4 @@
+using Zorvex.Core;
 using Zorvex.Objects;
 using Zorvex.World;
 
@@ -12,12 +13,6 @@ namespace Zorvex.Content.Templates;
 /// </summary>
 public static class PickupTemplates
 {
-    /// <summary>Layer of the pickups that the vehicle collects by touch. It must not be one the hook grabs, or the hook would fetch them again and again.</summary>
-    public const int PickupLayer = 11;
-
-    /// <summary>Layer of the pickups that only the hook takes; the run controller's hook layers are this one.</summary>
-    public const int HookOnlyLayer = 8;
-
     private const float CogSize = 3.2f, CogHeight = 2.1f, CogReach = 2.1f;
     private const float CoinSize = 1.8f, CoinHeight = 1.4f, CoinReach = 1.5f;
     private const float LevelCoinSize = 2.3f, LevelCoinHeight = 1.7f;
@@ -42,7 +37,7 @@ public static class PickupTemplates
     /// <summary>The treasure: a big, bright golden cog turning above its spot. Taken by the vehicle's touch; shows the "goldCogs" burst.</summary>
     public static readonly Template cog = new("cog", root =>
     {
-        Pickup(root, PickupLayer, CogHeight, CogReach);
+        Pickup(root, Layers.Pickups, CogHeight, CogReach);
         Visual(root, cogMesh, shinyGold, CogHeight, CogSize, degreesPerSecond: 110f);
         Trophy trophy = root.AddComponent<Trophy>();
         trophy.myPrefab = PrefabType.goldCogs;
@@ -54,7 +49,7 @@ public static class PickupTemplates
     /// <summary>A cog out of the road's way that only the hook can fetch.</summary>
     public static readonly Template hookCog = new("hookCog", root =>
     {
-        Pickup(root, HookOnlyLayer, CogHeight, CogReach);
+        Pickup(root, Layers.HookOnly, CogHeight, CogReach);
         Visual(root, cogMesh, shinyGold, CogHeight, CogSize, degreesPerSecond: 110f);
         Trophy trophy = root.AddComponent<Trophy>();
         trophy.myPrefab = PrefabType.goldCogs;
@@ -64,7 +59,7 @@ public static class PickupTemplates
     /// <summary>A coin that only the hook can fetch.</summary>
     public static readonly Template hookCoin = new("hookCoin", root =>
     {
-        Pickup(root, HookOnlyLayer, CoinHeight, CoinReach);
+        Pickup(root, Layers.HookOnly, CoinHeight, CoinReach);
         Visual(root, coinMesh, shinyGold, CoinHeight, CoinSize, degreesPerSecond: 180f);
         root.AddComponent<Coin>().manualTrigger = true;
     });
@@ -72,7 +67,7 @@ public static class PickupTemplates
     /// <summary>A larger coin with a green face and an arrow: collecting it also raises the level.</summary>
     public static readonly Template levelUpCoin = new("levelUpCoin", root =>
     {
-        Pickup(root, PickupLayer, LevelCoinHeight, CoinReach * 1.2f);
+        Pickup(root, Layers.Pickups, LevelCoinHeight, CoinReach * 1.2f);
         Visual(root, levelCoinMesh, shinyGold, LevelCoinHeight, LevelCoinSize, degreesPerSecond: 150f);
         Coin c = root.AddComponent<Coin>();
         c.levelUp = true;
@@ -85,7 +80,7 @@ public static class PickupTemplates
     /// </summary>
     public static readonly Template levelItem = new("levelItem", root =>
     {
-        Pickup(root, HookOnlyLayer, ItemHeight, ItemReach);
+        Pickup(root, Layers.HookOnly, ItemHeight, ItemReach);
         GameObject visual = Visual(root, cageMesh, shinyGold, ItemHeight, ItemSize, degreesPerSecond: 60f);
         Part(visual.transform, "Crystal", crystalMesh, crystalGlow);
         LevelItem item = root.AddComponent<LevelItem>();
@@ -109,7 +104,7 @@ public static class PickupTemplates
 
     private static Coin BuildCoin(GameObject root)
     {
-        Pickup(root, PickupLayer, CoinHeight, CoinReach);
+        Pickup(root, Layers.Pickups, CoinHeight, CoinReach);
         Visual(root, coinMesh, shinyGold, CoinHeight, CoinSize, degreesPerSecond: 180f);
         return root.AddComponent<Coin>();
     }

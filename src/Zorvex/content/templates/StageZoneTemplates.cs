@@ -12,9 +12,6 @@ namespace Zorvex.Content.Templates;
 /// </summary>
 public static class StageZoneTemplates
 {
-    /// <summary>The layer of the zones' objects: not ground, and outside the ground mask of every query.</summary>
-    public const int ZoneLayer = 2;
-
     /// <summary>Height of the painted chevrons above the tile's top, so that they never flicker into it.</summary>
     private const float PaintLift = 0.03f;
 
@@ -71,7 +68,7 @@ public static class StageZoneTemplates
         var doors = new AnimMover[2];
         for (int side = 0; side < 2; side++)
         {
-            var door = new GameObject(side == 0 ? "Left door" : "Right door") { layer = ZoneLayer };
+            var door = new GameObject(side == 0 ? "Left door" : "Right door") { layer = Layers.Zones };
             door.transform.SetParent(zone.transform, false);
             door.transform.localPosition = new Vector3(side == 0 ? -2f : 2f, 0f, 0f);
             Renderer(door, doorMesh, glow);
@@ -89,7 +86,7 @@ public static class StageZoneTemplates
     /// <summary>The stage sequencer's exit trigger: an invisible box the size of a cell, parked out of reach until the sequencer places it.</summary>
     public static ExitArea MakeExitTrigger()
     {
-        var exit = new GameObject("StageExit") { layer = ZoneLayer };
+        var exit = new GameObject("StageExit") { layer = Layers.Zones };
         exit.transform.position = new Vector3(0f, -999f, 0f);
         Trigger(exit, exitSize, exitSize.y * 0.5f);
         return exit.AddComponent<ExitArea>();
@@ -97,7 +94,7 @@ public static class StageZoneTemplates
 
     private static GameObject Zone(GameObject tile, string name, float yaw)
     {
-        var zone = new GameObject(name) { layer = ZoneLayer };
+        var zone = new GameObject(name) { layer = Layers.Zones };
         zone.transform.SetParent(tile.transform, false);
         zone.transform.localRotation = Quaternion.Euler(0f, yaw, 0f);
         return zone;

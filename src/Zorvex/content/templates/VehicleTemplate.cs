@@ -1,3 +1,5 @@
+using Zorvex.Core;
+
 namespace Zorvex.Content.Templates;
 
 /// <summary>
@@ -11,7 +13,6 @@ public static class VehicleTemplate
     public const string PlayerTag = "Player";
 
     /// <summary>Layer of the vehicle's collider; the only layer that trigger zones and pickups react to.</summary>
-    public const int PlayerLayer = 9;
 
     public const float Mass = 1000f;
 
@@ -42,7 +43,7 @@ public static class VehicleTemplate
     /// <summary>Makes the car at <paramref name="position"/>, facing forward, and returns the parts the controller needs.</summary>
     public static VehicleParts Build(Vector3 position)
     {
-        var root = new GameObject("Player") { tag = PlayerTag, layer = PlayerLayer };
+        var root = new GameObject("Player") { tag = PlayerTag, layer = Layers.Vehicle };
         root.transform.position = position;
 
         Transform wrapper = Child(root.transform, "playerWrapper", Vector3.zero);
@@ -87,7 +88,7 @@ public static class VehicleTemplate
 
     private static Transform Child(Transform parent, string name, Vector3 localPosition)
     {
-        var go = new GameObject(name) { layer = PlayerLayer };
+        var go = new GameObject(name) { layer = Layers.Vehicle };
         go.transform.SetParent(parent, false);
         go.transform.localPosition = localPosition;
         return go.transform;

@@ -1,6 +1,5 @@
-using Zorvex.Desktop;
 
-namespace Zorvex.Tests.Desktop;
+namespace Zorvex.Desktop.Tests;
 
 /// <summary>The outline of a radial fill: a fan from the centre through the rim of the rectangle.</summary>
 public sealed class RadialFillTests

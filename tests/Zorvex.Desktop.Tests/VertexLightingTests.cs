@@ -1,7 +1,6 @@
-using Zorvex.Desktop;
 using Num = System.Numerics;
 
-namespace Zorvex.Tests.Desktop;
+namespace Zorvex.Desktop.Tests;
 
 /// <summary>Merging and lighting vertices on the CPU, as the lit shader receives them.</summary>
 public sealed class VertexLightingTests

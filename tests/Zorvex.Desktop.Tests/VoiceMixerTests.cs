@@ -1,6 +1,5 @@
-using Zorvex.Desktop;
 
-namespace Zorvex.Tests.Desktop;
+namespace Zorvex.Desktop.Tests;
 
 /// <summary>The software mixer behind the desktop's audio device, driven without a sound card.</summary>
 public sealed class VoiceMixerTests

@@ -1,10 +1,9 @@
 using Raylib_cs;
-using Mesh = Zorvex.Engine.Mesh;
-using Zorvex.Desktop;
 using Zorvex.Engine.Tests;
+using Mesh = Zorvex.Engine.Mesh;
 using Num = System.Numerics;
 
-namespace Zorvex.Tests.Desktop;
+namespace Zorvex.Desktop.Tests;
 
 /// <summary>The axis conversion, mesh upload and culling: the pure geometry the renderer rests on.</summary>
 public sealed class GeometryConversionTests

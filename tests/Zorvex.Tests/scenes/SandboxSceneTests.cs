@@ -1,7 +1,7 @@
 using Zorvex.Content.Scenes;
 using Zorvex.Engine.Tests;
 
-namespace Zorvex.Tests.Desktop;
+namespace Zorvex.Tests.Scenes;
 
 /// <summary>The developer sandbox, run headless: it must stay alive, allocation-free, and answer its keys and button.</summary>
 public sealed class SandboxSceneTests
