@@ -53,8 +53,6 @@ public sealed partial class GameManager
     /// <summary>How far behind and above the vehicle the free hook hangs, units; lower still during a flight.</summary>
     private const float HookTrail = 3f, HookLift = 0.5f, FlightDrop = 3f;
 
-    /// <summary>Layer of what the hook carries.</summary>
-
     private readonly Collider[] hookFinds = new Collider[8];
 
     private void SetUpLine()
@@ -165,16 +163,10 @@ public sealed partial class GameManager
             hookTarget = car;
             return;
         }
-        Trophy? cog = target.GetComponent<Trophy>();
-        if (cog)
+        Collectible? pickup = target.GetComponent<Collectible>();
+        if (pickup)
         {
-            cog!.ManualTriggerEnter(car);
-            return;
-        }
-        Coin? coin = target.GetComponent<Coin>();
-        if (coin)
-        {
-            coin!.ManualTriggerEnter(car);
+            pickup!.ManualTriggerEnter(car);
             return;
         }
         target.SetParent(h, false);

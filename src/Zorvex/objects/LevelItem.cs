@@ -13,7 +13,8 @@ public sealed class LevelItem : Behaviour
     /// <summary>Seconds the item rides the hook before it shatters.</summary>
     public const float RideSeconds = 2f;
 
-    /// <summary>Layer of objects that the hook carries.</summary>
+    /// <summary>How fast a carried item turns towards the hook's rotation: the share of the way per second.</summary>
+    private const float TurnRate = 2f;
 
     /// <summary>The item is being carried by the hook.</summary>
     public bool busy;
@@ -41,7 +42,7 @@ public sealed class LevelItem : Behaviour
     /// <summary>The hook has reached the item: it raises the level and rides along with <paramref name="tgt"/>, the hook.</summary>
     public void PickMe(Transform tgt)
     {
-        if (busy || IsRunOver()) return;
+        if (busy || Collectible.IsRunOver()) return;
         busy = true;
         gameObject.layer = Layers.Carried;
         SphereCollider? sphere = GetComponent<SphereCollider>();
@@ -79,9 +80,9 @@ public sealed class LevelItem : Behaviour
         {
             float dt = Time.deltaTime;
             transform.position = Vector3.Lerp(transform.position, target!.position, dt);
-            if (doRotate) transform.rotation = Quaternion.Slerp(transform.rotation, target.rotation, 2f * dt);
+            if (doRotate) transform.rotation = Quaternion.Slerp(transform.rotation, target.rotation, TurnRate * dt);
         }
-        if (IsRunOver()) Remove();
+        if (Collectible.IsRunOver()) Remove();
     }
 
     /// <summary>The end of the ride: the item shatters and pays a coin. Called by name, <see cref="RideSeconds"/> after the hook took it.</summary>
@@ -99,6 +100,4 @@ public sealed class LevelItem : Behaviour
         removed = true;
         gameObject.SetActive(false);
     }
-
-    private static bool IsRunOver() => GameManager.Instance && GameManager.Instance!.isGameOver();
 }

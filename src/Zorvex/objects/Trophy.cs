@@ -4,43 +4,19 @@ using Zorvex.World;
 namespace Zorvex.Objects;
 
 /// <summary>
-/// A cog, the run's treasure. Touched by the vehicle (a collider on layer 9), or taken by the hook
-/// through <see cref="ManualTriggerEnter"/> when <see cref="manualTrigger"/> is set, it flies into the
-/// collector, counts as a collected cog, shows its burst and re-lays the ring of tiles around the spot.
-/// While it lies about it checks the ground under it once a second: a cog whose ground has sunk
-/// explodes, while one placed ahead of the ground waits for its tile.
+/// A cog, the run's treasure. Touched by the vehicle (a collider on the vehicle's layer), or taken by
+/// the hook when <see cref="Collectible.manualTrigger"/> is set, it flies into the collector, counts as
+/// a collected cog, shows its burst and re-lays the ring of tiles around the spot. While it lies about
+/// it checks the ground under it once a second: a cog whose ground has sunk explodes, while one placed
+/// ahead of the ground waits for its tile.
 /// </summary>
-public sealed class Trophy : Behaviour
+public sealed class Trophy : Collectible
 {
-    /// <summary>The ground check casts down from this far above the cog.</summary>
+    /// <summary>The ground check casts down from this far above the cog, units.</summary>
     private const float RayLift = 1f;
 
-    /// <summary>Length of the ground check's ray.</summary>
+    /// <summary>Length of the ground check's ray, units.</summary>
     private const float RayLength = 5f;
-
-    /// <summary>The pick-up flight is running.</summary>
-    public bool busy;
-
-    /// <summary>World position where the flight began.</summary>
-    public Vector3 startPos;
-
-    /// <summary>Progress of the flight, tweened from 0 to 1.</summary>
-    public float myJourneyPercent;
-
-    /// <summary>What the cog flies into; the end of the flight follows it while it moves.</summary>
-    public Transform? target;
-
-    /// <summary>Flight time in seconds; default 0.2.</summary>
-    public float duration = 0.2f;
-
-    /// <summary>The pooled effect shown where the cog is picked; default <see cref="PrefabType.goldNuggets"/>.</summary>
-    public PrefabType myPrefab = PrefabType.goldNuggets;
-
-    /// <summary>Fly into the vehicle as soon as enabled; default false.</summary>
-    public bool autoTargetPlayer;
-
-    /// <summary>Taken only through <see cref="ManualTriggerEnter"/> (the hook), never by touch; default false.</summary>
-    public bool manualTrigger;
 
     /// <summary>The flight has completed; a second completion counts nothing.</summary>
     public bool done;
@@ -48,44 +24,36 @@ public sealed class Trophy : Behaviour
     /// <summary>Ground has been found under the cog at least once.</summary>
     public bool hasBeenGrounded;
 
-    /// <summary>The cog has exploded and is out of play.</summary>
-    public bool removed;
-
     /// <summary>Seconds of game time between ground checks; default 1.</summary>
     public float checkRate = 1f;
 
     /// <summary>Game time of the next ground check.</summary>
     public float nextCheck = 1f;
 
-    /// <summary>What counts as ground for the check; default layer 0 only.</summary>
+    /// <summary>What counts as ground for the check; default the ground layer only.</summary>
     public LayerMask layerMask = Layers.Mask(Layers.Ground);
-
-    /// <summary>The flight tween: made at the first flight, kept and replayed.</summary>
-    private Tween? flight;
-    private Func<float>? readPercent;
-    private Action<float>? writePercent;
-    private Action? flightDone;
 
     protected override void OnEnable()
     {
-        Tweens.Init();
-        busy = done = hasBeenGrounded = removed = false;
-        if (autoTargetPlayer) FlyInto(PlayerTransform());
+        done = hasBeenGrounded = removed = false;
+        ArmFlight();
     }
-
-    protected override void OnDisable() => busy = false;
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (manualTrigger || busy || done || IsRunOver() || other.gameObject.layer != Layers.Vehicle) return;
+        if (manualTrigger || !CanStartFlight() || other.gameObject.layer != Layers.Vehicle) return;
         FlyInto(other.transform);
     }
 
-    /// <summary>The hook's call: collects the cog into <paramref name="tgt"/>. Only a cog with <see cref="manualTrigger"/> set takes it.</summary>
-    public void ManualTriggerEnter(Transform tgt)
+    protected override bool CanStartFlight() => !done && base.CanStartFlight();
+
+    protected override bool CanFly() => !done;
+
+    protected override bool CountOnce()
     {
-        if (!manualTrigger || busy || done || IsRunOver()) return;
-        FlyInto(tgt);
+        if (done) return false;
+        done = true;
+        return true;
     }
 
     /// <summary>Puts the cog back in play at a restart, switched on, whatever became of it.</summary>
@@ -111,7 +79,7 @@ public sealed class Trophy : Behaviour
 
     protected override void FixedUpdate()
     {
-        if (busy && target) transform.position = startPos + (target!.position - startPos) * Mathf.Clamp01(myJourneyPercent);
+        if (busy && target) transform.position = FlightPoint(target!.position);
     }
 
     protected override void Update()
@@ -146,39 +114,7 @@ public sealed class Trophy : Behaviour
         gameObject.SetActive(false);
     }
 
-    private void FlyInto(Transform? collector)
-    {
-        if (!collector) return;
-        busy = true;
-        target = collector;
-        DotAnimate();
-    }
-
-    /// <summary>Starts the flight from where the cog is now; nothing once it has been collected.</summary>
-    public void DotAnimate()
-    {
-        if (done) return;
-        startPos = transform.position;
-        myJourneyPercent = 0f;
-        if (!flight.Replay(1f, duration))
-        {
-            readPercent ??= () => myJourneyPercent;
-            writePercent ??= v => myJourneyPercent = v;
-            flight = Tweens.To(readPercent, writePercent, 1f, duration).SetTarget(this).SetAutoKill(false);
-        }
-        flight!.SetEase(Ease.OutSine).SetLoops(1, LoopType.Restart).SetUpdate(TweenUpdate.Normal).OnComplete(flightDone ??= DotAnimDone);
-    }
-
-    /// <summary>The end of the flight: the cog is at its collector and counts, once.</summary>
-    public void DotAnimDone()
-    {
-        if (done) return;
-        done = true;
-        if (target) transform.position = target!.position;
-        Picked();
-    }
-
-    private void Picked()
+    protected override void Picked()
     {
         if (GameManager.Instance) GameManager.Instance!.CollectedCog();
         PickupEffect.Show(myPrefab, transform.position);
@@ -186,8 +122,4 @@ public sealed class Trophy : Behaviour
         // Only switched off, removed stays clear: a restart's Reset or the next enabling brings the cog back.
         gameObject.SetActive(false);
     }
-
-    private static bool IsRunOver() => GameManager.Instance && GameManager.Instance!.isGameOver();
-
-    private static Transform? PlayerTransform() => GameManager.Instance ? GameManager.Instance!.playerTransform : null;
 }
