@@ -95,21 +95,12 @@ public static class GameScene
     private static Transform BuildHook()
     {
         var hook = new GameObject("HOOK");
-        var ring = new GameObject("Ring");
-        ring.transform.SetParent(hook.transform, false);
-        ring.transform.localScale = Vector3.one * 0.7f;
-        ring.transform.localRotation = Quaternion.Euler(90f, 0f, 0f);
-        MeshRenderer r = ring.AddComponent<MeshRenderer>();
-        r.mesh = PrimitiveMeshes.torus;
-        r.sharedMaterial = hookSteel;
-        var claw = new GameObject("Claw");
-        claw.transform.SetParent(hook.transform, false);
-        claw.transform.localPosition = new Vector3(0f, -0.45f, 0f);
-        claw.transform.localScale = new Vector3(0.5f, 0.6f, 0.5f);
-        claw.transform.localRotation = Quaternion.Euler(180f, 0f, 0f);
-        MeshRenderer c = claw.AddComponent<MeshRenderer>();
-        c.mesh = PrimitiveMeshes.cone;
-        c.sharedMaterial = hookSteel;
+        Transform ring = MeshParts.Add(hook.transform, "Ring", PrimitiveMeshes.torus, hookSteel).transform;
+        ring.localScale = Vector3.one * 0.7f;
+        ring.localRotation = Quaternion.Euler(90f, 0f, 0f);
+        Transform claw = MeshParts.Add(hook.transform, "Claw", PrimitiveMeshes.cone, hookSteel, new Vector3(0f, -0.45f, 0f)).transform;
+        claw.localScale = new Vector3(0.5f, 0.6f, 0.5f);
+        claw.localRotation = Quaternion.Euler(180f, 0f, 0f);
         return hook.transform;
     }
 

@@ -1,3 +1,5 @@
+using Zorvex.Content.Templates;
+
 namespace Zorvex.Content.Scenes;
 
 /// <summary>
@@ -79,12 +81,8 @@ public static class SandboxScene
         {
             for (int z = 0; z < GroundTiles; z++)
             {
-                var go = new GameObject("Tile");
-                go.transform.SetParent(ground.transform, false);
-                go.transform.localPosition = new Vector3((x - half) * TileSpacing, -0.25f, (z - half) * TileSpacing);
-                MeshRenderer r = go.AddComponent<MeshRenderer>();
-                r.mesh = tile;
-                r.sharedMaterial = (x + z) % 2 == 0 ? light : dark;
+                var at = new Vector3((x - half) * TileSpacing, -0.25f, (z - half) * TileSpacing);
+                MeshRenderer r = MeshParts.Add(ground.transform, "Tile", tile, (x + z) % 2 == 0 ? light : dark, at);
                 // The ground only receives shadows; nothing lies below it to shade.
                 r.castShadows = false;
             }
@@ -255,12 +253,8 @@ public static class SandboxScene
 
     private static MeshRenderer Shape(string name, Mesh mesh, Material material, Vector3 position, Vector3 scale)
     {
-        var go = new GameObject(name);
-        go.transform.position = position;
-        go.transform.localScale = scale;
-        MeshRenderer r = go.AddComponent<MeshRenderer>();
-        r.mesh = mesh;
-        r.sharedMaterial = material;
+        MeshRenderer r = MeshParts.Add(null, name, mesh, material, position);
+        r.transform.localScale = scale;
         return r;
     }
 

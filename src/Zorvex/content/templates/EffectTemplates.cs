@@ -15,6 +15,11 @@ public static class EffectTemplates
     /// <summary>A unit icosahedron (diameter 1): smoke puffs, dust and gold nuggets, and the rocks on tiles.</summary>
     internal static readonly Mesh puffMesh = Icosahedron();
 
+    /// <summary>A small golden gear of diameter 1, thick enough to glint as it tumbles: the pieces of a cog's burst.</summary>
+    private static readonly Mesh cogMesh = new MeshBuilder { color = new Color(1f, 0.8f, 0.24f) }
+        .AddMesh(PrimitiveMeshes.Gear(teeth: 8, outerRadius: 0.5f, rootRadius: 0.38f, holeRadius: 0.14f, thickness: 0.2f), Vector3.zero, Quaternion.identity, Vector3.one)
+        .ToMesh("Cog burst");
+
     /// <summary>Seconds that the pooled bursts stay switched on: a little longer than their longest particle lives.</summary>
     private const float ExplosionTime = 1.15f, NuggetTime = 1f, CogTime = 1.15f, ImpactTime = 0.7f;
 
@@ -78,7 +83,7 @@ public static class EffectTemplates
     /// <summary>A spray of small golden gears where a cog is picked up.</summary>
     public static readonly Template goldCogs = new("goldCogs", root =>
     {
-        ParticleSystem cogs = Burst(root, "Cogs", GroundTileTemplate.cogMesh, 10, pointingUp: true);
+        ParticleSystem cogs = Burst(root, "Cogs", cogMesh, 10, pointingUp: true);
         cogs.shapeAngle = 30f;
         cogs.shapeRadius = 0.3f;
         cogs.startSpeed = new ParticleRange(5f, 8.5f);

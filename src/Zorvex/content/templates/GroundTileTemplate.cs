@@ -5,8 +5,8 @@ namespace Zorvex.Content.Templates;
 /// <summary>
 /// The ground tile that the grid machine lays: a 10 x 10 slab of grass on a block of earth, its top
 /// exactly at the height of its object (y = 0 in a grid cell), with a bevelled rim so that neighbours
-/// read as separate tiles. Its <see cref="AnimDrowner"/> shows one of two golden cogs half sunk in the
-/// grass and, now and then, one decoration. Every copy shares the same few meshes.
+/// read as separate tiles. Its <see cref="AnimDrowner"/> shows one of two cog-shaped inlays set into the
+/// lawn and, now and then, one decoration. Every copy shares the same few meshes.
 /// </summary>
 public static class GroundTileTemplate
 {
@@ -32,8 +32,11 @@ public static class GroundTileTemplate
     private static readonly Color stone = new(0.62f, 0.56f, 0.52f);
     private static readonly Color deepEarth = new(0.56f, 0.38f, 0.25f);
 
-    /// <summary>A chunky gear of diameter 1 and thickness 0.2 lying flat: the decoration half sunk in a tile, and the pieces of the cog pickup's burst.</summary>
-    internal static readonly Mesh cogMesh = Cog();
+    /// <summary>Thickness of the cog inlay, units; it stands half above the lawn, just enough to show its outline.</summary>
+    private const float InlayThickness = 0.06f;
+
+    /// <summary>A flat gear of diameter 1 lying in the xz plane: the inlay set into the lawn.</summary>
+    private static readonly Mesh inlayMesh = PrimitiveMeshes.Gear(teeth: 8, outerRadius: 0.5f, rootRadius: 0.4f, holeRadius: 0.16f, InlayThickness);
 
     private static readonly Mesh slabMesh = Slab();
     private static readonly Mesh grassMesh = GrassTufts();
@@ -44,28 +47,28 @@ public static class GroundTileTemplate
 
     // Colours travel in the meshes; the materials only add glow where something shines.
     private static readonly Material plain = new("Ground", Color.white);
-    // Dark bronze set into the turf: a decoration must not read as a cog to pick up.
-    private static readonly Material gold = new("Ground cog", new Color(0.42f, 0.34f, 0.24f));
+    // A darker green of the lawn itself: an inlay must never read as a cog to pick up, which is gold, turns and glows.
+    private static readonly Material inlay = new("Ground inlay", Shade(grass, 0.8f));
     private static readonly Material crystalGlow = new("Ground crystal", Color.white) { emissionColor = new Color(0.16f, 0.12f, 0.3f) };
     private static readonly Material lanternGlow = new("Ground lantern", new Color(1f, 0.93f, 0.6f)) { emissionColor = new Color(0.75f, 0.6f, 0.25f) };
 
     public static readonly Template gridPiece = new("gridPiece", root =>
     {
-        AddRenderer(root, "Slab", slabMesh, plain, Vector3.zero).castShadows = false;
+        MeshParts.Add(root.transform, "Slab", slabMesh, plain).castShadows = false;
         BoxCollider box = root.AddComponent<BoxCollider>();
         box.size = new Vector3(Size, Depth, Size);
         box.center = new Vector3(0f, -Depth * 0.5f, 0f);
 
-        // Lying in the grass with half their thickness below it, barely tilted, so the whole outline reads.
-        GameObject smallCog = Decoration(root, "Cog", cogMesh, gold, new Vector3(-2.2f, 0f, 1.9f), new Vector3(1.4f, 1.2f, 1.4f), Quaternion.Euler(4f, 25f, -3f));
-        GameObject bigCog = Decoration(root, "Big cog", cogMesh, gold, new Vector3(2.1f, 0f, -1.4f), new Vector3(2.6f, 1.5f, 2.6f), Quaternion.Euler(-3f, 10f, 4f));
-        // Flat and half sunk, they would throw next to no shadow; the shadow pass is spared them.
+        // Set flat into the lawn with half their thickness below it.
+        GameObject smallCog = Decoration(root, "Cog", inlayMesh, inlay, new Vector3(-2.2f, 0f, 1.9f), new Vector3(1.4f, 1f, 1.4f), Quaternion.Euler(0f, 25f, 0f));
+        GameObject bigCog = Decoration(root, "Big cog", inlayMesh, inlay, new Vector3(2.1f, 0f, -1.4f), new Vector3(2.6f, 1f, 2.6f), Quaternion.Euler(0f, 10f, 0f));
+        // Flat and half sunk, they would throw no shadow; the shadow pass is spared them.
         smallCog.GetComponent<MeshRenderer>()!.castShadows = false;
         bigCog.GetComponent<MeshRenderer>()!.castShadows = false;
         bigCog.SetActive(false);
 
         GameObject lamp = Decoration(root, "Lamp post", postMesh, plain, new Vector3(-4.1f, 0f, -4.1f), Vector3.one * 1.15f, Quaternion.Euler(0f, 30f, 0f));
-        AddRenderer(lamp, "Lantern", PrimitiveMeshes.bevelledBox, lanternGlow, new Vector3(0f, 1.18f, 0f)).transform.localScale = new Vector3(0.26f, 0.3f, 0.26f);
+        MeshParts.Add(lamp.transform, "Lantern", PrimitiveMeshes.bevelledBox, lanternGlow, new Vector3(0f, 1.18f, 0f)).transform.localScale = new Vector3(0.26f, 0.3f, 0.26f);
         GameObject[] variants =
         [
             Decoration(root, "Grass", grassMesh, plain, new Vector3(3.1f, 0f, 2.9f), Vector3.one * 1.6f, Quaternion.Euler(0f, 15f, 0f)),
@@ -84,20 +87,9 @@ public static class GroundTileTemplate
         drowner.randomizeRotation = true;
     });
 
-    private static MeshRenderer AddRenderer(GameObject parent, string name, Mesh mesh, Material material, Vector3 position)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent.transform, false);
-        go.transform.localPosition = position;
-        MeshRenderer r = go.AddComponent<MeshRenderer>();
-        r.mesh = mesh;
-        r.sharedMaterial = material;
-        return r;
-    }
-
     private static GameObject Decoration(GameObject tile, string name, Mesh mesh, Material material, Vector3 position, Vector3 scale, Quaternion rotation)
     {
-        MeshRenderer r = AddRenderer(tile, name, mesh, material, position);
+        MeshRenderer r = MeshParts.Add(tile.transform, name, mesh, material, position);
         r.transform.localRotation = rotation;
         r.transform.localScale = scale;
         return r.gameObject;
@@ -162,40 +154,6 @@ public static class GroundTileTemplate
         m.color = Shade(deepEarth, 0.7f);
         m.AddOutwardQuad(new Vector3(-h, -Depth, -h), new Vector3(h, -Depth, -h), new Vector3(h, -Depth, h), new Vector3(-h, -Depth, h), Vector3.zero);
         return m.ToMesh("GroundTile");
-    }
-
-    /// <summary>
-    /// Eight square teeth round a solid wheel, with a raised six-sided hub: top and bottom are fans from
-    /// the centre, so the cog stays light enough to lie on every tile.
-    /// </summary>
-    private static Mesh Cog()
-    {
-        const int teeth = 8;
-        const float outer = 0.5f, root = 0.38f, half = 0.1f;
-        // Each tooth: root, up the flank to the tip, along the tip, down to the root (fractions of one tooth's turn).
-        ReadOnlySpan<float> toothAngles = [0f, 0.18f, 0.42f, 0.6f];
-        int count = teeth * toothAngles.Length;
-        var outline = new Vector3[count];
-        for (int i = 0; i < count; i++)
-        {
-            int slot = i % toothAngles.Length;
-            float angle = 2f * MathF.PI * (i / toothAngles.Length + toothAngles[slot]) / teeth;
-            float r = slot is 1 or 2 ? outer : root;
-            outline[i] = new Vector3(r * MathF.Cos(angle), 0f, r * MathF.Sin(angle));
-        }
-        var m = new MeshBuilder { color = new Color(1f, 0.8f, 0.24f) };
-        var up = new Vector3(0f, half, 0f);
-        for (int i = 0; i < count; i++)
-        {
-            Vector3 a = outline[i], b = outline[(i + 1) % count];
-            // The outline runs counter-clockwise seen from above, so the outside of each edge lies to its right.
-            m.AddTriangle(up, b + up, a + up);
-            m.AddTriangle(-up, a - up, b - up);
-            m.AddQuad(a - up, a + up, b + up, b - up);
-        }
-        m.color = new Color(0.88f, 0.58f, 0.14f);
-        m.AddMesh(PrimitiveMeshes.Cylinder(0.17f, 2f * half + 0.08f, 6), Vector3.zero, Quaternion.identity, Vector3.one);
-        return m.ToMesh("Cog");
     }
 
     /// <summary>Four tufts of blades, each blade a thin three-sided spike leaning out.</summary>

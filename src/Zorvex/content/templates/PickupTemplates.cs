@@ -82,7 +82,7 @@ public static class PickupTemplates
     {
         Pickup(root, Layers.HookOnly, ItemHeight, ItemReach);
         GameObject visual = Visual(root, cageMesh, shinyGold, ItemHeight, ItemSize, degreesPerSecond: 60f);
-        Part(visual.transform, "Crystal", crystalMesh, crystalGlow);
+        MeshParts.Add(visual.transform, "Crystal", crystalMesh, crystalGlow);
         LevelItem item = root.AddComponent<LevelItem>();
         item.child = visual;
     });
@@ -117,7 +117,7 @@ public static class PickupTemplates
         trigger.isTrigger = true;
         trigger.radius = reach;
         trigger.center = new Vector3(0f, height, 0f);
-        MeshRenderer halo = Part(root.transform, "Halo", haloMesh, haloGlow);
+        MeshRenderer halo = MeshParts.Add(root.transform, "Halo", haloMesh, haloGlow);
         halo.transform.localPosition = new Vector3(0f, 0.06f, 0f);
         halo.transform.localScale = Vector3.one * (reach * 0.8f);
         halo.castShadows = false;
@@ -126,22 +126,12 @@ public static class PickupTemplates
     /// <summary>The visible part: <paramref name="mesh"/> at <paramref name="height"/>, scaled by <paramref name="size"/>, turning and bobbing.</summary>
     private static GameObject Visual(GameObject root, Mesh mesh, Material material, float height, float size, float degreesPerSecond)
     {
-        MeshRenderer r = Part(root.transform, "Visual", mesh, material);
+        MeshRenderer r = MeshParts.Add(root.transform, "Visual", mesh, material);
         r.transform.localPosition = new Vector3(0f, height, 0f);
         r.transform.localScale = Vector3.one * size;
         PickupSpinner spinner = r.gameObject.AddComponent<PickupSpinner>();
         spinner.degreesPerSecond = degreesPerSecond;
         return r.gameObject;
-    }
-
-    private static MeshRenderer Part(Transform parent, string name, Mesh mesh, Material material)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent, false);
-        MeshRenderer r = go.AddComponent<MeshRenderer>();
-        r.mesh = mesh;
-        r.sharedMaterial = material;
-        return r;
     }
 
     /// <summary>

@@ -46,7 +46,7 @@ public static class StageZoneTemplates
     public static SpeedManipulator AddSpeedStrip(GameObject tile, float yaw)
     {
         GameObject zone = Zone(tile, "Speed strip", yaw);
-        Renderer(zone, chevronsMesh, paint).castShadows = false;
+        MeshParts.Draw(zone, chevronsMesh, paint).castShadows = false;
         Trigger(zone, stripSize, stripSize.y * 0.5f);
         return zone.AddComponent<SpeedManipulator>();
     }
@@ -55,7 +55,7 @@ public static class StageZoneTemplates
     public static LevelUp AddLevelGate(GameObject tile, float yaw)
     {
         GameObject zone = Zone(tile, "Level gate", yaw);
-        Renderer(zone, archMesh, glow);
+        MeshParts.Draw(zone, archMesh, glow);
         Trigger(zone, gateSize, gateSize.y * 0.5f);
         return zone.AddComponent<LevelUp>();
     }
@@ -64,14 +64,14 @@ public static class StageZoneTemplates
     public static GoalTrigger AddGoal(GameObject tile, float yaw)
     {
         GameObject zone = Zone(tile, "Goal", yaw);
-        Renderer(zone, goalPostsMesh, glow);
+        MeshParts.Draw(zone, goalPostsMesh, glow);
         var doors = new AnimMover[2];
         for (int side = 0; side < 2; side++)
         {
             var door = new GameObject(side == 0 ? "Left door" : "Right door") { layer = Layers.Zones };
             door.transform.SetParent(zone.transform, false);
             door.transform.localPosition = new Vector3(side == 0 ? -2f : 2f, 0f, 0f);
-            Renderer(door, doorMesh, glow);
+            MeshParts.Draw(door, doorMesh, glow);
             doors[side] = door.AddComponent<AnimMover>();
         }
         SphereCollider sphere = zone.AddComponent<SphereCollider>();
@@ -98,14 +98,6 @@ public static class StageZoneTemplates
         zone.transform.SetParent(tile.transform, false);
         zone.transform.localRotation = Quaternion.Euler(0f, yaw, 0f);
         return zone;
-    }
-
-    private static MeshRenderer Renderer(GameObject holder, Mesh mesh, Material material)
-    {
-        MeshRenderer r = holder.AddComponent<MeshRenderer>();
-        r.mesh = mesh;
-        r.sharedMaterial = material;
-        return r;
     }
 
     private static void Trigger(GameObject holder, Vector3 size, float centreY)

@@ -98,10 +98,7 @@ public static class VehicleTemplate
     {
         Transform t = Child(parent, name, localPosition);
         t.localScale = scale;
-        MeshRenderer r = t.gameObject.AddComponent<MeshRenderer>();
-        r.mesh = mesh;
-        r.sharedMaterial = material;
-        return r;
+        return MeshParts.Draw(t.gameObject, mesh, material);
     }
 
     /// <summary>Hull, cabin with framed windows, stripe, bumpers, grille, wheel arches and rear wing, in one mesh.</summary>
