@@ -10,9 +10,6 @@ namespace Zorvex.Anim;
 /// </summary>
 public sealed class AnimWake : Behaviour
 {
-    /// <summary>The pool of the dust and stones shown where a statue crumbles.</summary>
-    public const string CrumblePool = "statueCrumble";
-
     /// <summary>Seconds from <see cref="Kill"/> to the crumble.</summary>
     private const float CrumbleDelay = 0.7f;
 
@@ -70,7 +67,7 @@ public sealed class AnimWake : Behaviour
     {
         Vector3 position = transform.position;
         if (GameManager.Instance) GameManager.Instance!.Explode(position);
-        if (PoolManager.Instance) PoolManager.Instance!.RespawnPrefab(CrumblePool, position);
+        if (PoolManager.Instance) PoolManager.Instance!.RespawnPrefab(PoolManager.StatueCrumblePool, position);
         gameObject.SetActive(false);
     }
 }

@@ -53,6 +53,36 @@ public sealed partial class GameManager
     /// <summary>How far behind and above the vehicle the free hook hangs, units; lower still during a flight.</summary>
     private const float HookTrail = 3f, HookLift = 0.5f, FlightDrop = 3f;
 
+    /// <summary>The line starts this far above the vehicle, units; after game over its end sinks to one unit above it.</summary>
+    private const float LineLift = 2f, LineRestLift = 1f;
+
+    /// <summary>Share of the way per second by which the line's end returns to the vehicle after game over.</summary>
+    private const float LineReturnRate = 2f;
+
+    /// <summary>Share of the way per second that the hook flies towards what it fetches, and back to the vehicle.</summary>
+    private const float FetchRate = 6f, ReturnRate = 11f;
+
+    /// <summary>Squared distances, units²: the hook takes what it fetches within √2 units, and is home within 2 units of the vehicle.</summary>
+    private const float TakeDistanceSqr = 2f, HomeDistanceSqr = 4f;
+
+    /// <summary>Seconds of game time after taking something by which the return flight ends at the latest.</summary>
+    private const float ReturnSeconds = 2f;
+
+    /// <summary>Share of the way per second by which the free hook's pull follows its rest point: sideways and along, and up and down.</summary>
+    private const float TrailPullRate = 3f, LiftPullRate = 5f;
+
+    /// <summary>The pull moves the free hook by this many times itself per second.</summary>
+    private const float TrailSpeed = 6f;
+
+    /// <summary>How much faster the pull follows sideways under the handbrake, and up and down while the hook sinks towards its rest point.</summary>
+    private const float HandbrakeBoost = 2f, SinkBoost = 2f;
+
+    /// <summary>The ground clearance casts down from one unit above the hook, two units long, and keeps the hook this far above the hit, units.</summary>
+    private const float ClearanceRayLift = 1f, ClearanceRayLength = 2f, Clearance = 0.2f;
+
+    /// <summary>Entries of the jiggle tables, used in turn.</summary>
+    private const int JiggleSteps = 4;
+
     private readonly Collider[] hookFinds = new Collider[8];
 
     private void SetUpLine()
@@ -94,13 +124,13 @@ public sealed partial class GameManager
         UpdateHookPos();
         if (cogs <= 0 || !lineRenderer || !playerTransform || !hook) return;
         Vector3 car = playerTransform!.position;
-        lineRenderer!.SetPosition(0, car + Vector3.up * 2f);
+        lineRenderer!.SetPosition(0, car + Vector3.up * LineLift);
         if (!gameOver)
         {
-            lineRenderer.SetPosition(1, hook!.position + Vector3.up);
+            lineRenderer.SetPosition(1, hook!.position + Vector3.up * LineRestLift);
             lineRenderer.enabled = true;
         }
-        else lineRenderer.SetPosition(1, Vector3.Lerp(lineRenderer.GetPosition(1), car + Vector3.up, Mathf.Clamp01(2f * Time.deltaTime)));
+        else lineRenderer.SetPosition(1, Vector3.Lerp(lineRenderer.GetPosition(1), car + Vector3.up * LineRestLift, Mathf.Clamp01(LineReturnRate * Time.deltaTime)));
     }
 
     public void UpdateHookPos()
@@ -112,7 +142,7 @@ public sealed partial class GameManager
         if (lineRenderer)
         {
             lineRenderer!.positionCount = 2;
-            lineRenderer.SetPosition(0, car + Vector3.up * 2f);
+            lineRenderer.SetPosition(0, car + Vector3.up * LineLift);
         }
         h.LookAt(car, Vector3.up);
         HookCollider();
@@ -120,9 +150,9 @@ public sealed partial class GameManager
         if (hookBusy) MoveBusyHook(h, car, dt);
         else TrailHook(h, dt);
 
-        if (Physics.Raycast(h.position + Vector3.up, Vector3.down, out RaycastHit hit, 2f, ground, QueryTriggerInteraction.Ignore)
-            && h.position.y < hit.point.y + 0.2f)
-            h.position = new Vector3(h.position.x, hit.point.y + 0.2f, h.position.z);
+        if (Physics.Raycast(h.position + Vector3.up * ClearanceRayLift, Vector3.down, out RaycastHit hit, ClearanceRayLength, ground, QueryTriggerInteraction.Ignore)
+            && h.position.y < hit.point.y + Clearance)
+            h.position = new Vector3(h.position.x, hit.point.y + Clearance, h.position.z);
 
         Jiggle(h);
         if (!lineRenderer) return;
@@ -134,8 +164,8 @@ public sealed partial class GameManager
     {
         if (hookPhase == HookPhase.returning)
         {
-            h.position = Vector3.Lerp(h.position, car, Mathf.Clamp01(11f * dt));
-            if (Time.time > hookReadyAt || (h.position - car).sqrMagnitude < 4f) FreeHook();
+            h.position = Vector3.Lerp(h.position, car, Mathf.Clamp01(ReturnRate * dt));
+            if (Time.time > hookReadyAt || (h.position - car).sqrMagnitude < HomeDistanceSqr) FreeHook();
             return;
         }
         if (hookPhase != HookPhase.fetching || !hookTarget)
@@ -144,10 +174,10 @@ public sealed partial class GameManager
             return;
         }
         Transform target = hookTarget!;
-        h.position = Vector3.Lerp(h.position, target.position, Mathf.Clamp01(6f * dt));
-        if ((h.position - target.position).sqrMagnitude >= 2f) return;
+        h.position = Vector3.Lerp(h.position, target.position, Mathf.Clamp01(FetchRate * dt));
+        if ((h.position - target.position).sqrMagnitude >= TakeDistanceSqr) return;
         Take(target, h);
-        hookReadyAt = Time.time + 2f;
+        hookReadyAt = Time.time + ReturnSeconds;
         hookPhase = HookPhase.returning;
     }
 
@@ -187,19 +217,19 @@ public sealed partial class GameManager
         wantedHookPos = RestPoint();
         targetHookDir = wantedHookPos - h.position;
         GamepadManager? input = GamepadManager.Instance;
-        float k = input && input!.Handbrake() ? 2f : 1f;
-        float m = wantedHookPos.y < h.position.y ? 2f : 1f;
-        hookVel.x = Mathf.Lerp(hookVel.x, targetHookDir.x, k * 3f * dt);
-        hookVel.z = Mathf.Lerp(hookVel.z, targetHookDir.z, k * 3f * dt);
-        hookVel.y = Mathf.Lerp(hookVel.y, targetHookDir.y, m * 5f * dt);
-        h.position += hookVel * (6f * dt);
+        float k = input && input!.Handbrake() ? HandbrakeBoost : 1f;
+        float m = wantedHookPos.y < h.position.y ? SinkBoost : 1f;
+        hookVel.x = Mathf.Lerp(hookVel.x, targetHookDir.x, k * TrailPullRate * dt);
+        hookVel.z = Mathf.Lerp(hookVel.z, targetHookDir.z, k * TrailPullRate * dt);
+        hookVel.y = Mathf.Lerp(hookVel.y, targetHookDir.y, m * LiftPullRate * dt);
+        h.position += hookVel * (TrailSpeed * dt);
     }
 
     private void Jiggle(Transform h)
     {
         if (!gameStarted || Time.time <= nextRumble) return;
         nextRumble = Time.time + rumbleRate;
-        if (rumbleId >= 4) rumbleId = 0;
+        if (rumbleId >= JiggleSteps) rumbleId = 0;
         h.position += randomPos[rumbleId];
         if (!jumpingBusy && !levelUpInProgress && !jetpackBusy) h.localEulerAngles += randomRot[rumbleId];
         rumbleId++;

@@ -23,9 +23,9 @@ internal static class PickupEffect
     /// </summary>
     public static string PoolName(PrefabType kind) => kind switch
     {
-        PrefabType.explosion => nameof(PrefabType.explosion),
-        PrefabType.goldNuggets => nameof(PrefabType.goldNuggets),
-        PrefabType.goldCogs => nameof(PrefabType.goldCogs),
+        PrefabType.explosion => PoolManager.ExplosionPool,
+        PrefabType.goldNuggets => PoolManager.NuggetsPool,
+        PrefabType.goldCogs => PoolManager.CogsPool,
         _ => kind.ToString(),
     };
 }

@@ -13,7 +13,16 @@ public sealed partial class PoolManager : Behaviour
     public static PoolManager? Instance;
 
     /// <summary>Name of the pool of the sinking and blasting effect.</summary>
-    public const string ExplosionPool = "explosion";
+    public const string ExplosionPool = nameof(PrefabType.explosion);
+
+    /// <summary>Names of the pools of the coin burst and the cog burst: the names of their <see cref="PrefabType"/>.</summary>
+    public const string NuggetsPool = nameof(PrefabType.goldNuggets), CogsPool = nameof(PrefabType.goldCogs);
+
+    /// <summary>Name of the pool of coins.</summary>
+    public const string CoinPool = "coin";
+
+    /// <summary>Name of the pool of the dust of a crumbling statue.</summary>
+    public const string StatueCrumblePool = "statueCrumble";
 
     /// <summary>Name of the pool of ground tiles that the grid machine lays.</summary>
     public const string GroundPool = "groundGridPart";
@@ -49,10 +58,10 @@ public sealed partial class PoolManager : Behaviour
         if (poolsMade || Instance != this) return;
         poolsMade = true;
         AddPoolable(ExplosionPool, explosion, ExplosionCopies);
-        AddPoolable("coin", coin, CoinCopies);
-        AddPoolable(nameof(PrefabType.goldNuggets), goldNuggets, NuggetCopies);
-        AddPoolable(nameof(PrefabType.goldCogs), goldCogs, CogCopies);
-        AddPoolable("statueCrumble", statueCrumble, StatueCrumbleCopies);
+        AddPoolable(CoinPool, coin, CoinCopies);
+        AddPoolable(NuggetsPool, goldNuggets, NuggetCopies);
+        AddPoolable(CogsPool, goldCogs, CogCopies);
+        AddPoolable(StatueCrumblePool, statueCrumble, StatueCrumbleCopies);
         Shuffle();
     }
 

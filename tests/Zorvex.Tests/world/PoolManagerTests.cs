@@ -28,13 +28,13 @@ public sealed class PoolManagerTests : IDisposable
     public void Effect_pools_are_made_once_and_an_exhausted_pool_shows_nothing()
     {
         Assert.Same(pools, PoolManager.Instance);
-        Assert.Equal(20, pools.howManyPrefabsTotal("explosion"));
-        Assert.Equal(0, pools.howManyPrefabsTotal("coin"));            // no template yet: not registered
+        Assert.Equal(20, pools.howManyPrefabsTotal(PoolManager.ExplosionPool));
+        Assert.Equal(0, pools.howManyPrefabsTotal(PoolManager.CoinPool));            // no template yet: not registered
         Assert.Equal(0, pools.howManyPrefabsTotal(PoolManager.GroundPool)); // made when a run starts
 
-        for (int i = 0; i < 21; i++) pools.RespawnPrefab("explosion", new Vector3(i, 0f, 0f));
+        for (int i = 0; i < 21; i++) pools.RespawnPrefab(PoolManager.ExplosionPool, new Vector3(i, 0f, 0f));
         Assert.Equal(20, world.explosionsShown);
-        Assert.False(pools.isPrefabAvailable("explosion"));
+        Assert.False(pools.isPrefabAvailable(PoolManager.ExplosionPool));
 
         // Enabling the manager again makes no new copies.
         pools.gameObject.SetActive(false);
@@ -57,28 +57,28 @@ public sealed class PoolManagerTests : IDisposable
         Assert.Null(pools.GetPrefab("flash"));
         Assert.Equal(["error, pooled prefab not found"], log.lines);
 
-        GameObject? first = pools.GetPrefab("explosion");
+        GameObject? first = pools.GetPrefab(PoolManager.ExplosionPool);
         Assert.NotNull(first);
         Assert.False(first.activeSelf);
-        Assert.Same(first, pools.GetPrefab("explosion"));
+        Assert.Same(first, pools.GetPrefab(PoolManager.ExplosionPool));
     }
 
     [Fact]
     public void Reset_switches_every_copy_off_forgets_destroyed_ones_and_restores_the_ground_rates()
     {
-        for (int i = 0; i < 3; i++) pools.RespawnPrefab("explosion", Vector3.zero);
-        EngineObject.Destroy(pools.getBusyObj("explosion"));
+        for (int i = 0; i < 3; i++) pools.RespawnPrefab(PoolManager.ExplosionPool, Vector3.zero);
+        EngineObject.Destroy(pools.getBusyObj(PoolManager.ExplosionPool));
         pools.LevelUp();
         pools.LevelUp();
         world.Step();
-        Assert.Equal(20, pools.howManyPrefabsTotal("explosion"));
-        Assert.False(pools.isEveryPrefabAvailable("explosion"));
+        Assert.Equal(20, pools.howManyPrefabsTotal(PoolManager.ExplosionPool));
+        Assert.False(pools.isEveryPrefabAvailable(PoolManager.ExplosionPool));
         Assert.Equal(0.09f * 0.9f * 0.9f, pools.groundDeathRate, 5);
         Assert.Equal(0.1f * 0.95f * 0.95f, pools.groundGrowRate, 5);
 
         pools.Reset();
-        Assert.Equal(19, pools.howManyPrefabsTotal("explosion"));
-        Assert.True(pools.isEveryPrefabAvailable("explosion"));
+        Assert.Equal(19, pools.howManyPrefabsTotal(PoolManager.ExplosionPool));
+        Assert.True(pools.isEveryPrefabAvailable(PoolManager.ExplosionPool));
         Assert.Equal(0, world.explosionsShown);
         Assert.Equal(0.09f, pools.groundDeathRate);
         Assert.Equal(0.1f, pools.groundGrowRate);
@@ -96,7 +96,7 @@ public sealed class PoolManagerTests : IDisposable
         Assert.False(newcomer);
         Assert.Same(pools, PoolManager.Instance);
         Assert.True(pools);
-        Assert.Equal(20, pools.howManyPrefabsAvailable("explosion"));
+        Assert.Equal(20, pools.howManyPrefabsAvailable(PoolManager.ExplosionPool));
         // The newcomer made no copies of its own that would outlive it.
         Assert.Equal(20, EngineObject.FindObjectsOfType<WorldFixture.Effect>(includeInactive: true).Length);
     }
@@ -104,22 +104,22 @@ public sealed class PoolManagerTests : IDisposable
     [Fact]
     public void Removing_a_pool_destroys_its_copies_while_RemoveAll_keeps_the_names()
     {
-        pools.RemovePoolable("explosion");
+        pools.RemovePoolable(PoolManager.ExplosionPool);
         world.Step();
         Assert.Empty(EngineObject.FindObjectsOfType<WorldFixture.Effect>(includeInactive: true));
-        Assert.False(pools.poolerit.ContainsKey("explosion"));
+        Assert.False(pools.poolerit.ContainsKey(PoolManager.ExplosionPool));
 
-        pools.AddPoolable("explosion", world.explosion, 4);
-        pools.AddPoolable("explosion", world.explosion, 9); // taken: ignored
+        pools.AddPoolable(PoolManager.ExplosionPool, world.explosion, 4);
+        pools.AddPoolable(PoolManager.ExplosionPool, world.explosion, 9); // taken: ignored
         pools.AddPoolable("spare", world.explosion, 0);     // nothing to make
-        Assert.Equal(4, pools.howManyPrefabsTotal("explosion"));
+        Assert.Equal(4, pools.howManyPrefabsTotal(PoolManager.ExplosionPool));
         Assert.False(pools.poolerit.ContainsKey("spare"));
 
         pools.RemoveAll();
-        pools.AddPoolable("explosion", world.explosion, 4);
-        pools.RespawnPrefab("explosion", Vector3.zero);
-        Assert.True(pools.poolerit.ContainsKey("explosion"));
-        Assert.Equal(0, pools.howManyPrefabsTotal("explosion"));
+        pools.AddPoolable(PoolManager.ExplosionPool, world.explosion, 4);
+        pools.RespawnPrefab(PoolManager.ExplosionPool, Vector3.zero);
+        Assert.True(pools.poolerit.ContainsKey(PoolManager.ExplosionPool));
+        Assert.Equal(0, pools.howManyPrefabsTotal(PoolManager.ExplosionPool));
         Assert.Equal(0, world.explosionsShown);
     }
 }
