@@ -31,6 +31,12 @@ public sealed partial class GameManager
     /// <summary>Jump fractions at the top of the climb and at the bottom of the hover's bob.</summary>
     private const float ClimbTop = 1.7f, HoverLow = 1.2f;
 
+    /// <summary>Seconds of each half of the hover's bob.</summary>
+    private const float BobSeconds = 0.9f;
+
+    /// <summary>The squash of the descent ends this many seconds before the landing.</summary>
+    private const float DescentSquashLead = 0.1f;
+
     /// <summary>Speed factor of the forward motion during a flight.</summary>
     private const float JetpackSpeedFactor = 0.86f;
 
@@ -45,7 +51,7 @@ public sealed partial class GameManager
     private void ChargeJetpack()
     {
         if (jetpackBusy) jetpackEndTime += 1f;
-        else if (myUI) myUI!.UpdateSlider(jetpackCogsCollected / (float)cogsNeeded, Color.white, true);
+        else if (myUI) myUI!.UpdateSlider(jetpackCogsCollected / (float)cogsNeeded, Color.white, animated: true);
         if (jetpackCogsCollected != cogsNeeded) return;
         if (jetpackBusy)
         {
@@ -89,7 +95,7 @@ public sealed partial class GameManager
     public void JetpackLoops()
     {
         jetpackEndTime = Time.time + HoverSeconds;
-        PlayJumpTween(HoverLow, 0.9f, Ease.InOutSine, -1, null, LoopType.Yoyo);
+        PlayJumpTween(HoverLow, BobSeconds, Ease.InOutSine, -1, null, LoopType.Yoyo);
     }
 
     /// <summary>Each frame of a flight: no ground matters, and the slider shows the time left.</summary>
@@ -98,7 +104,7 @@ public sealed partial class GameManager
         durationWithoutGround = 0f;
         groundBeneath = true;
         jumpingBusy = true;
-        if (myUI) myUI!.UpdateSlider((jetpackEndTime - Time.time) / HoverSeconds, sliderYellow, false);
+        if (myUI) myUI!.UpdateSlider((jetpackEndTime - Time.time) / HoverSeconds, sliderYellow, animated: false);
     }
 
     /// <summary>The descent, which lands like a jump; the next charge needs one cog more.</summary>
@@ -109,10 +115,10 @@ public sealed partial class GameManager
         jumpTween.Pause();
         jumpPhase = JumpPhase.goingDown;
         PlayJumpTween(0f, DescentSeconds, Ease.OutQuad, 1, jumpDoneStep);
-        PlaySquash(Vector3.one, DescentSeconds - 0.1f, Ease.OutQuad, 1, LoopType.Restart, null);
+        PlaySquash(Vector3.one, DescentSeconds - DescentSquashLead, Ease.OutQuad, 1, LoopType.Restart, null);
         jetpackCogsCollected = 0;
         cogsNeeded++;
-        if (myUI) myUI!.UpdateSlider(0f, Color.white, false);
+        if (myUI) myUI!.UpdateSlider(0f, Color.white, animated: false);
     }
 
     /// <summary>The per-frame step of a flight.</summary>

@@ -50,6 +50,9 @@ public sealed partial class GameManager
     /// <summary>Radius and reach of the landing cast: ground within this distance of the centre line counts.</summary>
     private const float LandingRadius = 1.4f;
 
+    /// <summary>The landing cast starts this far above the vehicle and reaches this far down, units.</summary>
+    private const float LandingCastLift = 9f, LandingCastLength = 10f;
+
     /// <summary>Seconds of one half of the landing squash.</summary>
     private const float SquashSeconds = 0.067f;
 
@@ -184,7 +187,7 @@ public sealed partial class GameManager
     {
         if (gameOver || !playerRB) return false;
         Vector3 pos = playerRB!.position;
-        if (!Physics.SphereCast(pos + Vector3.up * 9f, LandingRadius, Vector3.down, out RaycastHit hit, 10f, ground, QueryTriggerInteraction.Ignore))
+        if (!Physics.SphereCast(pos + Vector3.up * LandingCastLift, LandingRadius, Vector3.down, out RaycastHit hit, LandingCastLength, ground, QueryTriggerInteraction.Ignore))
         {
             MyDebug.Log("SphereCast didnt find ground");
             return false;

@@ -101,6 +101,39 @@ public sealed partial class GameManager
     /// <summary>Seconds after a change of steering during which the vehicle leans and skids.</summary>
     private const float LeanSeconds = 0.6f;
 
+    /// <summary>Spin given to a falling vehicle each step, radians per second, about the axis across its travel.</summary>
+    private const float FallSpin = 4f;
+
+    /// <summary>How much faster the destroyer wall follows while the vehicle drives back towards it.</summary>
+    private const float DestroyerChaseFactor = 1.6f;
+
+    /// <summary>Degrees per second by which a vehicle floating over a gap tips forward.</summary>
+    private const float FloatTipRate = 90f;
+
+    /// <summary>Turn rate per unit of speed, degrees per second for each unit per second.</summary>
+    private const int TurnRatePerSpeed = 9;
+
+    /// <summary>Turn-rate factors: with the handbrake, and once it has been held longer than <see cref="LongHandbrakeSeconds"/>.</summary>
+    private const float HandbrakeTurnFactor = 1.5f, LongHandbrakeTurnFactor = 0.5f, LongHandbrakeSeconds = 0.31f;
+
+    /// <summary>Share of the way per second by which the speed eases to its straight-line value, and down while steering.</summary>
+    private const float StraightSpeedRate = 7f, SteeringSpeedRate = 2f;
+
+    /// <summary>The ground probes cast down from just under a unit above the vehicle, this far, units.</summary>
+    private const float ProbeLift = 0.99f, ProbeLength = 51f;
+
+    /// <summary>Roll into a turn, degrees, and how fast the roll follows while leaning and while straightening, per second.</summary>
+    private const float LeanAngle = 20f, LeanRate = 10f, StraightenRate = 5f;
+
+    /// <summary>Beyond this heading, degrees either side of forward, a turn no longer skids.</summary>
+    private const float SkidHeadingLimit = 86f;
+
+    /// <summary>A speed-zone factor outside this band around 1 makes the wheels smoke.</summary>
+    private const float SkidZoneLow = 0.9f, SkidZoneHigh = 1.1f;
+
+    /// <summary>Seconds of grace against a fall that a landing reported by a collider gives.</summary>
+    private const float LandingGrace = 0.1f;
+
     private void BuildProbes()
     {
         float d = tireDist;
@@ -131,7 +164,7 @@ public sealed partial class GameManager
         if (didFall)
         {
             body.MovePosition(body.position + Vector3.down * (DropSpeed * dt));
-            body.AddTorque(Vector3.Cross(Vector3.up, gameDir).normalized * 4f, ForceMode.VelocityChange);
+            body.AddTorque(Vector3.Cross(Vector3.up, gameDir).normalized * FallSpin, ForceMode.VelocityChange);
             return;
         }
         if (didDie || gameOver) return;
@@ -145,13 +178,13 @@ public sealed partial class GameManager
         if (MathF.Abs(pos.y - currentGroundHeight) < SnapDistance) MoveToHeight(currentGroundHeight);
 
         pos = body.position;
-        destroyerMultiplier = pos.z < lastPosZ ? 1.6f : 1f;
+        destroyerMultiplier = pos.z < lastPosZ ? DestroyerChaseFactor : 1f;
         lastPosZ = pos.z;
 
         if (!jumpingBusy && doubleCheckGround())
         {
             body.MovePosition(body.position + Vector3.down * (DropSpeed * dt));
-            if (playerWrapper) playerWrapper!.Rotate(body.rotation * Vector3.right * (90f * dt), Space.World);
+            if (playerWrapper) playerWrapper!.Rotate(body.rotation * Vector3.right * (FloatTipRate * dt), Space.World);
         }
         else if (playerWrapper) playerWrapper!.localRotation = Quaternion.identity;
 
@@ -174,19 +207,19 @@ public sealed partial class GameManager
     {
         GamepadManager? input = GamepadManager.Instance;
         bool handbrake = input && input!.Handbrake();
-        rotSpeed = (int)gameSpeed * 9;
-        rotationAmplifier = handbrake ? 1.5f : 1f;
-        if (input && input!.handbrakeTime > 0.31f) rotationAmplifier = 0.5f;
+        rotSpeed = (int)gameSpeed * TurnRatePerSpeed;
+        rotationAmplifier = handbrake ? HandbrakeTurnFactor : 1f;
+        if (input && input!.handbrakeTime > LongHandbrakeSeconds) rotationAmplifier = LongHandbrakeTurnFactor;
 
         if (myDir == 0)
         {
             playerSpeed = handbrake
                 ? Mathf.Lerp(playerSpeed, speedMinMax.x, dt)
-                : Mathf.Lerp(playerSpeed, speedMinMax.y, 7f * dt);
+                : Mathf.Lerp(playerSpeed, speedMinMax.y, StraightSpeedRate * dt);
         }
         else
         {
-            playerSpeed = Mathf.Lerp(playerSpeed, speedMinMax.x, 2f * dt);
+            playerSpeed = Mathf.Lerp(playerSpeed, speedMinMax.x, SteeringSpeedRate * dt);
             wantedEulerAngles.y += rotationAmplifier * dt * rotSpeed * myDir;
             if (wantedEulerAngles.y < -180f) wantedEulerAngles.y = 180f;
             else if (wantedEulerAngles.y > 180f) wantedEulerAngles.y = -180f;
@@ -203,8 +236,8 @@ public sealed partial class GameManager
     /// <summary>Casts one of the four probes; every fourth step decides whether there is ground beneath.</summary>
     public void UpdateCurrentGroundHeight()
     {
-        Vector3 from = playerRB!.position + rayPos[cRayPosId] + new Vector3(0f, 0.99f, 0f);
-        if (Physics.Raycast(from, Vector3.down, 51f, ground, QueryTriggerInteraction.Ignore))
+        Vector3 from = playerRB!.position + rayPos[cRayPosId] + new Vector3(0f, ProbeLift, 0f);
+        if (Physics.Raycast(from, Vector3.down, ProbeLength, ground, QueryTriggerInteraction.Ignore))
         {
             currentGroundHeight = 0f;
             tiresGrounded[cRayPosId] = 1;
@@ -243,8 +276,8 @@ public sealed partial class GameManager
     {
         if (!playerTilt) return;
         bool leaning = Time.time - timeSinceInput < LeanSeconds;
-        Quaternion target = Quaternion.Euler(0f, 0f, leaning ? 20f * myDir : 0f);
-        float rate = leaning && myDir != 0 ? 10f : 5f;
+        Quaternion target = Quaternion.Euler(0f, 0f, leaning ? LeanAngle * myDir : 0f);
+        float rate = leaning && myDir != 0 ? LeanRate : StraightenRate;
         playerTilt!.localRotation = Quaternion.Slerp(playerTilt.localRotation, target, rate * dt);
     }
 
@@ -252,8 +285,8 @@ public sealed partial class GameManager
     public void Skidmarks()
     {
         bool grounded = !jumpingBusy && !jetpackBusy;
-        skidding = grounded && myDir != 0 && Time.time - timeSinceInput < LeanSeconds && MathF.Abs(wantedEulerAngles.y) < 86f;
-        if (grounded && (gameSpeedManipulator > 1.1f || gameSpeedManipulator < 0.9f)) skidding = true;
+        skidding = grounded && myDir != 0 && Time.time - timeSinceInput < LeanSeconds && MathF.Abs(wantedEulerAngles.y) < SkidHeadingLimit;
+        if (grounded && (gameSpeedManipulator > SkidZoneHigh || gameSpeedManipulator < SkidZoneLow)) skidding = true;
         SetSkidEmission(skidding);
     }
 
@@ -275,5 +308,5 @@ public sealed partial class GameManager
     public float getDestroyerMultiplier() => destroyerMultiplier;
 
     /// <summary>A grace against falling after a landing reported by a collider event.</summary>
-    public void PlayerColliderLanded() => durationWithoutGround = -0.1f;
+    public void PlayerColliderLanded() => durationWithoutGround = -LandingGrace;
 }

@@ -82,6 +82,39 @@ public sealed partial class GameManager
     /// <summary>Distance from the vehicle at which idle ground is eroded, units.</summary>
     private const float ErosionDistance = 50f;
 
+    /// <summary>The erosion finds its tile with a sphere of this radius cast this far down, units.</summary>
+    private const float ErosionProbeRadius = 1f, ErosionProbeLength = 51f;
+
+    /// <summary>Each level multiplies the seconds between erosion encounters by this.</summary>
+    private const float ErosionLevelFactor = 0.9f;
+
+    /// <summary>Length of a jump, units: its duration is this over the top speed.</summary>
+    private const float JumpLength = 15f;
+
+    /// <summary>Units per second of speed added by each ramp step.</summary>
+    private const float SpeedStep = 1f;
+
+    /// <summary>Seconds after the start, and after each level-up, during which the level counts as just started.</summary>
+    private const float StartEaseSeconds = 6f, LevelEaseSeconds = 7f;
+
+    /// <summary>The speed-zone factor returns to 1 in this many steps, this many seconds apart, each taking a share larger by the step.</summary>
+    private const int SpeedResetSteps = 19;
+    private const float SpeedResetInterval = 0.07f, SpeedResetShareStep = 0.05f;
+
+    /// <summary>Seconds of grace against a fall that a collected cog gives.</summary>
+    private const float CogFallGrace = 0.1f;
+
+    /// <summary>Each level spreads the ground probes by this much, up to the largest spread, units.</summary>
+    private const float ProbeSpreadStep = 0.025f, ProbeSpreadMax = 1.35f;
+
+    /// <summary>Rings of tiles re-laid around the vehicle at a level-up.</summary>
+    private const int LevelUpRings = 2;
+
+    /// <summary>A level-up dips the speed to this, units per second, and back, each way over this many seconds.</summary>
+    private const float LevelUpDipSpeed = 8f, LevelUpDipSeconds = 0.6f;
+
+    private const float MillisecondsPerSecond = 1000f;
+
     private static int[] BuildRotations()
     {
         var angles = new int[24];
@@ -117,7 +150,7 @@ public sealed partial class GameManager
 
     private void StartPaceTimers()
     {
-        levelEaseUntil = Time.time + 6f;
+        levelEaseUntil = Time.time + StartEaseSeconds;
         nextRandom = Time.time + randomRate;
         nextSpeedAdd = Time.time + speedAddRate;
     }
@@ -126,13 +159,13 @@ public sealed partial class GameManager
     public void SpeedUp()
     {
         RampSpeed();
-        jumpDur = 15f / (speedMinMax.y + addedSpeed);
+        jumpDur = JumpLength / (speedMinMax.y + addedSpeed);
     }
 
     private void RampSpeed()
     {
         nextSpeedAdd = Time.time + speedAddRate;
-        addedSpeed = MathF.Min(addedSpeed + 1f, maxAddedSpeed);
+        addedSpeed = MathF.Min(addedSpeed + SpeedStep, maxAddedSpeed);
     }
 
     /// <summary>A speed zone sets its factor at once.</summary>
@@ -157,12 +190,12 @@ public sealed partial class GameManager
 
     private System.Collections.IEnumerator SpeedReset()
     {
-        float percentage = 0.05f;
-        for (int i = 0; i <= 18; i++)
+        float percentage = SpeedResetShareStep;
+        for (int i = 0; i < SpeedResetSteps; i++)
         {
             gameSpeedManipulator += (1f - gameSpeedManipulator) * percentage;
-            percentage += 0.05f;
-            yield return new WaitForSeconds(0.07f);
+            percentage += SpeedResetShareStep;
+            yield return new WaitForSeconds(SpeedResetInterval);
         }
         gameSpeedManipulator = 1f;
     }
@@ -176,7 +209,7 @@ public sealed partial class GameManager
         int index = Random.Range(0, rotations.Length);
         Vector3 direction = Quaternion.Euler(0f, rotations[index], 0f) * Vector3.forward;
         Vector3 from = playerRB!.position + direction * ErosionDistance + Vector3.up * ErosionDistance;
-        if (Physics.SphereCast(from, 1f, Vector3.down, out RaycastHit hit, 51f, ground, QueryTriggerInteraction.Ignore))
+        if (Physics.SphereCast(from, ErosionProbeRadius, Vector3.down, out RaycastHit hit, ErosionProbeLength, ground, QueryTriggerInteraction.Ignore))
         {
             AnimDrowner? tile = hit.collider.GetComponent<AnimDrowner>();
             if (tile) tile!.ManualGo();
@@ -194,7 +227,7 @@ public sealed partial class GameManager
     {
         lastPickupTime = Time.time;
         if (PoolManager.Instance) PoolManager.Instance!.KickstartGroundEngine();
-        durationWithoutGround -= 0.1f;
+        durationWithoutGround -= CogFallGrace;
         cogsCollected++;
         jetpackCogsCollected++;
         if (myUI) myUI!.UpdateTreasureCount(cogsCollected);
@@ -208,11 +241,11 @@ public sealed partial class GameManager
         lastPickupTime = Time.time;
         PoolManager? pools = PoolManager.Instance;
         if (pools) pools!.KickstartGroundEngine();
-        dynamicRandomRate *= 0.9f;
-        tireDist = MathF.Min(tireDist + 0.025f, 1.35f);
+        dynamicRandomRate *= ErosionLevelFactor;
+        tireDist = MathF.Min(tireDist + ProbeSpreadStep, ProbeSpreadMax);
         Vector3 at = playerRB ? playerRB!.position : transform.position;
         Explode(at);
-        if (pools) pools!.RespawnSurroundings(at, 2);
+        if (pools) pools!.RespawnSurroundings(at, LevelUpRings);
         currentLevel++;
         if (message) message!.ManualPlay("LEVEL " + currentLevel.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
@@ -221,10 +254,10 @@ public sealed partial class GameManager
         RampSpeed();
         levelUpInProgress = true;
         gameSpeed = addedSpeed + playerSpeed;
-        jumpDur = 15f / (speedMinMax.y + addedSpeed);
-        Tweens.To(() => gameSpeed, v => gameSpeed = v, 8f, 0.6f).SetEase(Ease.OutQuad).SetLoops(2, LoopType.Yoyo)
+        jumpDur = JumpLength / (speedMinMax.y + addedSpeed);
+        Tweens.To(() => gameSpeed, v => gameSpeed = v, LevelUpDipSpeed, LevelUpDipSeconds).SetEase(Ease.OutQuad).SetLoops(2, LoopType.Yoyo)
             .SetUpdate(TweenUpdate.Fixed).OnComplete(LevelUpDone);
-        levelEaseUntil = Time.time + 7f;
+        levelEaseUntil = Time.time + LevelEaseSeconds;
         if (pools) pools!.LevelUp();
     }
 
@@ -238,5 +271,5 @@ public sealed partial class GameManager
     }
 
     /// <summary>The best time in whole milliseconds, as the leaderboard takes it.</summary>
-    public static long BestTimeMilliseconds() => (long)(int)(PlayerPrefs.GetFloat(PrefKeys.Highscore) * 1000f);
+    public static long BestTimeMilliseconds() => (long)(int)(PlayerPrefs.GetFloat(PrefKeys.Highscore) * MillisecondsPerSecond);
 }

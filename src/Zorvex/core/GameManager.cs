@@ -66,6 +66,12 @@ public sealed partial class GameManager : Behaviour
     /// <summary>Seconds of game time between the end of a run and the sinking of every remaining tile.</summary>
     private const float CleanUpDelay = 1.5f;
 
+    /// <summary>The blast that throws a destroyed vehicle: its change of speed, units per second, its radius and its lift, units.</summary>
+    private const float KillBlast = 30f, KillBlastRadius = 3f, KillBlastLift = 3f;
+
+    /// <summary>A falling vehicle leaves forward and down at these speeds, units per second, spinning forward at this rate, radians per second.</summary>
+    private const float FallForwardSpeed = 15f, FallDownSpeed = 40f, FallTumble = 4f;
+
     public bool isGameStarted() => gameStarted;
     public bool isGameOver() => gameOver;
     public bool isPaused() => paused;
@@ -217,7 +223,7 @@ public sealed partial class GameManager : Behaviour
             gameSpeed = 0f;
             playerRB.constraints = RigidbodyConstraints.None;
             playerRB.useGravity = true;
-            playerRB.AddExplosionForce(30f, at - Vector3.up + Vector3.forward, 3f, 3f, ForceMode.VelocityChange);
+            playerRB.AddExplosionForce(KillBlast, at - Vector3.up + Vector3.forward, KillBlastRadius, KillBlastLift, ForceMode.VelocityChange);
         }
         KillParticles();
         MyDebug.Log("Player died");
@@ -237,8 +243,8 @@ public sealed partial class GameManager : Behaviour
             playerRB!.constraints = RigidbodyConstraints.None;
             playerRB.useGravity = true;
             Quaternion heading = playerRB.rotation;
-            playerRB.velocity = heading * Vector3.forward * 15f - Vector3.up * 40f;
-            playerRB.AddTorque(heading * Vector3.right * 4f, ForceMode.VelocityChange);
+            playerRB.velocity = heading * Vector3.forward * FallForwardSpeed - Vector3.up * FallDownSpeed;
+            playerRB.AddTorque(heading * Vector3.right * FallTumble, ForceMode.VelocityChange);
         }
         MyDebug.Log("Player falls");
         GameOver();

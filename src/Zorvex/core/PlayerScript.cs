@@ -35,6 +35,9 @@ public sealed class PlayerScript : Behaviour
     /// <summary>Contacts this far above the vehicle's base or lower are harmless.</summary>
     private const float LowContact = 0.5f;
 
+    /// <summary>A tile's face whose normal points along the vehicle's heading by more than this (the dot product) is one it drives away from; one within this of square to the heading is one it grazes. Both are harmless.</summary>
+    private const float LeavingFace = 0.7f, GrazingFace = 0.05f;
+
     protected override void Start()
     {
         rb = GetComponent<Rigidbody>();
@@ -58,7 +61,7 @@ public sealed class PlayerScript : Behaviour
             return;
         }
         float d = Vector3.Dot(n, transform.forward);
-        bool harmless = c <= WheelContactHeight || n.y > FloorNormal || d > 0.7f || c <= bodyY + LowContact || MathF.Abs(d) < 0.05f;
+        bool harmless = c <= WheelContactHeight || n.y > FloorNormal || d > LeavingFace || c <= bodyY + LowContact || MathF.Abs(d) < GrazingFace;
         if (harmless) return;
         Describe(other, n, c, bodyY, d);
         Kill();

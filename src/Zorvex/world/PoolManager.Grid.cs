@@ -242,10 +242,10 @@ public sealed partial class PoolManager
         Vector3 home = alignToGrid(player.position, GridSize);
         if (growID >= circle.Length) growID = 0;
         growPos = home + new Vector3(circle[growID].x, 0f, circle[growID].y);
-        RespawnGround(growPos, true, false);
+        RespawnGround(growPos, bypassTimeLimit: true, bypassEmptyCheck: false);
         growID++;
         Vector3 spot = getEmptySpot(home);
-        if (spot != noFreeCell) RespawnGround(spot, true, true);
+        if (spot != noFreeCell) RespawnGround(spot, bypassTimeLimit: true, bypassEmptyCheck: true);
     }
 
     /// <summary>Asks the oldest queued cell's tile to sink, drops the entry, then shoots at the tiles far behind.</summary>

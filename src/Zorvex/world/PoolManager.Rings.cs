@@ -59,7 +59,7 @@ public sealed partial class PoolManager
     {
         Vector2Int home = CellOf(center);
         int count = RingCount(circles);
-        for (int i = 0; i < count; i++) RespawnGround(RingCell(home, i), true, false);
+        for (int i = 0; i < count; i++) RespawnGround(RingCell(home, i), bypassTimeLimit: true, bypassEmptyCheck: false);
     }
 
     /// <summary>
@@ -73,7 +73,7 @@ public sealed partial class PoolManager
         {
             Vector3 cell = RingCell(home, i);
             if (!isEmptySpot(cell)) continue;
-            RespawnGround(cell, false, true);
+            RespawnGround(cell, bypassTimeLimit: false, bypassEmptyCheck: true);
             return;
         }
     }

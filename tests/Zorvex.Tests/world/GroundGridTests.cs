@@ -92,14 +92,14 @@ public sealed class GroundGridTests : IDisposable
         world.RunEngine();
         pools.AddPoolable(PoolManager.GroundPool, world.tile, 20);
         world.Step(); // the limit lets calls through only once time is past 0
-        pools.RespawnGround(Cell(30f, 0f), true, false);
+        pools.RespawnGround(Cell(30f, 0f), bypassTimeLimit: true, bypassEmptyCheck: false);
         Assert.Equal(19, world.groundPoolSize);
         GameObject laid = EngineObject.FindObjectOfType<AnimDrowner>()!.gameObject;
         Assert.Equal(Cell(30f, 0f), laid.transform.position);
 
         laid.SetActive(false); // sunk since
         Assert.False(pools.isEmptySpot(Cell(30f, 0f)));
-        pools.RespawnGround(Cell(50f, 0f), true, false);
+        pools.RespawnGround(Cell(50f, 0f), bypassTimeLimit: true, bypassEmptyCheck: false);
         Assert.True(pools.isEmptySpot(Cell(30f, 0f)));
     }
 
@@ -108,27 +108,27 @@ public sealed class GroundGridTests : IDisposable
     {
         pools.AddPoolable(PoolManager.GroundPool, world.tile, 20);
         world.StepSeconds(1.0);
-        pools.RespawnGround(Cell(100f, 0f), false, false);
+        pools.RespawnGround(Cell(100f, 0f), bypassTimeLimit: false, bypassEmptyCheck: false);
         Assert.False(HasGround(Cell(100f, 0f)));           // engine stopped: nothing, and the limit is untouched
 
         world.RunEngine();
-        pools.RespawnGround(Vector3.zero, false, false);   // prevented: nothing, limit untouched
-        pools.RespawnGround(Cell(100f, 0f), false, false);
+        pools.RespawnGround(Vector3.zero, bypassTimeLimit: false, bypassEmptyCheck: false);   // prevented: nothing, limit untouched
+        pools.RespawnGround(Cell(100f, 0f), bypassTimeLimit: false, bypassEmptyCheck: false);
         Assert.True(HasGround(Cell(100f, 0f)));
 
         world.StepSeconds(0.1);
-        pools.RespawnGround(Cell(200f, 0f), false, false);
+        pools.RespawnGround(Cell(200f, 0f), bypassTimeLimit: false, bypassEmptyCheck: false);
         world.StepSeconds(0.15);
-        pools.RespawnGround(Cell(300f, 0f), false, false);
+        pools.RespawnGround(Cell(300f, 0f), bypassTimeLimit: false, bypassEmptyCheck: false);
         Assert.False(HasGround(Cell(200f, 0f)));
         Assert.False(HasGround(Cell(300f, 0f)));
 
         world.StepSeconds(0.1);                             // 0.35 s after the call that passed
-        pools.RespawnGround(Cell(400f, 0f), false, false);
+        pools.RespawnGround(Cell(400f, 0f), bypassTimeLimit: false, bypassEmptyCheck: false);
         Assert.True(HasGround(Cell(400f, 0f)));
 
-        pools.RespawnGround(Cell(500f, 0f), true, false);  // a bypass goes through, and starts a new wait
-        pools.RespawnGround(Cell(600f, 0f), false, false);
+        pools.RespawnGround(Cell(500f, 0f), bypassTimeLimit: true, bypassEmptyCheck: false);  // a bypass goes through, and starts a new wait
+        pools.RespawnGround(Cell(600f, 0f), bypassTimeLimit: false, bypassEmptyCheck: false);
         Assert.True(HasGround(Cell(500f, 0f)));
         Assert.False(HasGround(Cell(600f, 0f)));
     }
