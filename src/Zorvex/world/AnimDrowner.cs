@@ -51,9 +51,19 @@ public sealed partial class AnimDrowner : Behaviour
     /// <summary>A free-cell answer below this z is the grid machine's "no free cell".</summary>
     private const float NoCellBelowZ = -900f;
 
+    /// <summary>Chances, 0 to 1, that a laid tile turns right rather than left, shows the second cog, and shows a decoration.</summary>
     private const float TurnRightChance = 0.5f;
     private const float SecondCogChance = 0.1f;
     private const float VariantChance = 0.35f;
+
+    /// <summary>A laid tile turns by a quarter turn, degrees, so that its stripes cross its neighbours'.</summary>
+    private const float QuarterTurn = 90f;
+
+    /// <summary>A bomb re-lays one ring of tiles around itself, or else two.</summary>
+    private const int BombRingsNear = 1, BombRingsFar = 2;
+
+    /// <summary>Once the vehicle was close, the tile waits at least this long, plus up to as long again at random, seconds.</summary>
+    private const float ProximityHoldSeconds = 1f;
 
     /// <summary>The tile's collider, taken at creation.</summary>
     public BoxCollider? colli;
@@ -174,7 +184,7 @@ public sealed partial class AnimDrowner : Behaviour
             respawnOnEnable = true;
         }
         if (alwaysZeroRotation) transform.rotation = Quaternion.identity;
-        else if (randomizeRotation) transform.Rotate(Vector3.up, Random.value < TurnRightChance ? 90f : -90f);
+        else if (randomizeRotation) transform.Rotate(Vector3.up, Random.value < TurnRightChance ? QuarterTurn : -QuarterTurn);
         if (cogVariant) PickCog();
         if (randomizeVariant && variants is not null) PickVariant(variants);
         if (respawnOnEnable) FreshStart();
@@ -258,7 +268,7 @@ public sealed partial class AnimDrowner : Behaviour
         if (playerDidVisit && PoolManager.Instance)
         {
             PoolManager pools = PoolManager.Instance!;
-            pools.QueueBombSurroundings(tile, Random.value < OneRingChance ? 1 : 2);
+            pools.QueueBombSurroundings(tile, Random.value < OneRingChance ? BombRingsNear : BombRingsFar);
             if (engineRunning) pools.DeadEndCheck(tile);
         }
         if (!playerWasClose) NoteCloseness(vehicle, tile, now);
@@ -291,7 +301,7 @@ public sealed partial class AnimDrowner : Behaviour
     private void NoteCloseness(Vector3 vehicle, Vector3 tile, float now)
     {
         playerWasClose = IsWithin(vehicle, tile, CloseFactor * padding);
-        if (playerWasClose) proximityTime = now + 1f + Random.value;
+        if (playerWasClose) proximityTime = now + ProximityHoldSeconds + Random.value * ProximityHoldSeconds;
     }
 
     private void FreshStart()

@@ -7,6 +7,9 @@ namespace Zorvex.World;
 // its exits the road takes.
 public sealed partial class StagePooler
 {
+    /// <summary>Degrees of one step of a stage's orientation.</summary>
+    private const float QuarterTurn = 90f;
+
     /// <summary>The rotation holds at most this many templates; a level-up beyond it drops the oldest.</summary>
     private const int MaxRotation = 6;
 
@@ -123,7 +126,7 @@ public sealed partial class StagePooler
     private GameObject Place(Template template)
     {
         stagesPlaced++;
-        return EngineObject.Instantiate(template, nextPos, Quaternion.Euler(0f, nextOrientation * 90f, 0f));
+        return EngineObject.Instantiate(template, nextPos, Quaternion.Euler(0f, nextOrientation * QuarterTurn, 0f));
     }
 
     /// <summary>
