@@ -3,22 +3,43 @@ using System.Collections;
 namespace Zorvex.Engine;
 
 /// <summary>
-/// A component with a switch and the engine's callbacks. The callbacks come in this order:
+/// A component with a switch and the engine's callbacks. This is the one place that states the order of
+/// a frame; other documents point here.
 /// <list type="number">
 /// <item><see cref="Awake"/> once, when the component first belongs to an active hierarchy (for objects
 /// built by a scene or a template: after the whole build, so settings made by the builder are in place);</item>
 /// <item><see cref="OnEnable"/> right after Awake and whenever it becomes active and enabled again;</item>
 /// <item><see cref="Start"/> once, before its first fixed step or frame step; a component made during a step
-/// starts in the next one;</item>
-/// <item>each frame: input is read; then zero or more fixed steps of 0.02 s game time, each running
-/// <see cref="FixedUpdate"/>, fixed-step tweens, the physics step and the trigger and collision messages, then
-/// routines waiting for the fixed step; then <see cref="Update"/>; routines and delayed calls; frame and unscaled
-/// tweens; <see cref="LateUpdate"/>; rendering; and last, the deferred destroys and a pending scene load;</item>
+/// starts at the next start point (after that fixed step, or before the frame step) and is first stepped there;</item>
+/// <item>each frame, in this order:
+/// <list type="number">
+/// <item>input: the platform's source is read, named axes and buttons are resolved, focus changes are sent
+/// (<see cref="OnApplicationFocus"/>);</item>
+/// <item>pending starts;</item>
+/// <item>zero or more fixed steps of 0.02 s game time, as many as game time has caught up with, each running:
+/// <see cref="FixedUpdate"/>; fixed-step tweens (their completions run here); the physics step (transforms
+/// pushed in, the bodies simulated, poses written back); the physics messages: collision enters and exits,
+/// then trigger exits, then trigger enters; routines waiting for the fixed step; then pending starts;</item>
+/// <item>pending starts; <see cref="Update"/>;</item>
+/// <item>routines and delayed calls by name whose wait is over;</item>
+/// <item>frame tweens (scaled time) and unscaled tweens (real time);</item>
+/// <item><see cref="LateUpdate"/>;</item>
+/// <item>the frame is prepared (pointer events, particles, world matrices and visibility messages, outline and
+/// canvas lists, sound) and rendered;</item>
+/// <item>routines waiting for the end of the frame;</item>
+/// <item>deferred destroys (<see cref="OnDisable"/> and <see cref="OnDestroy"/> run here); a pending scene
+/// load; the input's this-frame edges are cleared; preferences are saved when due.</item>
+/// </list></item>
 /// <item><see cref="OnDisable"/> when it stops being active and enabled, and <see cref="OnDestroy"/> when destroyed
 /// (only if it was awake).</item>
 /// </list>
-/// <see cref="OnApplicationFocus"/> and <see cref="OnApplicationQuit"/> reach every active, enabled behaviour.
-/// Routines stop when the game object is deactivated; delayed calls by name go on until cancelled or destroyed.
+/// Within one step (<see cref="FixedUpdate"/>, <see cref="Update"/> or <see cref="LateUpdate"/>) behaviours
+/// run in the order in which they started: for one scene or template build, the order in which the
+/// components were added. A behaviour that is disabled or inactive is skipped and keeps its place; one that
+/// starts during a step is not run in that step. Messages go to the behaviours of an object in the order of
+/// its components. <see cref="OnApplicationFocus"/> and <see cref="OnApplicationQuit"/> reach every active,
+/// enabled behaviour. Routines stop when the game object is deactivated; delayed calls by name go on until
+/// cancelled or destroyed; neither resumes in the frame in which it was scheduled.
 /// </summary>
 public abstract class Behaviour : Component
 {
