@@ -30,7 +30,8 @@ public sealed class RenderMeshTests
         // A mirroring scale must not turn the faces inside out.
         "mirroredBox" => new MeshBuilder().AddMesh(PrimitiveMeshes.box, Vector3.zero, Quaternion.Euler(0, 30, 0), new Vector3(-1, 2, 1)).ToMesh("m"),
         "plane" => PrimitiveMeshes.plane,
-        _ => PrimitiveMeshes.quad,
+        "quad" => PrimitiveMeshes.quad,
+        _ => throw new ArgumentOutOfRangeException(nameof(name), name, "no mesh case of that name"),
     };
 
     [Theory]

@@ -71,7 +71,8 @@ public sealed class UiLayoutTests : IDisposable
         "centred" => (new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), new(200, 100), Vector2.zero, [0.5f, -100, 0.5f, -50, 0, 200, 0, 100]),
         "stretched with margins" => (Vector2.zero, Vector2.one, new(0.5f, 0.5f), new(-20, -40), Vector2.zero, [0, 10, 0, 20, 1, -20, 1, -40]),
         "top bar" => (new(0, 1), Vector2.one, new(0.5f, 1), new(0, 80), Vector2.zero, [0, 0, 1, -80, 1, 0, 0, 80]),
-        _ => (new(0.5f, 0.5f), new(0.5f, 0.5f), new(0, 1), new(100, 100), Vector2.zero, [0.5f, 0, 0.5f, -100, 0, 100, 0, 100]),
+        "pivot top-left at centre" => (new(0.5f, 0.5f), new(0.5f, 0.5f), new(0, 1), new(100, 100), Vector2.zero, [0.5f, 0, 0.5f, -100, 0, 100, 0, 100]),
+        _ => throw new ArgumentOutOfRangeException(nameof(name), name, "no layout case of that name"),
     };
 
     [Theory]

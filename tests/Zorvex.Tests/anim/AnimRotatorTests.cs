@@ -162,10 +162,21 @@ public sealed class AnimRotatorTests : IDisposable
     }
 
     [Fact]
-    public void A_repeater_without_a_rotator_does_nothing()
+    public void A_repeater_whose_rotator_is_gone_keeps_its_schedule_and_plays_nothing()
     {
-        anim.Make<AnimRepeater>(r => r.repeatRate = 0.1f);
+        AnimRotator rotator = Rotator(90f, r => r.manualUse = true);
+        AnimRepeater repeater = anim.Make<AnimRepeater>(r =>
+        {
+            r.animRot = rotator;
+            r.repeatRate = 0.1f;
+        });
+        EngineObject.Destroy(rotator.gameObject);
+        float firstReplay = repeater.next;
         anim.Seconds(3);
+        // At one replay per 0.1 to 1.1 s, three seconds bring at least two more.
+        Assert.True(repeater.next > firstReplay + 0.2f, $"the next replay stayed at {repeater.next}, first was {firstReplay}");
+        Assert.True(repeater.isActiveAndEnabled, "the repeater stopped without its rotator");
+        Assert.False(rotator, "the destroyed rotator came back");
     }
 
     private static GameObject Body(int layer, Vector3 position)

@@ -28,7 +28,8 @@ public sealed class CollectibleTests : IDisposable
         nameof(PickupTemplates.coin) => PickupTemplates.coin,
         nameof(PickupTemplates.levelUpCoin) => PickupTemplates.levelUpCoin,
         nameof(PickupTemplates.levelItem) => PickupTemplates.levelItem,
-        _ => PickupTemplates.cog,
+        nameof(PickupTemplates.cog) => PickupTemplates.cog,
+        _ => throw new ArgumentOutOfRangeException(nameof(name), name, "no pickup template of that name"),
     };
 
     [Theory]

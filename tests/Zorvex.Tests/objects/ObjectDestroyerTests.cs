@@ -74,7 +74,8 @@ public sealed class ObjectDestroyerTests : IDisposable
         {
             nameof(EffectTemplates.explosion) => EffectTemplates.explosion,
             nameof(EffectTemplates.goldNuggets) => EffectTemplates.goldNuggets,
-            _ => EffectTemplates.goldCogs,
+            nameof(EffectTemplates.goldCogs) => EffectTemplates.goldCogs,
+            _ => throw new ArgumentOutOfRangeException(nameof(name), name, "no pooled effect of that name"),
         };
         var pool = new Pooleri(effect, 1);
         GameObject copy = pool.pooledObj![0];

@@ -115,6 +115,14 @@ public sealed class MyUtilsTests : IDisposable
         test.Step();
         Assert.Equal(new Vector3(0.15f, 0f, 0f), MyUtils.ShakenPos());
         Assert.Equal(new Vector3(0.15f, 0f, 0f), MyUtils.ShakenPos()); // at most one step per 0.01 s
-        MyDebug.Log("nothing happens");
+    }
+
+    [Fact]
+    public void The_diagnostic_hook_drops_its_texts()
+    {
+        using var log = new LogCapture();
+        MyDebug.Log("groundcheck fails");
+        Log.Info("a line that matters");
+        Assert.Equal(["a line that matters"], log.lines);
     }
 }

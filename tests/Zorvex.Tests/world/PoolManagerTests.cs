@@ -1,24 +1,16 @@
+using Zorvex.Engine.Tests;
 using Zorvex.World;
 
 namespace Zorvex.Tests.World;
 
 public sealed class PoolManagerTests : IDisposable
 {
-    private sealed class CollectingSink : ILogSink
-    {
-        public readonly List<string> lines = new();
-        public void Write(LogLevel level, string message) => lines.Add(message);
-    }
-
     private readonly WorldFixture world = new();
-    private readonly ILogSink previousSink = Log.sink;
-    private readonly CollectingSink log = new();
-
-    public PoolManagerTests() => Log.sink = log;
+    private readonly LogCapture log = new();
 
     public void Dispose()
     {
-        Log.sink = previousSink;
+        log.Dispose();
         world.Dispose();
     }
 
