@@ -12,6 +12,8 @@ namespace Zorvex;
 /// <summary>Entry point: reads the command line, then runs the game in a window or headless.</summary>
 public static class Program
 {
+    /// <summary>The run went, but a file it was asked to write (report, screenshot) could not be written.</summary>
+    public const int ExitOutputNotWritten = 1;
     public const int ExitBadArguments = 2;
     public const int ExitNoDisplay = 3;
 
@@ -20,39 +22,49 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        // Listening first: a signal from here on ends the game cleanly, with its final save.
+        using QuitSignals signals = QuitSignals.Listen();
         GameScenes.Register();
         // A broken stage map stops the game here, naming the map, line and column, never in play.
         StageMaps.EnsureLoaded();
         var commandLine = new CommandLine(SceneManager.sceneNames);
         ParseResult parsed = commandLine.root.Parse(args);
-        if (parsed.Action is not null && parsed.Errors.Count == 0)
-            return parsed.Invoke(); // --help or --version
         (LaunchOptions? options, string? error) = commandLine.Read(parsed);
-        if (options is null)
+        if (options is null && error is null) return parsed.Invoke(); // --help or --version
+        error ??= LaunchPaths.Problem(options!);
+        if (error is not null)
         {
             Console.Error.WriteLine($"zorvex: {error}");
             Console.Error.WriteLine(CommandLine.Usage);
             return ExitBadArguments;
         }
-        return options.headless ? RunHeadless(options) : RunWindowed(options);
+        int code = options!.headless ? RunHeadless(options, signals) : RunWindowed(options, signals);
+        return signals.isRaised ? signals.exitCode : code;
     }
 
-    private static int RunHeadless(LaunchOptions options)
+    private static int RunHeadless(LaunchOptions options, QuitSignals signals)
     {
-        LaunchOptions run = options.bench ? options with { seconds = options.seconds ?? 600, frames = null } : options;
-        RunReport report = new HeadlessRunner(run).Run();
-        if (options.report is string path) report.Save(path);
+        LaunchOptions run = options.bench ? options with { seconds = options.seconds ?? 600 } : options;
+        RunReport report = new HeadlessRunner(run, signals).Run();
         if (options.bench) Console.Out.WriteLine(report.ToJson());
+        if (options.report is string path && report.Save(path) is string problem)
+            return OutputNotWritten($"cannot write the report to {path}: {problem}");
         return 0;
     }
 
-    private static int RunWindowed(LaunchOptions options)
+    private static int RunWindowed(LaunchOptions options, QuitSignals signals)
     {
         if (!DisplayCheck.HasDisplay())
         {
             Console.Error.WriteLine("zorvex: no display found to open a window on; run it on a desktop, or use --headless");
             return ExitNoDisplay;
         }
-        return new WindowedRunner(options).Run();
+        return new WindowedRunner(options, signals).Run() is string problem ? OutputNotWritten(problem) : 0;
+    }
+
+    private static int OutputNotWritten(string problem)
+    {
+        Console.Error.WriteLine($"zorvex: {problem}");
+        return ExitOutputNotWritten;
     }
 }

@@ -2,29 +2,14 @@ namespace Zorvex.Engine.Tests;
 
 public sealed class PreferenceTests : IDisposable
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("zorvex-prefs-").FullName;
-    private readonly List<string> log = new();
-    private readonly ILogSink previousSink = Log.sink;
+    private readonly PreferenceFolder data = new();
 
-    private sealed class ListSink(List<string> lines) : ILogSink
-    {
-        public void Write(LogLevel level, string message) => lines.Add(message);
-    }
-
-    public PreferenceTests() => Log.sink = new ListSink(log);
-
-    public void Dispose()
-    {
-        Log.sink = previousSink;
-        Directory.Delete(folder, recursive: true);
-    }
-
-    private string prefsFile => Path.Combine(folder, PreferenceStore.FileName);
+    public void Dispose() => data.Dispose();
 
     [Fact]
     public void Values_round_trip_through_the_file_with_absent_defaults_and_type_rules()
     {
-        var store = new PreferenceStore(folder);
+        var store = new PreferenceStore(data.path);
         Assert.False(store.HasKey("Highscore"));
         Assert.Equal(0f, store.GetFloat("Highscore"));
         Assert.Equal("", store.GetString("NextLevel"));
@@ -33,7 +18,7 @@ public sealed class PreferenceTests : IDisposable
         store.SetString("NextLevel", "game");
         store.Save();
 
-        var reloaded = new PreferenceStore(folder);
+        var reloaded = new PreferenceStore(data.path);
         Assert.Equal(83.5f, reloaded.GetFloat("Highscore"));
         Assert.Equal(3, reloaded.GetInt("mainosCounter"));
         Assert.Equal("game", reloaded.GetString("NextLevel"));
@@ -42,7 +27,7 @@ public sealed class PreferenceTests : IDisposable
         Assert.False(reloaded.HasKey("mainosCounter"));
         reloaded.DeleteAll();
         Assert.False(reloaded.HasKey("Highscore"));
-        Assert.Empty(log);
+        Assert.Empty(data.log);
     }
 
     public static TheoryData<string, byte[]> DamagedFiles => new()
@@ -60,60 +45,60 @@ public sealed class PreferenceTests : IDisposable
     [MemberData(nameof(DamagedFiles))]
     public void A_damaged_file_falls_back_to_the_backup_then_to_an_empty_store(string damage, byte[] content)
     {
-        var store = new PreferenceStore(folder);
+        var store = new PreferenceStore(data.path);
         store.SetFloat("Highscore", 12f);
         store.Save();
         store.SetFloat("Highscore", 20f);
         store.Save(); // the file now holds 20, the backup 12
-        File.WriteAllBytes(prefsFile, content);
+        File.WriteAllBytes(data.prefsFile, content);
 
-        var recovered = new PreferenceStore(folder);
+        var recovered = new PreferenceStore(data.path);
         Assert.Equal(12f, recovered.GetFloat("Highscore"));
-        Assert.Single(log);
-        Assert.Contains("backup", log[0]);
+        Assert.Single(data.log);
+        Assert.Contains("backup", data.log[0]);
 
-        File.WriteAllBytes(prefsFile + ".bak", content);
-        File.WriteAllBytes(prefsFile, content);
-        log.Clear();
-        var empty = new PreferenceStore(folder);
+        File.WriteAllBytes(data.prefsFile + ".bak", content);
+        File.WriteAllBytes(data.prefsFile, content);
+        data.log.Clear();
+        var empty = new PreferenceStore(data.path);
         Assert.False(empty.HasKey("Highscore"), damage);
-        Assert.Single(log);
+        Assert.Single(data.log);
     }
 
     [Fact]
     public void A_missing_file_is_a_first_start_and_says_nothing()
     {
-        var store = new PreferenceStore(folder);
+        var store = new PreferenceStore(data.path);
         Assert.False(store.HasKey("AgreementDone"));
-        Assert.Empty(log);
+        Assert.Empty(data.log);
     }
 
     [Fact]
     public void A_save_cut_short_leaves_the_previous_file_intact()
     {
-        var store = new PreferenceStore(folder);
+        var store = new PreferenceStore(data.path);
         store.SetInt("mainosCounter", 1);
         store.Save();
         // A crash while writing leaves only a partial temporary file beside the real one.
-        File.WriteAllText(prefsFile + ".tmp", "{\"version\":1,\"val");
-        Assert.Equal(1, new PreferenceStore(folder).GetInt("mainosCounter"));
+        File.WriteAllText(data.prefsFile + ".tmp", "{\"version\":1,\"val");
+        Assert.Equal(1, new PreferenceStore(data.path).GetInt("mainosCounter"));
         store.SetInt("mainosCounter", 2);
         store.Save();
-        Assert.Equal(2, new PreferenceStore(folder).GetInt("mainosCounter"));
-        Assert.False(File.Exists(prefsFile + ".tmp"));
+        Assert.Equal(2, new PreferenceStore(data.path).GetInt("mainosCounter"));
+        Assert.False(File.Exists(data.prefsFile + ".tmp"));
     }
 
     [Fact]
     public void The_host_saves_changes_soon_after_they_are_made_and_on_quit()
     {
-        using (var test = new TestHost(dataFolder: folder))
+        using (var test = new TestHost(dataFolder: data.path))
         {
             PlayerPrefs.SetInt("DidRate", 1);
             test.StepSeconds(3);
-            Assert.Equal(1, new PreferenceStore(folder).GetInt("DidRate"));
+            Assert.Equal(1, new PreferenceStore(data.path).GetInt("DidRate"));
             PlayerPrefs.SetInt("DidRate", 2);
         }
-        Assert.Equal(2, new PreferenceStore(folder).GetInt("DidRate"));
+        Assert.Equal(2, new PreferenceStore(data.path).GetInt("DidRate"));
         Assert.Throws<ArgumentException>(() => new PreferenceStore(null).SetFloat("x", float.NaN));
     }
 }

@@ -1,22 +1,28 @@
-using System.Text.Json;
-using System.Text.Json.Nodes;
-
 namespace Zorvex.Engine;
 
 /// <summary>
 /// The persistent key-value store behind <see cref="PlayerPrefs"/>: int, float and string values in
-/// one JSON file. A save writes a temporary file, flushes it to disk and moves it over the old file,
-/// which is kept as a backup; a crash at any moment leaves the old file or the new one. A file that
-/// is missing, empty, truncated or garbled, or that holds a value of the wrong type, is passed over
-/// for the backup, or for an empty store, with one line in the log.
+/// one JSON file (<see cref="PreferenceFormat"/>).
+/// <para>Saving writes a temporary file, flushes it to disk, keeps the old file as the backup and
+/// renames the new one over it, then flushes the folder: at every moment the file or its backup is
+/// whole. A save that fails says so once, and once more when it works again or fails otherwise.</para>
+/// <para>Loading trusts nothing (<see cref="StorageFiles.Read"/>). A file with any damage is kept
+/// aside under a name of its own and never overwritten; its sound entries are kept, over those of the
+/// backup, which is read next; the store starts empty only when neither holds anything sound. When a
+/// damaged file cannot be moved aside, nothing is saved over it.</para>
 /// </summary>
 public sealed class PreferenceStore
 {
     public const string FileName = "prefs.json";
-    private const int FormatVersion = 1;
 
     private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
     private readonly string? path;
+
+    /// <summary>Why saving is refused: a damaged file that could not be moved aside stands in the way.</summary>
+    private string? saveRefusal;
+
+    /// <summary>Why the last save failed, or null after a good one.</summary>
+    private string? saveProblem;
 
     /// <summary>A store kept in <paramref name="folder"/>, or only in memory when it is null.</summary>
     public PreferenceStore(string? folder)
@@ -27,8 +33,8 @@ public sealed class PreferenceStore
 
     /// <summary>The file the store lives in, or null for a store in memory.</summary>
     public string? filePath => path;
-    private string? backupPath => path is null ? null : path + ".bak";
-    private string? temporaryPath => path is null ? null : path + ".tmp";
+    private string backupPath => path + ".bak";
+    private string temporaryPath => path + ".tmp";
 
     /// <summary>True when a value changed since the last save.</summary>
     public bool isDirty { get; private set; }
@@ -47,7 +53,12 @@ public sealed class PreferenceStore
         Set(key, value);
     }
 
-    public void SetString(string key, string value) => Set(key, value ?? throw new ArgumentException("value must not be null", nameof(value)));
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        if (!IsWholeText(value)) throw new ArgumentException($"preference '{key}' holds a lone surrogate, which no file can keep", nameof(value));
+        Set(key, value);
+    }
 
     public void DeleteKey(string key)
     {
@@ -69,24 +80,59 @@ public sealed class PreferenceStore
             isDirty = false;
             return;
         }
+        if (saveRefusal is not null)
+        {
+            SaveFailed(saveRefusal);
+            return;
+        }
+        byte[] bytes = PreferenceFormat.Write(values);
+        if (bytes.Length > StorageFiles.MaxReadBytes)
+        {
+            SaveFailed($"the preferences take {bytes.Length} bytes, more than the {StorageFiles.MaxReadBytes} a load accepts");
+            return;
+        }
+        string? problem = WriteAndSwap(bytes);
+        if (problem is not null)
+        {
+            SaveFailed(problem);
+            return;
+        }
+        isDirty = false;
+        if (saveProblem is null) return;
+        saveProblem = null;
+        Log.Info($"preferences saved to {path} again");
+    }
+
+    private string? WriteAndSwap(byte[] bytes)
+    {
+        string folder = System.IO.Path.GetDirectoryName(path)!;
         try
         {
-            string folder = System.IO.Path.GetDirectoryName(path)!;
             Directory.CreateDirectory(folder);
-            byte[] bytes = Serialize();
-            using (var stream = new FileStream(temporaryPath!, FileMode.Create, FileAccess.Write, FileShare.None))
+            // Whatever a crash left under the temporary name goes first: a link there would be written through.
+            File.Delete(temporaryPath);
+            using (var stream = new FileStream(temporaryPath, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
-            if (File.Exists(path)) File.Replace(temporaryPath!, path, backupPath, ignoreMetadataErrors: true);
-            else File.Move(temporaryPath!, path);
-            isDirty = false;
+            // The old file is linked (or copied) to the backup before the new one is renamed over it.
+            if (StorageFiles.Exists(path!)) File.Replace(temporaryPath, path!, backupPath, ignoreMetadataErrors: true);
+            else File.Move(temporaryPath, path!);
+            StorageFiles.FlushFolder(folder);
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"preferences not saved to {path}: {e.Message}");
+            return e.Message;
         }
+    }
+
+    private void SaveFailed(string problem)
+    {
+        if (problem == saveProblem) return;
+        saveProblem = problem;
+        Log.Warning($"preferences not saved to {path}: {problem}");
     }
 
     private void Set(string key, object value)
@@ -100,84 +146,77 @@ public sealed class PreferenceStore
     private void Load()
     {
         if (path is null) return;
-        string? problem = TryLoad(path);
-        if (problem is null) return;
-        if (problem == MissingFile && !File.Exists(backupPath)) return;
-        string? backupProblem = TryLoad(backupPath!);
-        if (backupProblem is null)
+        PreferenceFormat.Reading? main = ReadFile(path, out string? mainProblem, out bool mainMissing);
+        if (main is not null && main.isClean)
         {
-            Log.Warning($"preferences: {path} {problem}; using the backup");
-            isDirty = true;
+            Take(main);
             return;
         }
-        Log.Warning($"preferences: {path} {problem} and the backup {backupProblem}; starting empty");
+        bool backupThere = StorageFiles.Exists(backupPath);
+        if (mainMissing && !backupThere) return; // a first start
+        var notes = new List<string>();
+        if (!mainMissing)
+        {
+            notes.Add($"{path} {mainProblem}");
+            KeepAside(path, notes);
+        }
+        else notes.Add($"{path} is missing");
+        string? backupProblem = null;
+        PreferenceFormat.Reading? backup = backupThere ? ReadFile(backupPath, out backupProblem, out _) : null;
+        if (!backupThere) notes.Add("there is no backup");
+        else if (backup is not null && backup.isClean) notes.Add("the backup was read");
+        else
+        {
+            notes.Add($"the backup {backupProblem}");
+            KeepAside(backupPath, notes);
+        }
+        if (backup is not null) Take(backup);
+        if (main is not null)
+        {
+            Take(main);
+            int kept = main.values.Count;
+            if (kept > 0) notes.Add(kept == 1 ? "its one sound entry was kept" : $"its {kept} sound entries were kept");
+        }
+        if (values.Count == 0) notes.Add("starting empty");
+        isDirty = values.Count > 0;
+        Log.Warning("preferences: " + string.Join("; ", notes));
     }
 
-    private const string MissingFile = "is missing";
-
-    /// <summary>Loads <paramref name="file"/> into the store; on failure leaves the store empty and says why.</summary>
-    private string? TryLoad(string file)
+    /// <summary>The file's reading, or null when it could not be read at all; the problem covers both.</summary>
+    private static PreferenceFormat.Reading? ReadFile(string file, out string? problem, out bool missing)
     {
-        values.Clear();
-        byte[] bytes;
-        try
-        {
-            if (!File.Exists(file)) return MissingFile;
-            bytes = File.ReadAllBytes(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return $"cannot be read ({e.Message})";
-        }
-        if (bytes.Length == 0) return "is empty";
-        string? problem = Parse(bytes);
-        if (problem is not null) values.Clear();
-        return problem;
+        byte[]? bytes = StorageFiles.Read(file, out problem, out missing);
+        if (bytes is null) return null;
+        PreferenceFormat.Reading reading = PreferenceFormat.Read(bytes);
+        problem = reading.failure ?? $"has unsound entries, left out: {string.Join(", ", reading.dropped)}";
+        return reading;
     }
 
-    private string? Parse(byte[] bytes)
+    private void Take(PreferenceFormat.Reading reading)
     {
-        JsonNode? root;
-        try
-        {
-            root = JsonNode.Parse(bytes);
-        }
-        catch (JsonException)
-        {
-            return "is not valid JSON";
-        }
-        if (root is not JsonObject rootObject || rootObject["values"] is not JsonObject entries)
-            return "has no values";
-        foreach ((string key, JsonNode? node) in entries)
-        {
-            if (node is not JsonObject entry || entry.Count != 1) return $"has a malformed entry '{key}'";
-            (string type, JsonNode? value) = entry.First();
-            object? parsed = type switch
-            {
-                "int" when value is JsonValue v && v.TryGetValue(out int i) => i,
-                "float" when value is JsonValue v && v.TryGetValue(out float f) && float.IsFinite(f) => f,
-                "string" when value is JsonValue v && v.TryGetValue(out string? s) => s,
-                _ => null,
-            };
-            if (parsed is null) return $"has a value of the wrong type for '{key}'";
-            values[key] = parsed;
-        }
-        return null;
+        foreach ((string key, object value) in reading.values) values[key] = value;
     }
 
-    private byte[] Serialize()
+    private void KeepAside(string file, List<string> notes)
     {
-        var entries = new JsonObject();
-        foreach ((string key, object value) in values.OrderBy(static p => p.Key, StringComparer.Ordinal))
+        string? aside = StorageFiles.KeepAside(file, out string? problem);
+        if (aside is not null)
         {
-            entries[key] = value switch
-            {
-                int i => new JsonObject { ["int"] = i },
-                float f => new JsonObject { ["float"] = f },
-                _ => new JsonObject { ["string"] = (string)value },
-            };
+            notes.Add($"it was kept as {System.IO.Path.GetFileName(aside)}");
+            return;
         }
-        var root = new JsonObject { ["version"] = FormatVersion, ["values"] = entries };
-        return JsonSerializer.SerializeToUtf8Bytes(root, new JsonSerializerOptions { WriteIndented = true });
+        saveRefusal = $"the damaged {file} could not be moved aside ({problem}) and is not saved over";
+        notes.Add(saveRefusal);
+    }
+
+    /// <summary>False for text with a lone surrogate: UTF-8, and so the file, cannot hold it.</summary>
+    private static bool IsWholeText(string text)
+    {
+        for (int i = 0; i < text.Length; i++)
+        {
+            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1])) i++;
+            else if (char.IsSurrogate(text[i])) return false;
+        }
+        return true;
     }
 }

@@ -103,7 +103,7 @@ public sealed class GameHost : IDisposable
     {
         if (disposed) return;
         World.Broadcast(static b => b.OnApplicationQuit());
-        PlayerPrefs.store.Save();
+        if (PlayerPrefs.store.isDirty) PlayerPrefs.store.Save();
     }
 
     public void Dispose()
@@ -145,7 +145,7 @@ public sealed class GameHost : IDisposable
         if (!focused)
         {
             InputState.ReleaseAll();
-            PlayerPrefs.store.Save();
+            if (PlayerPrefs.store.isDirty) PlayerPrefs.store.Save();
         }
         World.Broadcast(focused ? static b => b.OnApplicationFocus(true) : static b => b.OnApplicationFocus(false));
     }

@@ -3,9 +3,19 @@ using System.Globalization;
 
 namespace Zorvex.Launch;
 
-/// <summary>The executable's options, their checks and their translation into <see cref="LaunchOptions"/>.</summary>
+/// <summary>
+/// The executable's options, their checks and their translation into <see cref="LaunchOptions"/>.
+/// An option is declared once here, with its checks; paths on disk are checked after parsing, by
+/// <see cref="LaunchPaths"/>.
+/// </summary>
 public sealed class CommandLine
 {
+    /// <summary>The longest run --frames asks for: 100 million frames, some 19 days at 60 a second.</summary>
+    public const int MaxFrames = 100_000_000;
+
+    /// <summary>The longest run --seconds asks for: one million seconds of game time.</summary>
+    public const double MaxSeconds = 1_000_000;
+
     public const string Usage =
         "usage: zorvex [--windowed|--fullscreen] [--size WxH] [--portrait] [--scene NAME] [--seed N] [--data-dir DIR] " +
         "[--headless] [--frames N|--seconds S] [--screenshot FILE] [--bot] [--bench] [--report FILE] [--version] [--help]";
@@ -15,26 +25,26 @@ public sealed class CommandLine
     private readonly Option<string?> size = new("--size") { Description = "Window size in pixels, e.g. 1280x720", HelpName = "WxH" };
     private readonly Option<bool> portrait = new("--portrait") { Description = "Use a portrait-shaped window (taller than wide)" };
     private readonly Option<string?> scene = new("--scene") { Description = "Start in this scene instead of the boot scene", HelpName = "NAME" };
-    private readonly Option<int?> seed = WholeNumber("--seed", "Seed of the game's random numbers; a seed replays the same run", int.MinValue);
-    private readonly Option<string?> dataDir = new("--data-dir") { Description = "Folder for settings and saves", HelpName = "DIR" };
+    private readonly Option<int?> seed = WholeNumber("--seed", "Seed of the game's random numbers; a seed replays the same run", int.MinValue, int.MaxValue);
+    private readonly Option<string?> dataDir = PathOption("--data-dir", "Folder for settings and saves; made when missing, it must be writable", "DIR");
     private readonly Option<bool> headless = new("--headless") { Description = "Run with no window on a manual clock, as fast as possible" };
-    private readonly Option<int?> frames = WholeNumber("--frames", "Stop after N frames", 1);
+    private readonly Option<int?> frames = WholeNumber("--frames", "Stop after N frames, 1 to 100 million", 1, MaxFrames);
     private readonly Option<double?> seconds = new("--seconds")
     {
-        Description = "Stop after S seconds of game time",
+        Description = "Stop after S seconds of game time, more than 0 and at most one million",
         HelpName = "S",
         CustomParser = r =>
         {
             string t = r.Tokens[0].Value;
-            if (double.TryParse(t, NumberStyles.Float, CultureInfo.InvariantCulture, out double v) && v > 0 && double.IsFinite(v)) return v;
-            r.AddError($"--seconds needs a positive number of seconds, not '{t}'");
+            if (double.TryParse(t, NumberStyles.Float, CultureInfo.InvariantCulture, out double v) && v > 0 && v <= MaxSeconds) return v;
+            r.AddError($"--seconds needs a number of seconds above 0 and at most {MaxSeconds:0}, not '{t}'");
             return null;
         },
     };
-    private readonly Option<string?> screenshot = new("--screenshot") { Description = "Save the last frame as a PNG file (in a window)", HelpName = "FILE" };
+    private readonly Option<string?> screenshot = PathOption("--screenshot", "Save the last frame as a PNG file (in a window); its folder must exist", "FILE");
     private readonly Option<bool> bot = new("--bot") { Description = "Let a bot drive the run through the keyboard and restart it after each game over" };
-    private readonly Option<bool> bench = new("--bench") { Description = "Run the fixed benchmark: a seeded bot run of 600 s of game time, headless; print its report" };
-    private readonly Option<string?> report = new("--report") { Description = "Write a JSON report of the run to FILE", HelpName = "FILE" };
+    private readonly Option<bool> bench = new("--bench") { Description = "Run the fixed benchmark: a seeded bot run of 600 s of game time (or --seconds), headless; print its report" };
+    private readonly Option<string?> report = PathOption("--report", "Write a JSON report of the run to FILE; its folder must exist", "FILE");
 
     public CommandLine(IReadOnlyCollection<string> sceneNames)
     {
@@ -57,15 +67,22 @@ public sealed class CommandLine
             // Presence only: a value that did not parse is reported by its own option.
             if (r.GetResult(windowed) is not null && r.GetResult(fullScreen) is not null) r.AddError("--windowed and --fullscreen exclude each other");
             if (r.GetResult(frames) is not null && r.GetResult(seconds) is not null) r.AddError("give --frames or --seconds, not both");
+            if (r.GetResult(bench) is not null && r.GetResult(frames) is not null) r.AddError("--bench runs for a length of game time: give it --seconds, not --frames");
         });
     }
 
     public RootCommand root { get; }
 
-    /// <summary>The options as given; null with the first problem when they are not usable.</summary>
+    /// <summary>
+    /// The options as given; null with the first problem when they are not usable, and null with no
+    /// problem for --help and --version, whose action is all there is to run.
+    /// </summary>
     public (LaunchOptions? options, string? error) Read(ParseResult result)
     {
         if (result.Errors.Count > 0) return (null, result.Errors[0].Message);
+        // --help and --version let unknown words pass; a mistyped option must not.
+        if (result.UnmatchedTokens.Count > 0) return (null, $"unknown option or argument '{result.UnmatchedTokens[0]}'");
+        if (result.Action is not null) return (null, null);
         (int width, int height) = ParseSize(result.GetValue(size)) ?? (LaunchOptions.DefaultWidth, LaunchOptions.DefaultHeight);
         return (new LaunchOptions
         {
@@ -87,15 +104,29 @@ public sealed class CommandLine
         }, null);
     }
 
-    private static Option<int?> WholeNumber(string name, string description, int minimum) => new(name)
+    private static Option<int?> WholeNumber(string name, string description, int minimum, int maximum) => new(name)
     {
         Description = description,
         HelpName = "N",
         CustomParser = r =>
         {
             string t = r.Tokens[0].Value;
-            if (int.TryParse(t, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int v) && v >= minimum) return v;
-            r.AddError(minimum > 0 ? $"{name} needs a whole number of at least {minimum}, not '{t}'" : $"{name} needs a whole number, not '{t}'");
+            if (int.TryParse(t, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int v) && v >= minimum && v <= maximum) return v;
+            r.AddError(minimum > int.MinValue ? $"{name} needs a whole number from {minimum} to {maximum}, not '{t}'" : $"{name} needs a whole number, not '{t}'");
+            return null;
+        },
+    };
+
+    /// <summary>An option naming a file or folder: not empty and with no NUL, which no file system takes.</summary>
+    private static Option<string?> PathOption(string name, string description, string helpName) => new(name)
+    {
+        Description = description,
+        HelpName = helpName,
+        CustomParser = r =>
+        {
+            string t = r.Tokens[0].Value;
+            if (t.Trim().Length > 0 && !t.Contains('\0')) return t;
+            r.AddError($"{name} needs a {(helpName == "DIR" ? "folder" : "file")} name, not '{t}'");
             return null;
         },
     };

@@ -5,9 +5,10 @@ namespace Zorvex.Launch;
 
 /// <summary>
 /// Runs a scene with no window on a manual clock, 60 frames to the second of real time, as fast as
-/// the machine allows, and measures what one frame of simulation costs.
+/// the machine allows, and measures what one frame of simulation costs. A quit signal ends it
+/// between frames, like a closed window.
 /// </summary>
-public sealed class HeadlessRunner(LaunchOptions options)
+public sealed class HeadlessRunner(LaunchOptions options, QuitSignals? signals = null)
 {
     public const double FrameTime = 1.0 / 60.0;
 
@@ -37,10 +38,10 @@ public sealed class HeadlessRunner(LaunchOptions options)
         host.LoadFirstScene(options.scene);
 
         int frameBudget = options.frames ?? (options.seconds is double s ? (int)Math.Ceiling(s * 60 * StalledRunLimitFactor) + 3600 : DefaultFrames);
-        var measured = new RunMeasurements(frameBudget, WarmupFrames);
+        var measured = new RunMeasurements(WarmupFrames);
         Bot? bot = options.bot ? new Bot() : null;
         int frames = 0;
-        while (frames < frameBudget && !host.isQuitting)
+        while (frames < frameBudget && !host.isQuitting && signals?.isRaised != true)
         {
             if (options.seconds is double target && Time.time >= target) break;
             clock.Advance(FrameTime);

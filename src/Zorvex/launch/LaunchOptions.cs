@@ -26,6 +26,16 @@ public sealed record LaunchOptions
     public bool bot { get; init; }
     public string? report { get; init; }
 
+    /// <summary>The files the run is asked to write, with the option that names each, for the checks before and after the run.</summary>
+    public IEnumerable<(string option, string path)> outputFiles
+    {
+        get
+        {
+            if (report is not null) yield return ("--report", report);
+            if (screenshot is not null) yield return ("--screenshot", screenshot);
+        }
+    }
+
     /// <summary>The window size after the portrait switch: a portrait window is taller than wide.</summary>
     public (int width, int height) windowSize =>
         portrait && width > height ? (height, width) : (width, height);

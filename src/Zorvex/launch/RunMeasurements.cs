@@ -3,19 +3,19 @@ using System.Diagnostics;
 namespace Zorvex.Launch;
 
 /// <summary>
-/// What a run measures frame by frame, in buffers made up front, and the report made from it.
+/// What a run measures frame by frame, in histograms made up front (a run of any length fits), and the report made from it.
 /// Allocations count in steady state only: from the end of frame <see cref="warmupFrames"/> on,
 /// leaving out the frames that load a scene and the few after each load.
 /// </summary>
-internal sealed class RunMeasurements(int capacity, int warmupFrames)
+internal sealed class RunMeasurements(int warmupFrames)
 {
     /// <summary>Frames after a scene load whose allocations are left out: the new scene's first steps.</summary>
     public const int LoadSettleFrames = 60;
 
-    private readonly FrameStats frame = new(capacity);
-    private readonly FrameStats physics = new(capacity);
-    private readonly FrameStats render = new(capacity);
-    private readonly FrameStats drawCalls = new(capacity);
+    private readonly FrameStats frame = new();
+    private readonly FrameStats physics = new();
+    private readonly FrameStats render = new();
+    private readonly FrameStats drawCalls = new(resolution: 1);
     private readonly long wallStart = Stopwatch.GetTimestamp();
     private readonly RunLog runLog = new();
     private int physicsSteps = Physics.stepCount;

@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
@@ -77,18 +78,6 @@ public sealed record RunReport
 
     public string ToJson() => JsonSerializer.Serialize(this, jsonOptions);
 
-    /// <summary>Writes the JSON to <paramref name="path"/>, making its folder; a failure is reported on the error stream, not thrown.</summary>
-    public void Save(string path)
-    {
-        try
-        {
-            string full = Path.GetFullPath(path);
-            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-            File.WriteAllText(full, ToJson() + "\n");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            Console.Error.WriteLine($"zorvex: cannot write the report to {path}: {e.Message}");
-        }
-    }
+    /// <summary>Writes the JSON to <paramref name="path"/>; null when written, else why not.</summary>
+    public string? Save(string path) => StorageFiles.Write(Path.GetFullPath(path), Encoding.UTF8.GetBytes(ToJson() + "\n"));
 }

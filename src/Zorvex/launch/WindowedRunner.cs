@@ -7,20 +7,19 @@ using Zorvex.Desktop;
 namespace Zorvex.Launch;
 
 /// <summary>
-/// Runs the game in a real window on the wall clock until the window closes or the asked frames or
-/// seconds are done. With a report asked for, it measures each frame: its cost without the wait that
-/// holds the frame rate, the cost of drawing it, and its draw calls.
+/// Runs the game in a real window on the wall clock until the window closes, a quit signal comes or
+/// the asked frames or seconds are done. With a report asked for, it measures each frame: its cost
+/// without the wait that holds the frame rate, the cost of drawing it, and its draw calls.
 /// </summary>
-public sealed class WindowedRunner(LaunchOptions options)
+public sealed class WindowedRunner(LaunchOptions options, QuitSignals signals)
 {
     /// <summary>Frames left out of the timings: the first ones upload meshes, textures and glyphs.</summary>
     public const int WarmupFrames = 60;
 
-    /// <summary>Frames measured at most when the run has no set length (ten minutes at 60 frames a second).</summary>
-    private const int OpenEndedFrames = 36_000;
-
-    public int Run()
+    /// <summary>Runs the game; null when every file asked for was written, else what was not.</summary>
+    public string? Run()
     {
+        DateTime? screenshotBefore = options.screenshot is string shotPath ? WrittenAt(shotPath) : null;
         string dataFolder = DataFolder.Resolve(options.dataDir);
         (int width, int height) = options.windowSize;
         using var platform = new DesktopPlatform(new DesktopOptions
@@ -42,10 +41,9 @@ public sealed class WindowedRunner(LaunchOptions options)
         GameScenes.Register();
         host.LoadFirstScene(options.scene);
 
-        int capacity = options.frames ?? (options.seconds is double s ? (int)Math.Ceiling(s * 240) + 60 : OpenEndedFrames);
-        RunMeasurements? measured = options.report is null ? null : new RunMeasurements(capacity, WarmupFrames);
+        RunMeasurements? measured = options.report is null ? null : new RunMeasurements(WarmupFrames);
         int frames = 0;
-        while (!host.isQuitting)
+        while (!host.isQuitting && !signals.isRaised)
         {
             bool lastFrame = options.frames is int n && frames + 1 >= n;
             if (lastFrame && options.screenshot is string path) platform.RequestScreenshot(path);
@@ -59,10 +57,15 @@ public sealed class WindowedRunner(LaunchOptions options)
                 break;
             }
         }
-        if (measured is not null && options.report is string reportPath)
-            measured.Report(host, frames).Save(reportPath);
-        return 0;
+        if (measured is not null && options.report is string reportPath && measured.Report(host, frames).Save(reportPath) is string problem)
+            return $"cannot write the report to {reportPath}: {problem}";
+        if (options.screenshot is string screenshotPath && WrittenAt(screenshotPath) is var after && (after is null || after == screenshotBefore))
+            return $"no screenshot was saved to {screenshotPath}";
+        return null;
     }
+
+    /// <summary>When the file was last written, or null when there is none; a new time tells that this run wrote it.</summary>
+    private static DateTime? WrittenAt(string path) => File.Exists(path) ? File.GetLastWriteTimeUtc(path) : null;
 
     private static void RunFrame(GameHost host, DesktopPlatform platform, RunMeasurements? measured, int index)
     {

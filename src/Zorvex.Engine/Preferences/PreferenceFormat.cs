@@ -1,0 +1,205 @@
+using System.Buffers;
+using System.Text;
+using System.Text.Json;
+
+namespace Zorvex.Engine;
+
+/// <summary>
+/// The preference file's text: JSON, a version and one entry a line, each entry its key and a
+/// one-field object that names the type (<c>"Highscore":{"float":83.5}</c>). Any layout of the same
+/// JSON reads too. Reading trusts nothing: an entry that is unsound (a key given twice, text that is
+/// not valid UTF-8 or UTF-16, an unknown type, a wrong shape, a number out of range) is left out
+/// alone; a file whose whole is not sound (not JSON, cut short, a newer version) is read line by
+/// line for the entries that still are, which one entry a line makes possible.
+/// </summary>
+internal static class PreferenceFormat
+{
+    public const int Version = 1;
+
+    private static readonly JsonReaderOptions readerOptions = new() { MaxDepth = 8 };
+    private static ReadOnlySpan<byte> ByteOrderMark => [0xEF, 0xBB, 0xBF];
+
+    /// <summary>What reading a file found.</summary>
+    public sealed class Reading
+    {
+        public readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
+
+        /// <summary>Why the file as a whole is unsound, or null.</summary>
+        public string? failure;
+
+        /// <summary>What was wrong with the entries left out.</summary>
+        public readonly List<string> dropped = new();
+
+        public bool isClean => failure is null && dropped.Count == 0;
+    }
+
+    public static Reading Read(ReadOnlySpan<byte> bytes)
+    {
+        var reading = new Reading();
+        if (bytes.StartsWith(ByteOrderMark)) bytes = bytes[ByteOrderMark.Length..];
+        try
+        {
+            ReadDocument(bytes, reading);
+        }
+        catch (JsonException e)
+        {
+            reading.failure = $"is not valid JSON (line {e.LineNumber + 1})";
+        }
+        if (reading.failure is null) return reading;
+        reading.values.Clear();
+        reading.dropped.Clear();
+        // What a newer version wrote may mean something else: none of it is taken.
+        if (!reading.failure.StartsWith(NewerVersion, StringComparison.Ordinal)) Salvage(bytes, reading);
+        return reading;
+    }
+
+    private const string NewerVersion = "was written by a newer version";
+
+    private static void ReadDocument(ReadOnlySpan<byte> bytes, Reading reading)
+    {
+        var reader = new Utf8JsonReader(bytes, readerOptions);
+        if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
+        {
+            reading.failure = "is not a JSON object";
+            return;
+        }
+        int? version = null;
+        bool sawValues = false;
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            bool isVersion = reader.ValueTextEquals("version"u8);
+            bool isValues = reader.ValueTextEquals("values"u8);
+            reader.Read();
+            if (isVersion && version is null && reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out int v) && v >= 1) version = v;
+            else if (isValues && !sawValues && reader.TokenType == JsonTokenType.StartObject)
+            {
+                sawValues = true;
+                ReadEntries(ref reader, reading);
+            }
+            else
+            {
+                reading.dropped.Add("a field it does not know");
+                reader.Skip();
+            }
+        }
+        // The reader itself refuses anything after the root object.
+        while (reader.Read()) { }
+        if (version is null) reading.failure = "has no version";
+        else if (version > Version) reading.failure = $"{NewerVersion} ({version})";
+        else if (!sawValues) reading.failure = "has no values";
+    }
+
+    private static void ReadEntries(ref Utf8JsonReader reader, Reading reading)
+    {
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            string? key = Text(ref reader);
+            reader.Read();
+            object? value = EntryValue(ref reader);
+            if (key is null || key.Length == 0) reading.dropped.Add("an entry with an unreadable key");
+            else if (value is null) reading.dropped.Add($"the entry '{key}'");
+            else if (!reading.values.TryAdd(key, value)) reading.dropped.Add($"a second entry '{key}'");
+        }
+    }
+
+    /// <summary>The typed value of one entry, with the reader left on its last token; null when unsound.</summary>
+    private static object? EntryValue(ref Utf8JsonReader reader)
+    {
+        if (reader.TokenType != JsonTokenType.StartObject)
+        {
+            reader.Skip();
+            return null;
+        }
+        object? value = null;
+        int fields = 0;
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            fields++;
+            bool isInt = reader.ValueTextEquals("int"u8);
+            bool isFloat = reader.ValueTextEquals("float"u8);
+            bool isString = reader.ValueTextEquals("string"u8);
+            reader.Read();
+            value = reader.TokenType switch
+            {
+                JsonTokenType.Number when isInt && reader.TryGetInt32(out int i) => i,
+                JsonTokenType.Number when isFloat && reader.TryGetSingle(out float f) && float.IsFinite(f) => f,
+                JsonTokenType.String when isString => Text(ref reader),
+                _ => null,
+            };
+            reader.Skip();
+        }
+        return fields == 1 ? value : null;
+    }
+
+    /// <summary>The current token's text, or null when it is not valid UTF-8 or holds a lone surrogate.</summary>
+    private static string? Text(ref Utf8JsonReader reader)
+    {
+        try
+        {
+            return reader.GetString();
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Reads each line that holds one whole entry on its own, as the game writes them.</summary>
+    private static void Salvage(ReadOnlySpan<byte> bytes, Reading reading)
+    {
+        byte[] wrapped = ArrayPool<byte>.Shared.Rent(bytes.Length + 2);
+        foreach (Range range in bytes.Split((byte)'\n'))
+        {
+            ReadOnlySpan<byte> line = bytes[range].Trim(" \t\r"u8).TrimEnd((byte)',');
+            if (line.IsEmpty || line[0] != (byte)'"') continue;
+            wrapped[0] = (byte)'{';
+            line.CopyTo(wrapped.AsSpan(1));
+            wrapped[line.Length + 1] = (byte)'}';
+            var reader = new Utf8JsonReader(wrapped.AsSpan(0, line.Length + 2), readerOptions);
+            var found = new Reading();
+            try
+            {
+                reader.Read();
+                ReadEntries(ref reader, found);
+                while (reader.Read()) { }
+            }
+            catch (JsonException)
+            {
+                // A line cut short or garbled: even a value read before the damage may be cut (83.5 as 8).
+                continue;
+            }
+            reading.dropped.AddRange(found.dropped);
+            foreach ((string key, object value) in found.values)
+                if (!reading.values.TryAdd(key, value)) reading.dropped.Add($"a second entry '{key}'");
+        }
+        ArrayPool<byte>.Shared.Return(wrapped);
+    }
+
+    public static byte[] Write(IReadOnlyDictionary<string, object> values)
+    {
+        var buffer = new ArrayBufferWriter<byte>(256 + values.Count * 48);
+        buffer.Write(Encoding.ASCII.GetBytes($"{{\"version\":{Version},\"values\":{{"));
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { SkipValidation = true }))
+        {
+            bool first = true;
+            foreach (string key in values.Keys.Order(StringComparer.Ordinal))
+            {
+                buffer.Write(first ? "\n"u8 : ",\n"u8);
+                first = false;
+                writer.WriteStartObject(key);
+                switch (values[key])
+                {
+                    case int i: writer.WriteNumber("int", i); break;
+                    case float f: writer.WriteNumber("float", f); break;
+                    default: writer.WriteString("string", (string)values[key]); break;
+                }
+                writer.WriteEndObject();
+                // Each entry starts afresh, so that the writer puts no comma of its own before the next.
+                writer.Flush();
+                writer.Reset(buffer);
+            }
+        }
+        buffer.Write("\n}}\n"u8);
+        return buffer.WrittenSpan.ToArray();
+    }
+}
