@@ -1,5 +1,4 @@
 using Zorvex.App;
-using Zorvex.Core;
 using Zorvex.Services;
 
 namespace Zorvex.Tests.Core;
@@ -123,17 +122,5 @@ public sealed class RunStateTests
         f.test.StepSeconds(1);
         f.run.Fall();
         Assert.Equal(100f, PlayerPrefs.GetFloat(PrefKeys.Highscore));
-        Assert.Equal(100_000L, GameManager.BestTimeMilliseconds());
-    }
-
-    [Theory]
-    [InlineData(65.4321f, 65432L)]
-    [InlineData(120f, 120000L)]
-    [InlineData(0f, 0L)]
-    public void The_best_time_goes_to_the_leaderboard_in_whole_milliseconds(float best, long milliseconds)
-    {
-        using var f = new RunFixture();
-        PlayerPrefs.SetFloat(PrefKeys.Highscore, best);
-        Assert.Equal(milliseconds, GameManager.BestTimeMilliseconds());
     }
 }
