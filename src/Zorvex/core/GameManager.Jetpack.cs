@@ -37,6 +37,9 @@ public sealed partial class GameManager
     /// <summary>The squash of the descent ends this many seconds before the landing.</summary>
     private const float DescentSquashLead = 0.1f;
 
+    /// <summary>Seconds that a cog collected during a flight adds to it, and that a full charge collected during one adds on top.</summary>
+    private const float CogFlightSeconds = 1f, ChargeFlightSeconds = 4f;
+
     /// <summary>Speed factor of the forward motion during a flight.</summary>
     private const float JetpackSpeedFactor = 0.86f;
 
@@ -50,12 +53,12 @@ public sealed partial class GameManager
     /// <summary>A cog's part in the jetpack: it charges it, or lengthens a flight under way.</summary>
     private void ChargeJetpack()
     {
-        if (jetpackBusy) jetpackEndTime += 1f;
+        if (jetpackBusy) jetpackEndTime += CogFlightSeconds;
         else if (myUI) myUI!.UpdateSlider(jetpackCogsCollected / (float)cogsNeeded, Color.white, animated: true);
         if (jetpackCogsCollected != cogsNeeded) return;
         if (jetpackBusy)
         {
-            jetpackEndTime += 4f;
+            jetpackEndTime += ChargeFlightSeconds;
             return;
         }
         jetpackReady = true;

@@ -244,7 +244,7 @@ public sealed partial class GameManager
         }
         else tiresGrounded[cRayPosId] = 0;
         cRayPosId++;
-        if (cRayPosId < 4) return;
+        if (cRayPosId < rayPos.Length) return;
         cRayPosId = 0;
         groundBeneath = tiresGrounded[0] + tiresGrounded[1] + tiresGrounded[2] + tiresGrounded[3] > 0;
     }

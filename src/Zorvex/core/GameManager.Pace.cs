@@ -113,8 +113,6 @@ public sealed partial class GameManager
     /// <summary>A level-up dips the speed to this, units per second, and back, each way over this many seconds.</summary>
     private const float LevelUpDipSpeed = 8f, LevelUpDipSeconds = 0.6f;
 
-    private const float MillisecondsPerSecond = 1000f;
-
     private static int[] BuildRotations()
     {
         var angles = new int[24];
@@ -269,7 +267,4 @@ public sealed partial class GameManager
         gameOverTimeScore = Time.timeSinceLevelLoad - gameStartAt;
         if (gameOverTimeScore > PlayerPrefs.GetFloat(PrefKeys.Highscore)) PlayerPrefs.SetFloat(PrefKeys.Highscore, gameOverTimeScore);
     }
-
-    /// <summary>The best time in whole milliseconds, as the leaderboard takes it.</summary>
-    public static long BestTimeMilliseconds() => (long)(int)(PlayerPrefs.GetFloat(PrefKeys.Highscore) * MillisecondsPerSecond);
 }

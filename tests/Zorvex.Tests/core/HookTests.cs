@@ -40,7 +40,7 @@ public sealed class HookTests
         Assert.Equal(1, f.run.coins);
         f.test.StepSeconds(2.5);
         Assert.Equal(GameManager.HookPhase.idle, f.run.hookPhase);
-        Assert.False(f.run.hookBusy);
+        Assert.False(f.run.hookBusy, "the hook is still busy after its return");
     }
 
     [Fact]
@@ -65,6 +65,6 @@ public sealed class HookTests
         EngineObject.Instantiate(PickupTemplates.hookCoin, f.run.hook!.position + Vector3.forward * 5f, Quaternion.identity);
         f.test.StepSeconds(1);
         Assert.Equal(GameManager.HookPhase.idle, f.run.hookPhase);
-        Assert.False(line.enabled);
+        Assert.False(line.enabled, "the line shows after the game over");
     }
 }

@@ -18,13 +18,13 @@ public sealed class JetpackTests
     public void Five_cogs_charge_it_and_the_next_jump_flies_instead()
     {
         using RunFixture f = Charged();
-        Assert.True(f.run.jetpackReady);
+        Assert.True(f.run.jetpackReady, "five cogs did not charge the jetpack");
         f.run.CollectedCog(); // a sixth changes nothing until the flight
-        Assert.True(f.run.jetpackReady);
+        Assert.True(f.run.jetpackReady, "a sixth cog lost the charge");
 
         f.Tap(KeyCode.Space);
-        Assert.True(f.run.jetpackBusy);
-        Assert.False(f.run.jetpackReady);
+        Assert.True(f.run.jetpackBusy, "the charged jump did not fly");
+        Assert.False(f.run.jetpackReady, "the flight did not use the charge");
         Assert.Equal(1, f.run.jetpackFlights);
     }
 
@@ -35,17 +35,17 @@ public sealed class JetpackTests
         f.run.CallJump();
         f.test.StepSeconds(1.1);
         Assert.Equal(GameManager.JumpPhase.goingUp, f.run.jumpPhase);
-        Assert.True(f.run.jumpAnimPercent is > 1f and < 1.7f);
+        Assert.True(f.run.jumpAnimPercent is > 1f and < 1.7f, $"climb at {f.run.jumpAnimPercent} of a jump after 1.1 s");
         f.test.StepSeconds(5.8); // 6.9 s: the hover ends at 7.2 s
         Assert.Equal(GameManager.JumpPhase.goingUp, f.run.jumpPhase);
         Assert.True(f.car.position.y > 13f, "hovering high above the ground");
         f.test.StepSeconds(0.5);
         Assert.Equal(GameManager.JumpPhase.goingDown, f.run.jumpPhase);
         f.test.StepSeconds(1.9);
-        Assert.False(f.run.jetpackBusy);
-        Assert.False(f.run.isJumping());
+        Assert.False(f.run.jetpackBusy, "the flight did not end after its descent");
+        Assert.False(f.run.isJumping(), "the landing did not end the jump");
         Assert.Equal(0f, f.car.position.y, 3);
-        Assert.False(f.run.didFall);
+        Assert.False(f.run.didFall, "the flight's landing fell");
         Assert.Equal(6, f.run.cogsNeeded); // each flight makes the next charge need one more
         Assert.Equal(0, f.run.jetpackCogsCollected);
     }
@@ -74,7 +74,7 @@ public sealed class JetpackTests
             if (c.gameObject.name == "cell") c.gameObject.SetActive(false);
         f.Tap(KeyCode.Space);
         f.test.StepSeconds(3);
-        Assert.True(f.run.jetpackBusy);
-        Assert.False(f.run.didFall);
+        Assert.True(f.run.jetpackBusy, "the flight ended early");
+        Assert.False(f.run.didFall, "a flight over no ground fell");
     }
 }

@@ -24,18 +24,18 @@ public sealed class JumpTests
         Assert.Equal(halfSeconds * 2f, f.run.jumpDur, 4);
 
         f.run.CallJump();
-        Assert.True(f.run.isJumping());
+        Assert.True(f.run.isJumping(), "the call did not start a jump");
         int steps = (int)MathF.Ceiling(halfSeconds / 0.02f); // each half ends in the first step past its length
         f.test.Step(steps - 1, 0.02);
         Assert.Equal(GameManager.JumpPhase.goingUp, f.run.jumpPhase);
         f.test.Step(2, 0.02);
         Assert.Equal(GameManager.JumpPhase.goingDown, f.run.jumpPhase);
-        Assert.True(f.car.position.y > 5f);
+        Assert.True(f.car.position.y > 5f, $"the jump's top at {f.car.position.y}, not above 5");
         f.test.Step(steps, 0.02);
         Assert.Equal(GameManager.JumpPhase.idle, f.run.jumpPhase);
-        Assert.False(f.run.isJumping());
+        Assert.False(f.run.isJumping(), "the jump did not end on landing");
         Assert.Equal(0f, f.car.position.y, 3);
-        Assert.False(f.run.didFall);
+        Assert.False(f.run.didFall, "the vehicle fell on landing on the road");
     }
 
     [Fact]
@@ -43,17 +43,17 @@ public sealed class JumpTests
     {
         using RunFixture f = Running();
         f.Tap(KeyCode.Space);
-        Assert.True(f.run.isJumping());
+        Assert.True(f.run.isJumping(), "Space did not start a jump");
         f.test.Step(5, 0.02);
         float percent = f.run.jumpAnimPercent;
         f.Tap(KeyCode.Space);
         Assert.True(f.run.jumpAnimPercent >= percent, "a second jump must not restart the rise");
         f.test.StepSeconds(1);
-        Assert.False(f.run.isJumping());
+        Assert.False(f.run.isJumping(), "the jump did not end within a second");
 
         f.run.Pause();
         f.Tap(KeyCode.Space);
-        Assert.False(f.run.isJumping());
+        Assert.False(f.run.isJumping(), "a paused run jumped");
     }
 
     [Fact]
@@ -62,16 +62,16 @@ public sealed class JumpTests
         using var f = new RunFixture();
         f.StartRun(); // no ground at all: the probes find none from the fourth step on
         f.test.Step(5, 0.02);
-        Assert.True(f.run.durationWithoutGround is > 0f and < 0.156f);
+        Assert.True(f.run.durationWithoutGround is > 0f and < 0.156f, $"{f.run.durationWithoutGround} s without ground");
         f.run.CallJump();
-        Assert.True(f.run.isJumping());
+        Assert.True(f.run.isJumping(), "a jump over a fresh gap was refused");
 
         using var g = new RunFixture();
         g.StartRun();
         g.test.Step(20, 0.02);
-        Assert.True(g.run.didFall);
+        Assert.True(g.run.didFall, "the vehicle with no ground did not fall");
         g.run.CallJump();
-        Assert.False(g.run.isJumping());
+        Assert.False(g.run.isJumping(), "a fallen vehicle jumped");
     }
 
     [Theory]
@@ -98,7 +98,7 @@ public sealed class JumpTests
         foreach (BoxCollider c in EngineObject.FindObjectsOfType<BoxCollider>())
             if (c.gameObject.name == "cell") c.gameObject.SetActive(false);
         f.run.JumpDone();
-        Assert.False(f.run.didFall);
-        Assert.False(f.run.isJumping());
+        Assert.False(f.run.didFall, "a landing with a probe on ground fell");
+        Assert.False(f.run.isJumping(), "the jump did not end on landing");
     }
 }

@@ -54,15 +54,15 @@ public sealed class PaceTests
         f.Road(0f, 400f);
         f.StartRun();
         f.test.StepSeconds(5);
-        Assert.False(f.run.isGroundEngineRunning());
+        Assert.False(f.run.isGroundEngineRunning(), "the engine runs five seconds into a run without cogs");
         f.run.CollectedCog();
-        Assert.True(f.run.isGroundEngineRunning());
+        Assert.True(f.run.isGroundEngineRunning(), "a cog did not start the engine");
         Assert.Equal(1, f.run.howManyFound());
-        Assert.True(f.run.hasAnyTrophyThisLevel());
+        Assert.True(f.run.hasAnyTrophyThisLevel(), "the cog was not counted in this level");
         f.test.StepSeconds(3.9);
-        Assert.True(f.run.isGroundEngineRunning());
+        Assert.True(f.run.isGroundEngineRunning(), "the engine stopped before four seconds");
         f.test.StepSeconds(0.2);
-        Assert.False(f.run.isGroundEngineRunning());
+        Assert.False(f.run.isGroundEngineRunning(), "the engine ran past four seconds");
     }
 
     [Fact]
@@ -76,12 +76,12 @@ public sealed class PaceTests
         Assert.Equal(2, f.run.getLevel());
         Assert.Equal(1f, f.run.addedSpeed);
         Assert.Equal(0.63f, f.run.dynamicRandomRate, 4);
-        Assert.True(f.run.LevelJustStarted());
+        Assert.True(f.run.LevelJustStarted(), "the new level does not count as just started");
         f.test.StepSeconds(0.6);
-        Assert.True(f.run.levelUpInProgress);
+        Assert.True(f.run.levelUpInProgress, "the speed dip ended before its bottom");
         Assert.InRange(f.run.gameSpeed, 7.9f, 9f); // the bottom of the dip
         f.test.StepSeconds(0.7);
-        Assert.False(f.run.levelUpInProgress);
+        Assert.False(f.run.levelUpInProgress, "the speed dip outlasted its 1.2 s");
     }
 
     /// <summary>Sinkable tiles every 15 degrees, 50 units around the origin, where the erosion looks.</summary>
@@ -126,7 +126,7 @@ public sealed class PaceTests
             f.run.CollectedCog();
             f.test.StepSeconds(1.5);
         }
-        Assert.False(f.run.gameOver);
+        Assert.False(f.run.gameOver, "the run ended while cogs kept the engine running");
         Assert.Equal(sunk, ring.Count(t => t.done));
     }
 }

@@ -33,9 +33,9 @@ public sealed class PlayerScriptTests
         {
             Block(f, layer, f.car.position + new Vector3(0f, 1f, 8f), new Vector3(6f, 2f, 1f));
             f.test.StepSeconds(1);
-            Assert.True(body.dead);
-            Assert.True(f.run.isDead());
-            Assert.True(f.run.gameOver);
+            Assert.True(body.dead, $"a block on layer {layer} did not destroy the vehicle");
+            Assert.True(f.run.isDead(), "the run does not know the vehicle was destroyed");
+            Assert.True(f.run.gameOver, "the destruction did not end the run");
         }
     }
 
@@ -47,7 +47,7 @@ public sealed class PlayerScriptTests
         {
             Block(f, 0, f.car.position + new Vector3(0f, 2f, 9f), new Vector3(10f, 4f, 2f));
             f.test.StepSeconds(1);
-            Assert.True(body.dead);
+            Assert.True(body.dead, "a ground block head-on did not destroy the vehicle");
             Assert.StartsWith("KILLER: block", body.debugKiller);
         }
     }
@@ -59,8 +59,8 @@ public sealed class PlayerScriptTests
         using (f)
         {
             f.test.StepSeconds(3);
-            Assert.False(body.dead);
-            Assert.False(f.run.gameOver);
+            Assert.False(body.dead, $"level tiles destroyed the vehicle: {body.debugKiller}");
+            Assert.False(f.run.gameOver, "the run ended on level tiles");
         }
     }
 
@@ -71,9 +71,9 @@ public sealed class PlayerScriptTests
         using (f)
         {
             body.Kill();
-            Assert.True(f.run.isDead());
+            Assert.True(f.run.isDead(), "Kill did not reach the run");
             body.Reset();
-            Assert.False(body.dead);
+            Assert.False(body.dead, "Reset left the body destroyed");
         }
     }
 }

@@ -1,5 +1,4 @@
 using Zorvex.App;
-using Zorvex.Core;
 using Zorvex.Services;
 
 namespace Zorvex.Tests.Core;
@@ -25,12 +24,12 @@ public sealed class RunStateTests
         using var f = new RunFixture();
         InputState.SetTouch(1, new Vector2(640f, 400f));
         f.test.StepSeconds(2);
-        Assert.False(f.run.gameStarted);
+        Assert.False(f.run.gameStarted, "a touch held from before started the run");
         InputState.EndTouch(1);
         f.test.Step();
         InputState.SetTouch(2, new Vector2(640f, 400f));
         f.test.Step();
-        Assert.True(f.run.gameStarted);
+        Assert.True(f.run.gameStarted, "a new touch did not start the run");
     }
 
     [Fact]
@@ -42,7 +41,7 @@ public sealed class RunStateTests
         f.test.StepSeconds(2);
         f.run.Fall();
         float score = f.run.gameOverTimeScore;
-        Assert.True(score > 1.5f);
+        Assert.True(score > 1.5f, $"a run of 2 s scored {score}");
         Assert.Equal(score, PlayerPrefs.GetFloat(PrefKeys.Highscore));
 
         f.test.StepSeconds(1);
@@ -52,7 +51,7 @@ public sealed class RunStateTests
         Assert.Equal(score, f.run.gameOverTimeScore);
         Assert.Equal(score, f.run.getThisRoundTime());
         Assert.Equal(score, PlayerPrefs.GetFloat(PrefKeys.Highscore));
-        Assert.True(f.run.isFallen());
+        Assert.True(f.run.isFallen(), "the run's first end, a fall, was overwritten");
     }
 
     [Fact]
@@ -61,12 +60,12 @@ public sealed class RunStateTests
         using var f = new RunFixture();
         f.Road(0f, 100f);
         f.run.Pause();
-        Assert.False(f.run.paused);
+        Assert.False(f.run.paused, "a run that has not started paused");
 
         f.run.PauseToggle(); // before the start: the clock runs, the run does not
         Assert.Equal(1f, Time.timeScale);
         f.Steps(20);
-        Assert.False(f.run.gameStarted);
+        Assert.False(f.run.gameStarted, "the toggle started the run");
         Assert.Equal(Vector3.zero, f.car.position);
     }
 
@@ -77,18 +76,18 @@ public sealed class RunStateTests
         f.Road(0f, 300f);
         f.StartRun();
         f.Tap(KeyCode.Escape); // within the first 0.5 s of the run
-        Assert.False(f.run.paused);
+        Assert.False(f.run.paused, "Escape paused within the first half second");
 
         f.test.StepSeconds(0.6);
         f.Tap(KeyCode.Escape);
-        Assert.True(f.run.paused);
+        Assert.True(f.run.paused, "Escape did not pause the running run");
         Assert.Equal(0f, Time.timeScale);
         Vector3 at = f.car.position;
         f.test.StepSeconds(1);
         Assert.Equal(at, f.car.position);
 
         f.Tap(KeyCode.Escape);
-        Assert.False(f.run.paused);
+        Assert.False(f.run.paused, "a second Escape did not resume");
         Assert.Equal(1f, Time.timeScale);
     }
 
@@ -101,16 +100,16 @@ public sealed class RunStateTests
         f.test.StepSeconds(0.5);
         f.test.platform.headlessWindow.isFocused = false; // during the countdown: refused
         f.test.Step();
-        Assert.False(f.run.paused);
+        Assert.False(f.run.paused, "losing focus during the countdown paused");
         f.test.platform.headlessWindow.isFocused = true;
         f.StartRun();
 
         f.test.platform.headlessWindow.isFocused = false;
         f.test.Step();
-        Assert.True(f.run.paused);
+        Assert.True(f.run.paused, "losing focus did not pause the running run");
         f.test.platform.headlessWindow.isFocused = true;
         f.test.StepSeconds(0.5);
-        Assert.True(f.run.paused);
+        Assert.True(f.run.paused, "regaining focus resumed the run");
     }
 
     [Fact]
@@ -123,17 +122,5 @@ public sealed class RunStateTests
         f.test.StepSeconds(1);
         f.run.Fall();
         Assert.Equal(100f, PlayerPrefs.GetFloat(PrefKeys.Highscore));
-        Assert.Equal(100_000L, GameManager.BestTimeMilliseconds());
-    }
-
-    [Theory]
-    [InlineData(65.4321f, 65432L)]
-    [InlineData(120f, 120000L)]
-    [InlineData(0f, 0L)]
-    public void The_best_time_goes_to_the_leaderboard_in_whole_milliseconds(float best, long milliseconds)
-    {
-        using var f = new RunFixture();
-        PlayerPrefs.SetFloat(PrefKeys.Highscore, best);
-        Assert.Equal(milliseconds, GameManager.BestTimeMilliseconds());
     }
 }

@@ -26,19 +26,19 @@ public sealed class CoinDropTests : IDisposable
 
         f.StepSeconds(5);
         Assert.False(coin.activeSelf, "shown before any cog");
-        Assert.False(script.enabled);
+        Assert.False(script.enabled, "the waiting coin's pickup is live");
         Assert.Equal(new Vector3(0f, 30f, 0f), coin.transform.localPosition);
-        Assert.False(drop.done);
+        Assert.False(drop.done, "the drop was scheduled before any cog");
 
         f.run.cogsCollected = 1;
         f.test.Step();
-        Assert.True(drop.done);
+        Assert.True(drop.done, "the first cog did not schedule the drop");
         // At most 3 s of wait and 3 s of fall.
         double waited = 0;
         while (!script.enabled && waited < 7) { f.test.Step(); waited += 1.0 / 60.0; }
         Assert.True(script.enabled, "the coin never came to life");
         Assert.InRange(waited, 1.55, 6.05);
-        Assert.True(coin.activeSelf);
+        Assert.True(coin.activeSelf, "the dropped coin is not shown");
         Assert.Equal(0f, coin.transform.localPosition.y, 3);
 
         // Live, it is collected by touch like any coin.
@@ -55,7 +55,7 @@ public sealed class CoinDropTests : IDisposable
         drop.disabled = true;
         f.run.cogsCollected = 1;
         f.StepSeconds(7);
-        Assert.False(drop.done);
-        Assert.False(drop.myCoin!.GetComponent<Coin>()!.enabled);
+        Assert.False(drop.done, "a disabled dropper scheduled its drop");
+        Assert.False(drop.myCoin!.GetComponent<Coin>()!.enabled, "a disabled dropper's coin came to life");
     }
 }

@@ -109,7 +109,7 @@ public sealed class CollectibleTests : IDisposable
         Trophy cog = pickup.GetComponent<Trophy>()!;
         f.MoveVehicle(spot);
         f.test.Step(3);
-        Assert.True(cog.busy);
+        Assert.True(cog.busy, "the vehicle's touch did not start the cog's flight");
         cog.ManualTriggerEnter(f.vehicle);
         f.Toucher(9, spot);
         f.StepSeconds(0.3);
@@ -124,7 +124,7 @@ public sealed class CollectibleTests : IDisposable
         GameObject lying = f.Make(PickupTemplates.coin, spot + new Vector3(8f, 0f, 0f));
         f.MoveVehicle(spot);
         f.test.Step(3);
-        Assert.True(flying.GetComponent<Coin>()!.busy);
+        Assert.True(flying.GetComponent<Coin>()!.busy, "the vehicle's touch did not start the coin's flight");
 
         f.run.gameOver = true;
         f.test.Step();
@@ -139,7 +139,7 @@ public sealed class CollectibleTests : IDisposable
         GameObject late = f.Make(PickupTemplates.cog, f.vehicle.position);
         f.StepSeconds(0.3);
         Assert.Equal(0, f.run.cogsCollected);
-        Assert.True(late.activeSelf);
+        Assert.True(late.activeSelf, "a cog touched after the game over left play");
     }
 
     [Theory]
@@ -183,13 +183,13 @@ public sealed class CollectibleTests : IDisposable
         GameObject grounded = f.Make(PickupTemplates.cog, spot);
         GameObject ahead = f.Make(PickupTemplates.cog, spot + new Vector3(40f, 0f, 0f));
         f.StepSeconds(2.5);
-        Assert.True(grounded.GetComponent<Trophy>()!.hasBeenGrounded);
-        Assert.True(ahead.activeSelf);
+        Assert.True(grounded.GetComponent<Trophy>()!.hasBeenGrounded, "the ground check missed the tile under the cog");
+        Assert.True(ahead.activeSelf, "a cog waiting for its ground was removed");
 
         ground.SetActive(false);
         f.StepSeconds(1.1);
         Assert.False(grounded.activeSelf, "a cog outlived its ground by more than a check");
-        Assert.True(grounded.GetComponent<Trophy>()!.removed);
+        Assert.True(grounded.GetComponent<Trophy>()!.removed, "a cog switched off by the ground check is not marked removed");
         Assert.Equal([spot], f.Shown(nameof(PrefabType.explosion)));
 
         f.StepSeconds(5);
@@ -204,19 +204,19 @@ public sealed class CollectibleTests : IDisposable
         GameObject picked = f.Make(PickupTemplates.cog, spot + new Vector3(20f, 0f, 0f));
         f.MoveVehicle(picked.transform.position);
         f.StepSeconds(0.4);
-        Assert.False(picked.activeSelf);
+        Assert.False(picked.activeSelf, "the picked cog is still in play");
 
         f.run.gameOver = true;
         Trophy.RemoveTreasures();
-        Assert.False(lying.activeSelf);
+        Assert.False(lying.activeSelf, "a lying cog survived the game over");
         Assert.Equal([spot], f.Shown(nameof(PrefabType.explosion)));
 
         f.run.gameOver = false;
         foreach (Trophy cog in EngineObject.FindObjectsOfType<Trophy>(includeInactive: true)) cog.Reset();
-        Assert.True(lying.activeSelf);
-        Assert.True(picked.activeSelf);
+        Assert.True(lying.activeSelf, "the exploded cog did not come back");
+        Assert.True(picked.activeSelf, "the picked cog did not come back");
         Trophy back = picked.GetComponent<Trophy>()!;
-        Assert.False(back.done || back.busy || back.removed || back.hasBeenGrounded);
+        Assert.Equal((false, false, false, false), (back.done, back.busy, back.removed, back.hasBeenGrounded));
     }
 
     [Fact]

@@ -32,7 +32,7 @@ public sealed class LevelItemTests : IDisposable
         Assert.Equal(Layers.HookOnly, go.layer);
         item.PickMe(hook);
         Assert.Equal(2, f.run.currentLevel);
-        Assert.Equal(1, go.layer);
+        Assert.Equal(Layers.Carried, go.layer);
         Assert.Same(hook, go.transform.parent);
         f.test.Step();
         Assert.Null(go.GetComponent<SphereCollider>());
@@ -43,13 +43,13 @@ public sealed class LevelItemTests : IDisposable
         hook.position += new Vector3(10f, 0f, 0f);
         f.StepSeconds(1.8);
         Assert.Equal((0, 2), (f.run.coins, f.run.currentLevel));
-        Assert.True(go.activeSelf);
+        Assert.True(go.activeSelf, "the item shattered before its ride ended");
         Assert.True(Vector3.Distance(go.transform.position, hook.position) < 3f, "the item did not follow the hook");
 
         f.StepSeconds(0.3);
         Assert.Equal(1, f.run.coins);
-        Assert.False(go.activeSelf);
-        Assert.True(item.removed);
+        Assert.False(go.activeSelf, "the item outlived its ride");
+        Assert.True(item.removed, "the shattered item is not marked removed");
         Assert.Single(f.Shown(nameof(PrefabType.goldNuggets)));
     }
 
@@ -60,9 +60,9 @@ public sealed class LevelItemTests : IDisposable
         LevelItem item = go.GetComponent<LevelItem>()!;
         f.run.gameOver = true;
         item.PickMe(new GameObject("hook").transform);
-        Assert.False(item.busy);
+        Assert.False(item.busy, "the hook took an item after the game over");
         Assert.Equal(1, f.run.currentLevel);
         f.test.Step();
-        Assert.False(go.activeSelf);
+        Assert.False(go.activeSelf, "the item stayed in play after the game over");
     }
 }

@@ -40,9 +40,9 @@ public sealed class ObjectDestroyerTests : IDisposable
         // Back from its pool: counted again from this enabling.
         go.SetActive(true);
         test.StepSeconds(0.9);
-        Assert.True(go.activeSelf);
+        Assert.True(go.activeSelf, "removed before its delay from the new enabling");
         test.StepSeconds(0.2);
-        Assert.False(go.activeSelf);
+        Assert.False(go.activeSelf, "not removed after its delay from the new enabling");
     }
 
     [Theory]
@@ -59,7 +59,7 @@ public sealed class ObjectDestroyerTests : IDisposable
 
         Assert.Equal(!destroyed, (bool)go);
         if (destroyed) return;
-        Assert.False(go.activeSelf);
+        Assert.False(go.activeSelf, "not switched off after its delay");
         Assert.Equal(keepsParent, go.transform.parent == holder.transform);
         Assert.Equal(placed, go.transform.position);
     }
@@ -92,7 +92,7 @@ public sealed class ObjectDestroyerTests : IDisposable
 
             test.StepSeconds(1.5);
             Assert.False(copy.activeSelf, "still switched on after its burst");
-            Assert.True(pool.isObjAvailable());
+            Assert.True(pool.isObjAvailable(), "the switched-off copy is not free in its pool");
         }
     }
 
@@ -101,7 +101,7 @@ public sealed class ObjectDestroyerTests : IDisposable
     {
         GameObject impact = EngineObject.Instantiate(EffectTemplates.jumpImpact, new Vector3(0f, 0f, 50f), Quaternion.identity);
         test.Step();
-        Assert.True(impact.GetComponentInChildren<ParticleSystem>()!.particleCount > 0);
+        Assert.True(impact.GetComponentInChildren<ParticleSystem>()!.particleCount > 0, "the landing puff did not burst");
         test.StepSeconds(1.0);
         Assert.False(impact.activeSelf, "still showing after its burst"); // kept by the run controller and replayed
     }
@@ -115,7 +115,7 @@ public sealed class ObjectDestroyerTests : IDisposable
         Assert.Equal(0, system.particleCount);
         system.emissionEnabled = true;
         test.StepSeconds(0.3);
-        Assert.True(system.particleCount > 0);
+        Assert.True(system.particleCount > 0, "switching emission on made no smoke");
         system.emissionEnabled = false;
         test.StepSeconds(1.0);
         Assert.Equal(0, system.particleCount);

@@ -16,7 +16,7 @@ public sealed class StageMapsTests : IDisposable
     {
         StageMaps.Map map = StageMaps.Parse("small", "// a comment\n@set next\n@prevent\n@delay 0.1\nL^F\n.G.\n.S#\n");
         Assert.Equal(StageMaps.StageSet.Next, map.set);
-        Assert.True(map.preventSpawning);
+        Assert.True(map.preventSpawning, "'@prevent' was not read");
         Assert.Equal(0.1f, map.spawnDelay);
         // Nearest row first: the start piece is the origin, rows go forward and columns right of it.
         Assert.Equal([('S', 0, 0), ('#', 1, 0), ('G', 0, 1), ('L', -1, 2), ('^', 0, 2), ('F', 1, 2)],
@@ -28,7 +28,7 @@ public sealed class StageMapsTests : IDisposable
         Assert.Equal(new Vector3(110f, 0f, 20f), stage.endPiece!.position);
         Assert.Equal(new Vector3(90f, 0f, 20f), stage.endLeft!.position);
         Assert.Null(stage.endRight);
-        Assert.True(stage.preventSpawning);
+        Assert.True(stage.preventSpawning, "the stage did not take the map's '@prevent'");
         Assert.Equal(0.1f, stage.spawnDelay);
         Assert.Single(stage.GetComponentsInChildren<LevelUp>());
         SpeedManipulator strip = stage.GetComponentInChildren<SpeedManipulator>()!;
@@ -54,9 +54,9 @@ public sealed class StageMapsTests : IDisposable
     public void The_game_maps_load_into_full_sets_each_with_its_layout()
     {
         StageMaps.EnsureLoaded();
-        Assert.True(StageMaps.TemplatesOf(StageMaps.StageSet.Level).Length + StageMaps.TemplatesOf(StageMaps.StageSet.Next).Length >= 12);
-        Assert.True(StageMaps.TemplatesOf(StageMaps.StageSet.Special).Length >= 3);
-        Assert.True(StageMaps.TemplatesOf(StageMaps.StageSet.Anim).Length >= 3);
+        Assert.InRange(StageMaps.TemplatesOf(StageMaps.StageSet.Level).Length + StageMaps.TemplatesOf(StageMaps.StageSet.Next).Length, 12, int.MaxValue);
+        Assert.InRange(StageMaps.TemplatesOf(StageMaps.StageSet.Special).Length, 3, int.MaxValue);
+        Assert.InRange(StageMaps.TemplatesOf(StageMaps.StageSet.Anim).Length, 3, int.MaxValue);
         Assert.Contains(StageMaps.all, m => m.preventSpawning);
 
         float x = 1000f;

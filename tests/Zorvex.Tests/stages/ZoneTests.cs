@@ -61,7 +61,7 @@ public sealed class ZoneTests : IDisposable
         stages.Drive(0f, -50f);
         stages.Drive(0f, 0f);
         Assert.Equal(2, run.currentLevel);
-        Assert.True(gate.done);
+        Assert.True(gate.done, "the passed gate is not marked done");
         Assert.Single(log, "level up");
     }
 
@@ -75,17 +75,17 @@ public sealed class ZoneTests : IDisposable
         stages.Drive(0f, -50f);
         goal.OpenGate();
         stages.Drive(0f, 0f);
-        Assert.False(goal.done);
+        Assert.False(goal.done, "the goal opened without a cog");
         Assert.Equal(["You need a key."], log);
 
         stages.Drive(0f, -50f);
         run.cogsCollected = 1;
         stages.Drive(0f, 0f);
-        Assert.True(goal.done);
+        Assert.True(goal.done, "the open goal with a cog collected did not finish");
 
         goal.Reset();
-        Assert.False(goal.done);
-        Assert.False(goal.colli!.enabled);
+        Assert.False(goal.done, "Reset left the goal done");
+        Assert.False(goal.colli!.enabled, "Reset left the goal's trigger on");
     }
 
     [Fact]
@@ -95,13 +95,13 @@ public sealed class ZoneTests : IDisposable
         SpecialEncounter encounter = stage.GetComponent<SpecialEncounter>()!;
         AnimDrowner hidden = encounter.gateAnim![0];
         stages.world.Step();
-        Assert.True(stage.isSpecial);
-        Assert.All(hidden.GetComponentsInChildren<MeshRenderer>(true), r => Assert.False(r.enabled));
+        Assert.True(stage.isSpecial, "an encounter stage is not special");
+        Assert.All(hidden.GetComponentsInChildren<MeshRenderer>(true), r => Assert.False(r.enabled, $"{r.name} shows before the encounter"));
 
         stages.world.StepSeconds(1.0);
         stages.Drive(0f, 210f);
-        Assert.True(encounter.done);
-        Assert.All(hidden.GetComponentsInChildren<MeshRenderer>(true), r => Assert.True(r.enabled));
+        Assert.True(encounter.done, "entering after a second did not open the encounter");
+        Assert.All(hidden.GetComponentsInChildren<MeshRenderer>(true), r => Assert.True(r.enabled, $"{r.name} stays hidden after the encounter opened"));
         stages.world.StepSeconds(2.5);
         Assert.Equal(Vector3.one, hidden.transform.localScale); // grown, and not shrunk back by a second opening
     }
@@ -112,8 +112,8 @@ public sealed class ZoneTests : IDisposable
         StageInfo stage = stages.Place(StageFixture.Stage("F\nH\nS", "anim"), new Vector3(0f, 0f, 200f));
         SpecialEncounter encounter = stage.GetComponent<SpecialEncounter>()!;
         stages.world.StepSeconds(2.9);
-        Assert.False(encounter.done);
+        Assert.False(encounter.done, "the encounter opened before three seconds");
         stages.world.StepSeconds(0.2);
-        Assert.True(encounter.done);
+        Assert.True(encounter.done, "the encounter did not open by itself at three seconds");
     }
 }

@@ -23,8 +23,8 @@ public sealed class AnimDrownerTests : IDisposable
         tile.Bomb();
         world.MoveVehicle(0f, 0f);
         world.StepSeconds(5.0);
-        Assert.False(tile.done);
-        Assert.False(tile.playerDidVisit);
+        Assert.False(tile.done, "a steady tile sank on request or under the vehicle");
+        Assert.False(tile.playerDidVisit, "a steady tile counted a visit");
         Assert.Empty(pools.bombQueue);
 
         // Moving away beyond 20 units at each of four checks, 2 s apart: the fourth sinks it.
@@ -33,15 +33,15 @@ public sealed class AnimDrownerTests : IDisposable
             world.MoveVehicle(0f, 25f + 5f * i);
             world.StepSeconds(0.5);
         }
-        Assert.False(tile.done);
+        Assert.False(tile.done, "a steady tile sank before its fourth receding check");
         for (int i = 10; i < 20 && !tile.done; i++)
         {
             world.MoveVehicle(0f, 25f + 5f * i);
             world.StepSeconds(0.5);
         }
-        Assert.True(tile.done);
+        Assert.True(tile.done, "a steady tile left far behind did not sink");
         world.StepSeconds(1.0);
-        Assert.False(tile.gameObject.activeSelf);
+        Assert.False(tile.gameObject.activeSelf, "the sunk steady tile is still switched on");
         Assert.Equal(0, world.groundPoolSize); // switched off, not pooled
     }
 
@@ -54,13 +54,13 @@ public sealed class AnimDrownerTests : IDisposable
         if (engineRunning) world.RunEngine();
         world.MoveVehicle(1f, -2f);
         world.StepSeconds(3.9);
-        Assert.False(tile.done);
+        Assert.False(tile.done, "the tile sank under the vehicle before four seconds");
         world.StepSeconds(0.3);
         Assert.Equal(!engineRunning, tile.done);
 
         world.StopEngine();
         world.Step();
-        Assert.True(tile.done);
+        Assert.True(tile.done, "the overstayed tile did not sink once the engine stopped");
     }
 
     [Fact]
@@ -111,7 +111,7 @@ public sealed class AnimDrownerTests : IDisposable
         AnimDrowner tile = world.LayTile(0f, 0f);
         if (engineRunning) world.RunEngine();
         world.StepSeconds(1.5);
-        Assert.True(tile.playerDidVisit);
+        Assert.True(tile.playerDidVisit, "a vehicle on the tile for 1.5 s did not count as a visit");
         world.MoveVehicle(0f, leaveTo);
         world.StepSeconds(0.5);
         Assert.Equal(sinks, tile.done);
@@ -126,11 +126,11 @@ public sealed class AnimDrownerTests : IDisposable
         if (keptAlive) tile.KeepMeAlive();
         world.MoveVehicle(0f, 15f);
         world.Step(2);
-        Assert.True(tile.playerWasClose);
-        Assert.False(tile.playerDidVisit);
+        Assert.True(tile.playerWasClose, "a vehicle 15 units away did not count as close");
+        Assert.False(tile.playerDidVisit, "passing close counted as a visit");
         world.MoveVehicle(0f, 35f);
         world.StepSeconds(0.9);
-        Assert.False(tile.done);
+        Assert.False(tile.done, "the tile sank less than a second after the vehicle passed");
         world.StepSeconds(1.2);
         Assert.Equal(!keptAlive, tile.done);
     }
@@ -145,18 +145,18 @@ public sealed class AnimDrownerTests : IDisposable
         world.MoveVehicle(0f, 50f);
         tile.ManualGo();
         world.StepSeconds(0.6);
-        Assert.True(tile.gameObject.activeSelf);
+        Assert.True(tile.gameObject.activeSelf, "the tile was switched off before its shrink ended");
         Assert.True(tile.transform.localScale.x < 0.7f, "shrinking over 0.7 s");
         world.StepSeconds(0.2);
-        Assert.False(tile.gameObject.activeSelf);
+        Assert.False(tile.gameObject.activeSelf, "the shrunk tile is still switched on");
         Assert.Equal(respawnEnabled ? 1 : 0, world.groundPoolSize);
         if (!respawnEnabled) return;
 
         // Laid again, it starts afresh and grows back to full size.
         pools.poolerit[PoolManager.GroundPool].SetGround(new Vector3(0f, 0f, 100f));
-        Assert.True(tile.gameObject.activeSelf);
-        Assert.False(tile.done);
-        Assert.False(tile.playerDidVisit);
+        Assert.True(tile.gameObject.activeSelf, "the pool did not switch the laid tile on");
+        Assert.False(tile.done, "the relaid tile still counts as sunk");
+        Assert.False(tile.playerDidVisit, "the relaid tile remembers the last run's visit");
         world.StepSeconds(0.6);
         Assert.Equal(1f, tile.transform.localScale.x, 3);
     }
@@ -170,13 +170,13 @@ public sealed class AnimDrownerTests : IDisposable
         world.Step();
         world.EndRun();
         world.Step();
-        Assert.True(plain.done);
-        Assert.True(steady.done);
-        Assert.False(steady.isSteady);
+        Assert.True(plain.done, "a tile did not start leaving at game over");
+        Assert.True(steady.done, "a steady tile did not start leaving at game over");
+        Assert.False(steady.isSteady, "game over left a tile steady");
 
         world.StepSeconds(1.9); // at most 1.3 s of wait and 0.57 s of shrink
-        Assert.False(plain.gameObject.activeSelf);
-        Assert.False(steady.gameObject.activeSelf);
+        Assert.False(plain.gameObject.activeSelf, "a tile is still on 1.9 s after game over");
+        Assert.False(steady.gameObject.activeSelf, "a steady tile is still on 1.9 s after game over");
         Assert.Equal(2, world.explosionsShown);
         Assert.Equal(2, world.groundPoolSize); // they wait in the ground pool for the next run
     }
@@ -191,7 +191,7 @@ public sealed class AnimDrownerTests : IDisposable
         world.Step();
         world.EndRun();
         world.StepSeconds(2.0);
-        Assert.False(tile.gameObject.activeSelf);
+        Assert.False(tile.gameObject.activeSelf, "the tile did not leave at the first game over");
 
         world.RestartRun();
         if (byReset)
@@ -204,12 +204,12 @@ public sealed class AnimDrownerTests : IDisposable
             tile.gameObject.SetActive(true);
         }
         world.Step();
-        Assert.True(tile.gameObject.activeSelf);
-        Assert.False(tile.done);
+        Assert.True(tile.gameObject.activeSelf, "the reused tile is not switched on");
+        Assert.False(tile.done, "the reused tile still counts as sunk");
 
         world.EndRun();
         world.StepSeconds(2.0);
-        Assert.False(tile.gameObject.activeSelf);
+        Assert.False(tile.gameObject.activeSelf, "the reused tile did not leave at the second game over");
     }
 
     [Fact]
@@ -220,9 +220,9 @@ public sealed class AnimDrownerTests : IDisposable
         world.Step();
         tile.Kill();
         world.StepSeconds(0.2);
-        Assert.True(tile.gameObject.activeSelf);
+        Assert.True(tile.gameObject.activeSelf, "a killed tile was switched off before its shrink");
         world.StepSeconds(0.45);
-        Assert.False(tile.gameObject.activeSelf);
+        Assert.False(tile.gameObject.activeSelf, "a killed tile is still on after its shrink");
         Assert.Equal(0.03f, tile.transform.localScale.x, 3);
         Assert.Equal(1, world.explosionsShown);
     }

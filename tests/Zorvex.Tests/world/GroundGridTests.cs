@@ -40,7 +40,7 @@ public sealed class GroundGridTests : IDisposable
         Assert.False(pools.isEmptySpot(Cell(-10f, 10f)));
 
         pools.Prevent(Vector3.zero, Vector3.zero);
-        Assert.False(pools.isEmptySpot(Vector3.zero));
+        Assert.False(pools.isEmptySpot(Vector3.zero), "a barred cell counts as empty");
         Assert.True(pools.isEmptySpot(Cell(50f, 50f)));
 
         world.Block(50f, 50f);
@@ -156,12 +156,12 @@ public sealed class GroundGridTests : IDisposable
             world.Step();
             pools.DeadEndCheck(deadEnd);
         }
-        Assert.False(AnyGroundAround());
+        Assert.False(AnyGroundAround(), "the dead-end check laid ground before its grow tick");
 
         pools.groundGrowRate = 100f; // the tick after next is far away
         world.StepSeconds(0.5);
         pools.DeadEndCheck(deadEnd);
-        Assert.True(AnyGroundAround());
+        Assert.True(AnyGroundAround(), "the dead-end check laid no ground at a dead end");
     }
 
     [Fact]
@@ -176,7 +176,7 @@ public sealed class GroundGridTests : IDisposable
 
         foreach (Vector2Int offset in pools.circle)
             Assert.True(HasGround(Cell(100f + offset.x, 100f + offset.y)), $"no tile at offset {offset}");
-        Assert.True(world.groundPoolSize <= 60 - 8);
+        Assert.True(world.groundPoolSize <= 60 - 8, $"{world.groundPoolSize} tiles still idle: the ring was not laid from the pool");
     }
 
     [Theory]
@@ -227,7 +227,7 @@ public sealed class GroundGridTests : IDisposable
         AnimDrowner extra = world.LayTile(700f, 0f);
         pools.AddGroundGridPart(extra.gameObject);
         Assert.Equal(36, world.groundPoolSize);
-        Assert.False(extra.gameObject.activeSelf);
+        Assert.False(extra.gameObject.activeSelf, "a tile beyond the pool's cache was left switched on");
         Assert.Equal(new Vector3(700f, 0f, 0f), extra.transform.position);
     }
 
@@ -247,12 +247,12 @@ public sealed class GroundGridTests : IDisposable
         Assert.Equal(order, pools.circle);
         Assert.Equal(20, world.groundPoolSize);
         Assert.Single(pools.bombQueue);
-        Assert.False(queuedTile.done);
+        Assert.False(queuedTile.done, "a queued tile sank while the game was off");
 
         pools.GamePhase(true);
         world.StepSeconds(0.2);
         Assert.Empty(pools.bombQueue);
-        Assert.True(queuedTile.done);
+        Assert.True(queuedTile.done, "the first death tick did not sink the queued tile");
     }
 
     [Fact]
@@ -267,8 +267,8 @@ public sealed class GroundGridTests : IDisposable
         pools.GamePhase(true);
         world.StepSeconds(0.4);
 
-        Assert.True(far.done);
-        Assert.False(near.done);
+        Assert.True(far.done, "a queued tile far from the vehicle did not sink");
+        Assert.False(near.done, "a queued tile next to the vehicle sank");
         // Standing on its own queued cell, near is not queued again; for the other cell it queues its own position.
         Assert.Empty(pools.bombQueue);
         pools.AddBombPos(Cell(14f, 2f));
@@ -285,15 +285,15 @@ public sealed class GroundGridTests : IDisposable
         world.StartRun();
         pools.GamePhase(true);
         world.StepSeconds(0.2);
-        Assert.True(farthest.done);
-        Assert.False(behind.done);
+        Assert.True(farthest.done, "the farthest tile behind did not sink first");
+        Assert.False(behind.done, "two tiles sank in one side-shoot tick");
 
         world.StepSeconds(2.0);
-        Assert.True(behind.done);
-        Assert.False(close.done);
+        Assert.True(behind.done, "the next tile far behind did not sink");
+        Assert.False(close.done, "a tile 20 units behind sank");
         // A tile already sinking is hit again and again meanwhile; it neither starts over nor explodes twice.
         Assert.Equal(2, world.explosionsShown);
-        Assert.False(farthest.gameObject.activeSelf);
+        Assert.False(farthest.gameObject.activeSelf, "the first sunk tile is still on");
     }
 
     [Fact]
@@ -308,9 +308,9 @@ public sealed class GroundGridTests : IDisposable
         pools.AddBombPos(Cell(320f, 300f));
 
         pools.ExplodeGround(new Vector3(302f, 0f, 297f), 1);
-        Assert.All(tiles, t => Assert.False(t.gameObject.activeSelf));
-        Assert.All(tiles, t => Assert.False(t.done));
-        Assert.True(outside.gameObject.activeSelf);
+        Assert.All(tiles, t => Assert.False(t.gameObject.activeSelf, $"the tile at {t.transform.position} survived the blast"));
+        Assert.All(tiles, t => Assert.False(t.done, $"the tile at {t.transform.position} was sunk instead of switched off"));
+        Assert.True(outside.gameObject.activeSelf, "a tile outside the blast's ring was switched off");
         Assert.Equal(9, world.explosionsShown);
         Assert.Equal([Cell(320f, 300f)], pools.bombQueue);
         Assert.Equal(0, world.groundPoolSize);

@@ -21,12 +21,12 @@ public sealed class PoolManagerTests : IDisposable
     {
         Assert.Same(pools, PoolManager.Instance);
         Assert.Equal(20, pools.howManyPrefabsTotal(PoolManager.ExplosionPool));
-        Assert.Equal(0, pools.howManyPrefabsTotal(PoolManager.CoinPool));            // no template yet: not registered
+        Assert.Equal(0, pools.howManyPrefabsTotal(PoolManager.CoinPool));   // no template yet: not registered
         Assert.Equal(0, pools.howManyPrefabsTotal(PoolManager.GroundPool)); // made when a run starts
 
         for (int i = 0; i < 21; i++) pools.RespawnPrefab(PoolManager.ExplosionPool, new Vector3(i, 0f, 0f));
         Assert.Equal(20, world.explosionsShown);
-        Assert.False(pools.isPrefabAvailable(PoolManager.ExplosionPool));
+        Assert.False(pools.isPrefabAvailable(PoolManager.ExplosionPool), "an exhausted pool still offers a copy");
 
         // Enabling the manager again makes no new copies.
         pools.gameObject.SetActive(false);
@@ -64,13 +64,13 @@ public sealed class PoolManagerTests : IDisposable
         pools.LevelUp();
         world.Step();
         Assert.Equal(20, pools.howManyPrefabsTotal(PoolManager.ExplosionPool));
-        Assert.False(pools.isEveryPrefabAvailable(PoolManager.ExplosionPool));
+        Assert.False(pools.isEveryPrefabAvailable(PoolManager.ExplosionPool), "copies shown before the reset count as free");
         Assert.Equal(0.09f * 0.9f * 0.9f, pools.groundDeathRate, 5);
         Assert.Equal(0.1f * 0.95f * 0.95f, pools.groundGrowRate, 5);
 
         pools.Reset();
         Assert.Equal(19, pools.howManyPrefabsTotal(PoolManager.ExplosionPool));
-        Assert.True(pools.isEveryPrefabAvailable(PoolManager.ExplosionPool));
+        Assert.True(pools.isEveryPrefabAvailable(PoolManager.ExplosionPool), "the reset left a copy switched on");
         Assert.Equal(0, world.explosionsShown);
         Assert.Equal(0.09f, pools.groundDeathRate);
         Assert.Equal(0.1f, pools.groundGrowRate);
@@ -85,9 +85,9 @@ public sealed class PoolManagerTests : IDisposable
         world.Step(2);
 
         Assert.NotNull(newcomer);
-        Assert.False(newcomer);
+        Assert.False(newcomer, "the second manager did not destroy itself");
         Assert.Same(pools, PoolManager.Instance);
-        Assert.True(pools);
+        Assert.True(pools, "the first manager was destroyed");
         Assert.Equal(20, pools.howManyPrefabsAvailable(PoolManager.ExplosionPool));
         // The newcomer made no copies of its own that would outlive it.
         Assert.Equal(20, EngineObject.FindObjectsOfType<WorldFixture.Effect>(includeInactive: true).Length);
@@ -103,9 +103,9 @@ public sealed class PoolManagerTests : IDisposable
 
         pools.AddPoolable(PoolManager.ExplosionPool, world.explosion, 4);
         pools.AddPoolable(PoolManager.ExplosionPool, world.explosion, 9); // taken: ignored
-        pools.AddPoolable("spare", world.explosion, 0);     // nothing to make
+        pools.AddPoolable("spare", world.explosion, 0); // nothing to make
         Assert.Equal(4, pools.howManyPrefabsTotal(PoolManager.ExplosionPool));
-        Assert.False(pools.poolerit.ContainsKey("spare"));
+        Assert.False(pools.poolerit.ContainsKey("spare"), "a pool of no copies was registered");
 
         pools.RemoveAll();
         pools.AddPoolable(PoolManager.ExplosionPool, world.explosion, 4);
