@@ -37,30 +37,43 @@ internal sealed class DesktopInput(DesktopWindow window, Action<DesktopHotkey> h
     private readonly HashSet<int> fingersSeen = new();
     private readonly List<int> fingersGone = new();
 
+    /// <summary>Return went down as part of Alt+Enter: the game does not see it until it is let go.</summary>
+    private bool enterIsWindows;
+
     public void Poll()
     {
         ReadKeys();
-        ReadHotkeys();
+        RaylibCaptureKeys.HoldDown();
         ReadMouseAndTouches();
         ReadGamepads();
     }
 
-    private static void ReadKeys()
-    {
-        // A press and release within one frame only shows in the queue of pressed keys.
-        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
-            if (keysByRaylib.TryGetValue(k, out KeyCode key)) InputState.PressKey(key);
-        foreach ((KeyCode key, KeyboardKey raylib) in KeyMap.pairs)
-            InputState.SetKey(key, Raylib.IsKeyDown(raylib));
-    }
-
-    private void ReadHotkeys()
+    /// <summary>
+    /// Presses come from raylib's queue of pressed keys, which keeps a press and release made within
+    /// one frame; what is held comes from its key state. The window's keys act once per press.
+    /// </summary>
+    private void ReadKeys()
     {
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) hotkey(DesktopHotkey.ToggleFullScreen);
-        if (Raylib.IsKeyPressed(KeyboardKey.F10)) hotkey(DesktopHotkey.SwapOrientation);
-        if (Raylib.IsKeyPressed(KeyboardKey.F12)) hotkey(DesktopHotkey.Screenshot);
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+        {
+            if (DesktopHotkeys.For((KeyboardKey)k, alt) is DesktopHotkey action)
+            {
+                if (k == (int)KeyboardKey.Enter) enterIsWindows = true;
+                hotkey(action);
+            }
+            else if (keysByRaylib.TryGetValue(k, out KeyCode key))
+            {
+                InputState.PressKey(key);
+            }
+        }
+        if (enterIsWindows && !Raylib.IsKeyDown(KeyboardKey.Enter)) enterIsWindows = false;
+        foreach ((KeyCode key, KeyboardKey raylib) in KeyMap.pairs)
+            InputState.SetKey(key, Raylib.IsKeyDown(raylib) && !IsWindowsKey(raylib));
     }
+
+    /// <summary>Held keys the game must not see: Return inside Alt+Enter, and F12, which is held down in raylib's state for good.</summary>
+    private bool IsWindowsKey(KeyboardKey key) => key == KeyboardKey.F12 || (key == KeyboardKey.Enter && enterIsWindows);
 
     private void ReadMouseAndTouches()
     {
@@ -68,9 +81,13 @@ internal sealed class DesktopInput(DesktopWindow window, Action<DesktopHotkey> h
         System.Numerics.Vector2 mouse = Raylib.GetMousePosition();
         var pointer = new Vector2(mouse.X, screenHeight - mouse.Y);
         InputState.SetMousePosition(pointer);
-        InputState.SetMouseButton(0, Raylib.IsMouseButtonDown(MouseButton.Left));
-        InputState.SetMouseButton(1, Raylib.IsMouseButtonDown(MouseButton.Right));
-        InputState.SetMouseButton(2, Raylib.IsMouseButtonDown(MouseButton.Middle));
+        bool leftClicked = false;
+        for (int b = 0; b < 3; b++)
+        {
+            int presses = Glfw.TakePresses(b);
+            MouseEdges.Report(b, Raylib.IsMouseButtonDown((MouseButton)b), presses);
+            if (b == 0) leftClicked = presses > 0;
+        }
 
         fingersSeen.Clear();
         int touches = Raylib.GetTouchPointCount();
@@ -84,8 +101,9 @@ internal sealed class DesktopInput(DesktopWindow window, Action<DesktopHotkey> h
                 fingersSeen.Add(id);
             }
         }
-        else if (Raylib.IsMouseButtonDown(MouseButton.Left))
+        else if (Raylib.IsMouseButtonDown(MouseButton.Left) || leftClicked)
         {
+            // A click shorter than a frame still touches for that frame.
             InputState.SetTouch(MouseFinger, pointer);
             fingersSeen.Add(MouseFinger);
         }

@@ -20,7 +20,8 @@ public sealed class DesktopPlatform : IPlatform
     {
         screenshotFolder = options.screenshotFolder;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        // Hidden until it is fitted to the screen, so a window too large for it never shows.
+        ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow;
         // raylib offers one multisampled window, 4x, and only when it opens; the renderer switches it on and off.
         if (options.antiAliasing > 0) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
@@ -30,6 +31,10 @@ public sealed class DesktopPlatform : IPlatform
         Raylib.SetWindowMinSize(320, 240);
         // The renderer holds the frame rate itself, after the frame is shown, so that drawing can be timed.
         Raylib.SetTargetFPS(0);
+        Glfw.Load();
+        RaylibCaptureKeys.Start();
+        desktopWindow.SetSize(options.width, options.height);
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         if (options.fullScreen) desktopWindow.SetFullScreen(true);
         raylibRenderer = new RaylibRenderer();
         audioDevice = new RaylibAudioDevice();
@@ -62,7 +67,7 @@ public sealed class DesktopPlatform : IPlatform
                 break;
             case DesktopHotkey.Screenshot:
                 string stamp = Time.unscaledTime.ToString("000000.00", CultureInfo.InvariantCulture);
-                RequestScreenshot(Path.Combine(screenshotFolder, $"zorvex-{Environment.ProcessId}-{stamp}.png"));
+                raylibRenderer.RequestScreenshot(Path.Combine(screenshotFolder, $"zorvex-{Environment.ProcessId}-{stamp}.png"), announce: true);
                 break;
         }
     }

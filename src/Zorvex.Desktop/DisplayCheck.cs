@@ -4,7 +4,9 @@ namespace Zorvex.Desktop;
 
 /// <summary>
 /// Tells whether a window can be opened. Raylib kills the process natively when it tries to open a
-/// window with no display, so this is asked first.
+/// window with no display, so this is asked first. On Linux raylib's window speaks X11 only (on a
+/// Wayland desktop through XWayland), so an X server must answer at DISPLAY: WAYLAND_DISPLAY alone,
+/// reachable or not, opens nothing.
 /// </summary>
 public static class DisplayCheck
 {
@@ -17,10 +19,10 @@ public static class DisplayCheck
     public static bool HasDisplay()
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return true;
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return false;
-        // DISPLAY may name a server that is gone: try to reach it the way the window would.
-        if (!NativeLibrary.TryLoad("libX11.so.6", out IntPtr x11)) return true;
+        // DISPLAY may name a server that is gone: try to reach it the way the window would. Without
+        // the X library the window cannot open either.
+        if (!NativeLibrary.TryLoad("libX11.so.6", out IntPtr x11)) return false;
         try
         {
             var open = Marshal.GetDelegateForFunctionPointer<OpenDisplay>(NativeLibrary.GetExport(x11, "XOpenDisplay"));

@@ -20,7 +20,9 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly Multisampling multisampling;
     private readonly Screenshots screenshots = new();
     private readonly FramePacer pacer = new();
+    private readonly ScreenNotice notice;
     private string? screenshotPath;
+    private bool announceScreenshot;
     private bool disposed;
 
     public RaylibRenderer()
@@ -32,6 +34,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         font = UiFont.Load();
         Text.fontMetrics = font;
         ui = new UiRenderer(font, textures);
+        notice = new ScreenNotice(font);
         multisampling = new Multisampling();
     }
 
@@ -41,8 +44,12 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Milliseconds waited after the last frame to hold the frame rate.</summary>
     public double lastWaitMs => pacer.lastWaitMs;
 
-    /// <summary>The next frame drawn is also saved as a PNG at <paramref name="path"/>.</summary>
-    public void RequestScreenshot(string path) => screenshotPath = path;
+    /// <summary>The next frame drawn is also saved as a PNG at <paramref name="path"/>; with <paramref name="announce"/> the window then says whether it was.</summary>
+    public void RequestScreenshot(string path, bool announce = false)
+    {
+        screenshotPath = path;
+        announceScreenshot = announce;
+    }
 
     public void Render()
     {
@@ -75,8 +82,10 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         if (screenshotPath is string path)
         {
             screenshotPath = null;
-            screenshots.Save(path, multisampling.multisampledWindow);
+            bool saved = screenshots.Save(path, multisampling.multisampledWindow);
+            if (announceScreenshot) notice.Show(saved ? "Screenshot saved" : "Screenshot not saved");
         }
+        notice.Draw(windowWidth, windowHeight);
         Raylib.EndDrawing();
         lastFrame = new RenderStats
         {

@@ -8,7 +8,8 @@ internal sealed unsafe class Screenshots : IDisposable
 {
     private RenderTexture2D resolve;
 
-    public void Save(string path, bool multisampled)
+    /// <summary>Saves the picture at <paramref name="path"/>; false, with a log line, when it could not be written.</summary>
+    public bool Save(string path, bool multisampled)
     {
         try
         {
@@ -19,8 +20,10 @@ internal sealed unsafe class Screenshots : IDisposable
             Image image = multisampled && GlNative.hasBlit ? ReadResolved() : Raylib.LoadImageFromScreen();
             try
             {
-                if (!Raylib.ExportImage(image, full)) Log.Warning($"screenshot not saved to {full}");
-                else Log.Info($"screenshot saved to {full}");
+                bool saved = Raylib.ExportImage(image, full);
+                if (saved) Log.Info($"screenshot saved to {full}");
+                else Log.Warning($"screenshot not saved to {full}");
+                return saved;
             }
             finally
             {
@@ -30,6 +33,7 @@ internal sealed unsafe class Screenshots : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Log.Warning($"screenshot not saved to {path}: {e.Message}");
+            return false;
         }
     }
 

@@ -77,6 +77,7 @@ public sealed class GameHost : IDisposable
 
         platform.input.Poll();
         InputState.Resolve(realDelta);
+        EventSystem.TrackPresses();
         UpdateFocus();
 
         World.RunStarts();

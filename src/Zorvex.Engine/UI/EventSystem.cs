@@ -34,6 +34,10 @@ public static class EventSystem
     private static readonly Pointer mouse = new();
     private static readonly Pointer[] fingers = CreateFingers();
 
+    /// <summary>Fingers whose press began over a raycast target, kept until they lift; -1 marks a free slot.</summary>
+    private static readonly int[] fingersOnInterface = CreateFreeSlots();
+    private static bool mouseOnInterface;
+
     /// <summary>The interface takes pointer input; when false, nothing is hit or pressed. Default true.</summary>
     public static bool enabled { get; set; } = true;
 
@@ -50,6 +54,36 @@ public static class EventSystem
             if (t.fingerId == pointerId) return Raycast(t.position) is not null;
         }
         return false;
+    }
+
+    /// <summary>
+    /// Whether the press the pointer <paramref name="pointerId"/> (-1 the mouse, else a touch's finger
+    /// id) is making began over a raycast target: such a press belongs to the interface, so game
+    /// controls that read the same pointer leave it alone, from the frame it begins until it lifts.
+    /// </summary>
+    public static bool IsPressOnInterface(int pointerId)
+    {
+        if (pointerId == MousePointerId) return mouseOnInterface;
+        return Array.IndexOf(fingersOnInterface, pointerId) >= 0;
+    }
+
+    /// <summary>
+    /// Notes which of this frame's new presses land on the interface, before any step reads them; it
+    /// hit-tests the interface as it was last drawn, which is what the player pressed.
+    /// </summary>
+    internal static void TrackPresses()
+    {
+        for (int i = 0; i < fingersOnInterface.Length; i++)
+            if (fingersOnInterface[i] >= 0 && !IsTouching(fingersOnInterface[i])) fingersOnInterface[i] = -1;
+        for (int i = 0; i < Input.touchCount; i++)
+        {
+            Touch t = Input.GetTouch(i);
+            if (t.phase != TouchPhase.Began || Raycast(t.position) is null) continue;
+            int free = Array.IndexOf(fingersOnInterface, -1);
+            if (free >= 0) fingersOnInterface[free] = t.fingerId;
+        }
+        if (Input.GetMouseButtonDown(0)) mouseOnInterface = Raycast(Input.mousePosition) is not null;
+        else if (!Input.GetMouseButton(0) && !Input.GetMouseButtonUp(0)) mouseOnInterface = false;
     }
 
     /// <summary>The top-most raycast target of the enabled canvases at a screen point, as the interface stands now; or null.</summary>
@@ -102,6 +136,8 @@ public static class EventSystem
     internal static void Reset()
     {
         enabled = true;
+        Array.Fill(fingersOnInterface, -1);
+        mouseOnInterface = false;
         Release(mouse);
         foreach (Pointer p in fingers) Release(p);
     }
@@ -185,6 +221,20 @@ public static class EventSystem
             if (!p.isDown) free ??= p;
         }
         return free;
+    }
+
+    private static bool IsTouching(int fingerId)
+    {
+        for (int i = 0; i < Input.touchCount; i++)
+            if (Input.GetTouch(i).fingerId == fingerId) return true;
+        return false;
+    }
+
+    private static int[] CreateFreeSlots()
+    {
+        var slots = new int[MaximumTouches];
+        Array.Fill(slots, -1);
+        return slots;
     }
 
     private static Pointer[] CreateFingers()

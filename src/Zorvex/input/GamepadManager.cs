@@ -74,6 +74,23 @@ public sealed class GamepadManager : Behaviour
     private const int PortraitJumpMin = 33;
     private const int PortraitJumpMax = 66;
 
+    /// <summary>Keys that do not start a run: modifiers, which mean nothing alone, the pause key and the window's keys.</summary>
+    private static readonly KeyCode[] notStartKeys =
+    [
+        KeyCode.None, KeyCode.LeftShift, KeyCode.RightShift, KeyCode.LeftControl, KeyCode.RightControl,
+        KeyCode.LeftAlt, KeyCode.RightAlt, KeyCode.Escape, KeyCode.F10, KeyCode.F11, KeyCode.F12,
+    ];
+
+    private static readonly KeyCode[] startKeys = Enum.GetValues<KeyCode>().Where(k => Array.IndexOf(notStartKeys, k) < 0).ToArray();
+
+    /// <summary>Gamepad buttons that start a run: all but east (cancel), back, and the stick leaning, which is no button.</summary>
+    private static readonly GamepadButton[] startButtons =
+    [
+        GamepadButton.DPadUp, GamepadButton.DPadDown, GamepadButton.DPadLeft, GamepadButton.DPadRight,
+        GamepadButton.Action1, GamepadButton.Action3, GamepadButton.Action4,
+        GamepadButton.LeftBumper, GamepadButton.RightBumper, GamepadButton.Start,
+    ];
+
     private readonly Action<Gamepad> onAttached;
     private readonly Action<Gamepad> onDetached;
 
@@ -111,9 +128,16 @@ public sealed class GamepadManager : Behaviour
 
     // ----- run queries -----
 
-    /// <summary>Mouse button 0 or a confirm went down, or touch 0 began: what starts a run.</summary>
+    /// <summary>
+    /// What starts a run, as its prompt promises: any key, a click, a new touch (touch 0) or any
+    /// gamepad button going down. Left out are modifier keys alone, Escape (the pause key), the
+    /// window's own keys F10 to F12, the gamepad's east and back buttons (cancel and menu), and
+    /// presses that land on the interface.
+    /// </summary>
     public bool AnyKey() =>
-        Input.GetMouseButtonDown(0) || ConfirmWasPressed() || (Input.touchCount >= 1 && Input.GetTouch(0).phase == TouchPhase.Began);
+        (Input.GetMouseButtonDown(0) && !EventSystem.IsPressOnInterface(EventSystem.MousePointerId))
+        || ConfirmWasPressed() || AnyStartKeyDown() || AnyStartButtonDown()
+        || (Input.touchCount >= 1 && Began(0));
 
     /// <summary>
     /// Two or more fingers, Left Shift, A and D together, Return, or gamepad action button 3, held.
@@ -165,20 +189,18 @@ public sealed class GamepadManager : Behaviour
     public bool GameplayRight() =>
         ScreenRight() || RightIsPressed() || Input.GetAxisRaw(Input.Horizontal) > treshold || GamepadRightIsPressed();
 
-    /// <summary>Exactly one finger in the left steering area of the orientation.</summary>
+    /// <summary>Exactly one finger, not pressing the interface, in the left steering area of the orientation.</summary>
     public bool ScreenLeft()
     {
-        if (Input.touchCount != 1) return false;
-        Vector2 p = Input.GetTouch(0).position;
+        if (!TryGetSteeringTouch(out Vector2 p)) return false;
         if (isPortrait()) return Percent(p.x) < PortraitLeftColumn * Screen.width && Percent(p.y) < PortraitSteerTop * Screen.height;
         return p.x < Screen.width / 2 && p.y < buttonHeightPixels;
     }
 
-    /// <summary>Exactly one finger in the right steering area of the orientation.</summary>
+    /// <summary>Exactly one finger, not pressing the interface, in the right steering area of the orientation.</summary>
     public bool ScreenRight()
     {
-        if (Input.touchCount != 1) return false;
-        Vector2 p = Input.GetTouch(0).position;
+        if (!TryGetSteeringTouch(out Vector2 p)) return false;
         if (isPortrait()) return Percent(p.x) > PortraitRightColumn * Screen.width && Percent(p.y) < PortraitSteerTop * Screen.height;
         return p.x > Screen.width / 2 && p.y < buttonHeightPixels;
     }
@@ -380,7 +402,39 @@ public sealed class GamepadManager : Behaviour
     /// <summary>A screen coordinate times 100, exact for whole pixels, to compare with a side times a percentage.</summary>
     private static float Percent(float pixels) => pixels * 100f;
 
-    private static bool Began(int index) => Input.GetTouch(index).phase == TouchPhase.Began;
+    /// <summary>Touch <paramref name="index"/> began this frame, away from the interface.</summary>
+    private static bool Began(int index)
+    {
+        Touch t = Input.GetTouch(index);
+        return t.phase == TouchPhase.Began && !EventSystem.IsPressOnInterface(t.fingerId);
+    }
+
+    /// <summary>The one finger on the screen, when it is there for the game rather than for the interface.</summary>
+    private static bool TryGetSteeringTouch(out Vector2 position)
+    {
+        position = default;
+        if (Input.touchCount != 1) return false;
+        Touch t = Input.GetTouch(0);
+        if (EventSystem.IsPressOnInterface(t.fingerId)) return false;
+        position = t.position;
+        return true;
+    }
+
+    private static bool AnyStartKeyDown()
+    {
+        foreach (KeyCode key in startKeys)
+            if (Input.GetKeyDown(key)) return true;
+        return false;
+    }
+
+    private bool AnyStartButtonDown()
+    {
+        Gamepad? pad = ConnectedPad();
+        if (pad == null) return false;
+        foreach (GamepadButton button in startButtons)
+            if (pad.WasPressed(button)) return true;
+        return false;
+    }
 
     /// <summary>The device the gamepad queries read: the engine's active gamepad, only while one counts as connected.</summary>
     private Gamepad? ConnectedPad() => isGamepadConnected() ? Input.activeGamepad : null;
