@@ -11,7 +11,7 @@ namespace Zorvex.Objects;
 /// removed by switching its object off, which hands a pooled copy back; enabling it again puts it
 /// back in play. The layer collision settings decide what can touch it: it checks no layer itself.
 /// </summary>
-public sealed class Coin : Behaviour
+public sealed class Coin : Behaviour, IStagePart
 {
     /// <summary>The pick-up flight is running.</summary>
     public bool busy;
@@ -61,6 +61,17 @@ public sealed class Coin : Behaviour
     }
 
     protected override void OnDisable() => busy = false;
+
+    public bool isBusy => busy;
+
+    /// <summary>Back in play on a reused stage: no flight under way.</summary>
+    public void ResetPart()
+    {
+        flight.Pause();
+        busy = removed = false;
+        target = null;
+        myJourneyPercent = 0f;
+    }
 
     protected override void OnTriggerEnter(Collider other)
     {

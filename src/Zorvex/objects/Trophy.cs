@@ -10,13 +10,16 @@ namespace Zorvex.Objects;
 /// While it lies about it checks the ground under it once a second: a cog whose ground has sunk
 /// explodes, while one placed ahead of the ground waits for its tile.
 /// </summary>
-public sealed class Trophy : Behaviour
+public sealed class Trophy : Behaviour, IStagePart
 {
     /// <summary>The ground check casts down from this far above the cog.</summary>
     private const float RayLift = 1f;
 
     /// <summary>Length of the ground check's ray.</summary>
     private const float RayLength = 5f;
+
+    /// <summary>Game time of a new cog's first ground check.</summary>
+    private const float FirstCheck = 1f;
 
     /// <summary>The pick-up flight is running.</summary>
     public bool busy;
@@ -55,7 +58,7 @@ public sealed class Trophy : Behaviour
     public float checkRate = 1f;
 
     /// <summary>Game time of the next ground check.</summary>
-    public float nextCheck = 1f;
+    public float nextCheck = FirstCheck;
 
     /// <summary>What counts as ground for the check; default layer 0 only.</summary>
     public LayerMask layerMask = Layers.Mask(Layers.Ground);
@@ -74,6 +77,18 @@ public sealed class Trophy : Behaviour
     }
 
     protected override void OnDisable() => busy = false;
+
+    public bool isBusy => busy;
+
+    /// <summary>Back in play on a reused stage: no flight under way, not yet grounded.</summary>
+    public void ResetPart()
+    {
+        flight.Pause();
+        busy = done = hasBeenGrounded = removed = false;
+        target = null;
+        myJourneyPercent = 0f;
+        nextCheck = FirstCheck;
+    }
 
     protected override void OnTriggerEnter(Collider other)
     {
