@@ -39,7 +39,9 @@ public sealed class GameObject : EngineObject
         set
         {
             if (value < 0 || value > 31) throw new ArgumentException($"layer must be 0..31, was {value}", nameof(value));
+            if (layerIndex == value) return;
             layerIndex = value;
+            PhysicsWorld.OnLayerChanged();
         }
     }
 

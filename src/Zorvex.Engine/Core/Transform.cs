@@ -1,3 +1,5 @@
+using Num = System.Numerics;
+
 namespace Zorvex.Engine;
 
 public enum Space
@@ -24,6 +26,66 @@ public sealed class Transform : Component
     /// <summary>Counts every change of this transform's local pose; lets observers skip work when nothing moved.</summary>
     public int version { get; private set; }
 
+    /// <summary>Counts every change of any transform's local pose or parent: while it stands still, nothing in the world has moved.</summary>
+    internal static long changes { get; private set; }
+
+    // The world matrix, kept until this transform or one above it changes: made from version matrixVersion of the
+    // local pose and version parentMatrixSerial of the parent's matrix; matrixSerial counts its remakes, and
+    // matrixCheckedAt is the world's change count when it was last found current, so a still world costs one compare.
+    private Num.Matrix4x4 worldMatrix;
+    private int matrixVersion = -1;
+    private int parentMatrixSerial;
+    private int matrixSerial;
+    private long matrixCheckedAt = -1;
+
+    private void Changed()
+    {
+        version++;
+        changes++;
+    }
+
+    /// <summary>
+    /// The full local-to-world matrix through all the parents (shears from non-uniform parent scales included),
+    /// System.Numerics row-vector convention; worked out again only when this transform or a parent changed.
+    /// </summary>
+    internal ref readonly Num.Matrix4x4 localToWorldMatrix
+    {
+        get
+        {
+            RefreshMatrix();
+            return ref worldMatrix;
+        }
+    }
+
+    /// <summary>Grows each time <see cref="localToWorldMatrix"/> is remade: a reader that kept it can tell whether it moved.</summary>
+    internal int matrixChanges
+    {
+        get
+        {
+            RefreshMatrix();
+            return matrixSerial;
+        }
+    }
+
+    private void RefreshMatrix()
+    {
+        if (matrixCheckedAt == changes) return;
+        matrixCheckedAt = changes;
+        Transform? p = parentTransform;
+        int parentSerial = 0;
+        if (p is not null)
+        {
+            p.RefreshMatrix();
+            parentSerial = p.matrixSerial;
+        }
+        if (matrixVersion == version && parentMatrixSerial == parentSerial) return;
+        matrixVersion = version;
+        parentMatrixSerial = parentSerial;
+        Num.Matrix4x4 local = Num.Matrix4x4.CreateScale(localScl) * Num.Matrix4x4.CreateFromQuaternion(localRot) * Num.Matrix4x4.CreateTranslation(localPos);
+        worldMatrix = p is null ? local : local * p.worldMatrix;
+        matrixSerial++;
+    }
+
     public Vector3 localPosition
     {
         get => localPos;
@@ -31,7 +93,7 @@ public sealed class Transform : Component
         {
             CheckFinite(value, nameof(localPosition));
             localPos = value;
-            version++;
+            Changed();
         }
     }
 
@@ -43,7 +105,7 @@ public sealed class Transform : Component
             if (!float.IsFinite(value.x) || !float.IsFinite(value.y) || !float.IsFinite(value.z) || !float.IsFinite(value.w))
                 throw new ArgumentException($"localRotation must be finite, was {value}", nameof(value));
             localRot = value;
-            version++;
+            Changed();
         }
     }
 
@@ -54,7 +116,7 @@ public sealed class Transform : Component
         {
             CheckFinite(value, nameof(localScale));
             localScl = value;
-            version++;
+            Changed();
         }
     }
 
@@ -142,7 +204,7 @@ public sealed class Transform : Component
             Vector3 parentScale = newParent?.lossyScale ?? Vector3.one;
             localScl = new Vector3(SafeDivide(worldScale.x, parentScale.x), SafeDivide(worldScale.y, parentScale.y), SafeDivide(worldScale.z, parentScale.z));
         }
-        version++;
+        Changed();
         World.RefreshActivation(gameObject);
     }
 

@@ -47,6 +47,11 @@ internal static partial class PhysicsWorld
     // Layers whose row of the collision matrix changed since the last sync: their colliders' pairs are judged anew.
     private static uint matrixChangedLayers;
 
+    // The transform changes seen by the last sync, and whether a collider changed since in a way transforms do not show
+    // (its shape, its layer): while neither moved, a sync has nothing to do, so a burst of queries pays for it once.
+    private static long syncedChanges = -1;
+    private static bool collidersChanged;
+
     /// <summary>Wall-clock cost of the last <see cref="Step"/> in milliseconds, messages excluded.</summary>
     internal static double lastStepMilliseconds;
 
@@ -68,6 +73,8 @@ internal static partial class PhysicsWorld
         scratchColliders.Clear();
         lastColliderId = 0;
         matrixChangedLayers = 0;
+        syncedChanges = -1;
+        collidersChanged = false;
         lastStepMilliseconds = 0;
         stepCount = 0;
         ResetMessages();
@@ -130,6 +137,7 @@ internal static partial class PhysicsWorld
         }
         c.registryIndex = colliders.Count;
         colliders.Add(c);
+        collidersChanged = true;
         Attach(c, FindRigidbody(c), w);
     }
 
@@ -163,6 +171,7 @@ internal static partial class PhysicsWorld
         else
         {
             c.shapeDirty = true;
+            collidersChanged = true;
         }
     }
 
@@ -237,12 +246,17 @@ internal static partial class PhysicsWorld
 
     internal static void OnLayerMatrixChanged(int layer1, int layer2) => matrixChangedLayers |= (1u << layer1) | (1u << layer2);
 
+    internal static void OnLayerChanged() => collidersChanged = true;
+
     /// <summary>
     /// Pushes transform changes of colliders into their shapes and static bodies. A collider whose layer now meets
     /// other layers than before is taken out and put back, because Jitter2 keeps the pairs its filter once accepted.
     /// </summary>
     private static void SyncColliders()
     {
+        if (Transform.changes == syncedChanges && !collidersChanged && matrixChangedLayers == 0) return;
+        syncedChanges = Transform.changes;
+        collidersChanged = false;
         uint matrixChanged = matrixChangedLayers;
         matrixChangedLayers = 0;
         for (int i = 0; i < colliders.Count; i++)

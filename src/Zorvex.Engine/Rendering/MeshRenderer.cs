@@ -17,6 +17,10 @@ public sealed class MeshRenderer : Renderer
     internal Num.Matrix4x4 worldMatrix = Num.Matrix4x4.Identity;
     internal Bounds worldBounds;
 
+    // The transform's matrix count and the mesh that worldBounds was made from.
+    private int boundsMatrix = -1;
+    private Mesh? boundsMesh;
+
     /// <summary>The shape to draw; a renderer without one draws nothing.</summary>
     public Mesh? mesh
     {
@@ -37,7 +41,7 @@ public sealed class MeshRenderer : Renderer
 
     public override Bounds bounds => meshShape is null
         ? new Bounds(transform.position, Vector3.zero)
-        : meshShape.bounds.Transformed(TransformMatrix.LocalToWorld(transform));
+        : meshShape.bounds.Transformed(transform.localToWorldMatrix);
 
     protected internal override void OnEnable() => RenderRegistry.AddRenderer(this);
 
@@ -58,10 +62,15 @@ public sealed class MeshRenderer : Renderer
         if (isAwake && isActiveAndEnabled) RenderRegistry.AddRenderer(this);
     }
 
-    /// <summary>Brings the matrix and world bounds up to date; called once a frame for drawn renderers.</summary>
+    /// <summary>Brings the matrix and world bounds up to date; called once a frame for drawn renderers, it does nothing while they stand still.</summary>
     internal void UpdateWorld()
     {
-        worldMatrix = TransformMatrix.LocalToWorld(transform);
+        Transform t = transform;
+        int serial = t.matrixChanges;
+        if (serial == boundsMatrix && ReferenceEquals(meshShape, boundsMesh)) return;
+        boundsMatrix = serial;
+        boundsMesh = meshShape;
+        worldMatrix = t.localToWorldMatrix;
         worldBounds = meshShape!.bounds.Transformed(worldMatrix);
     }
 }

@@ -1,4 +1,5 @@
 using Zorvex.Anim;
+using Zorvex.World;
 
 namespace Zorvex.Core;
 
@@ -6,7 +7,7 @@ namespace Zorvex.Core;
 /// A goal that needs a key: closed (its trigger off) until a scene event opens it, and then reached
 /// only by a vehicle that has found a cog this level.
 /// </summary>
-public sealed class GoalTrigger : Behaviour
+public sealed class GoalTrigger : Behaviour, IStagePart
 {
     /// <summary>The goal has been reached with a key.</summary>
     public bool done;
@@ -35,6 +36,8 @@ public sealed class GoalTrigger : Behaviour
     }
 
     /// <summary>Closes the goal again.</summary>
+    public void ResetPart() => Reset();
+
     public void Reset()
     {
         done = false;

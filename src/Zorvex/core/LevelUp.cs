@@ -1,10 +1,15 @@
+using Zorvex.World;
+
 namespace Zorvex.Core;
 
 /// <summary>A level-up gate: the vehicle passing through it raises the level, once for the life of the gate.</summary>
-public sealed class LevelUp : Behaviour
+public sealed class LevelUp : Behaviour, IStagePart
 {
     /// <summary>The gate has fired.</summary>
     public bool done;
+
+    /// <summary>A reused stage's gate is a new gate.</summary>
+    public void ResetPart() => done = false;
 
     protected override void OnTriggerEnter(Collider other)
     {

@@ -1,13 +1,14 @@
 using Zorvex.Core;
+using Zorvex.World;
 
 namespace Zorvex.Objects;
 
 /// <summary>
 /// Keeps one coin hidden <see cref="startHeight"/> units above its spot and, once the run's first cog
 /// has been collected, drops it with a bounce after a random wait; when the fall ends the coin comes
-/// to life. Nothing re-arms it within a scene.
+/// to life. Nothing re-arms it within a scene; a reused stage re-arms its dropper.
 /// </summary>
-public sealed class CoinDrop : Behaviour
+public sealed class CoinDrop : Behaviour, IStagePart
 {
     /// <summary>Longest random wait, in seconds, between the first cog and the start of the fall.</summary>
     private const float MaxDelay = 3f;
@@ -64,6 +65,13 @@ public sealed class CoinDrop : Behaviour
         Reset();
     }
 
+    /// <summary>A reused stage's dropper waits for the first cog again, its coin hidden.</summary>
+    public void ResetPart()
+    {
+        myTween.Pause();
+        Reset();
+    }
+
     /// <summary>Hides the coin up high, switched off, and arms the drop.</summary>
     public void Reset()
     {
@@ -88,9 +96,10 @@ public sealed class CoinDrop : Behaviour
     {
         if (!myCoin) return;
         myCoin!.SetActive(true);
-        myTween.Kill();
-        myTween = tCoin!.TweenLocalMoveY(targetCoordinate, Random.Range(durationMinMax.x, durationMinMax.y))
-            .SetEase(myEase).SetLoops(loopCount, myLoop).OnComplete(loopDone ??= LoopDone)
+        float seconds = Random.Range(durationMinMax.x, durationMinMax.y);
+        // The fall is kept and replayed while it lives, so a reused dropper allocates nothing.
+        if (!myTween.Replay(targetCoordinate, seconds)) myTween = tCoin!.TweenLocalMoveY(targetCoordinate, seconds);
+        myTween!.SetEase(myEase).SetLoops(loopCount, myLoop).OnComplete(loopDone ??= LoopDone)
             .SetAutoKill(autoKill).SetUpdate(TweenUpdate.Fixed);
     }
 

@@ -9,7 +9,7 @@ namespace Zorvex.Objects;
 /// tween and then counts (<see cref="Picked"/>). Each kind adds its own guards and its own step that
 /// places it along the flight (<see cref="FlightPoint"/>).
 /// </summary>
-public abstract class Collectible : Behaviour
+public abstract class Collectible : Behaviour, IStagePart
 {
     /// <summary>The pick-up flight is running.</summary>
     public bool busy;
@@ -92,6 +92,17 @@ public abstract class Collectible : Behaviour
     protected virtual bool CanStartFlight() => !busy && !IsRunOver();
 
     protected override void OnDisable() => busy = false;
+
+    public bool isBusy => busy;
+
+    /// <summary>Back in play on a reused stage: no flight under way.</summary>
+    public virtual void ResetPart()
+    {
+        flight.Pause();
+        busy = removed = false;
+        target = null;
+        myJourneyPercent = 0f;
+    }
 
     /// <summary>Initialises tweening and clears the flight; a pickup set to fly into the vehicle sets off.</summary>
     protected void ArmFlight()

@@ -8,7 +8,7 @@ namespace Zorvex.Objects;
 /// A larger item that only the hook takes. When hooked (<see cref="PickMe"/>) it raises the level at
 /// once, rides the hook for <see cref="RideSeconds"/>, then shatters and pays one coin.
 /// </summary>
-public sealed class LevelItem : Behaviour
+public sealed class LevelItem : Behaviour, IStagePart
 {
     /// <summary>Seconds the item rides the hook before it shatters.</summary>
     public const float RideSeconds = 2f;
@@ -39,6 +39,15 @@ public sealed class LevelItem : Behaviour
 
     protected override void OnDisable() => busy = false;
 
+    public bool isBusy => busy;
+
+    /// <summary>Back in play on a reused stage (its stage has put back its place, layer and collider).</summary>
+    public void ResetPart()
+    {
+        busy = removed = false;
+        target = null;
+    }
+
     /// <summary>The hook has reached the item: it raises the level and rides along with <paramref name="tgt"/>, the hook.</summary>
     public void PickMe(Transform tgt)
     {
@@ -46,7 +55,8 @@ public sealed class LevelItem : Behaviour
         busy = true;
         gameObject.layer = Layers.Carried;
         SphereCollider? sphere = GetComponent<SphereCollider>();
-        if (sphere) Destroy(sphere);
+        // Switched off rather than destroyed, so that the stage it belongs to can be reused whole.
+        if (sphere) sphere!.enabled = false;
         KillAnims();
         target = tgt;
         transform.SetParent(tgt);

@@ -8,7 +8,7 @@ namespace Zorvex.Objects;
 /// vehicle enters the trigger on this object. A stage that carries one is special: all its tiles are
 /// kept alive and none jumps to another cell (<see cref="StageInfo.isSpecial"/>).
 /// </summary>
-public sealed class SpecialEncounter : Behaviour
+public sealed class SpecialEncounter : Behaviour, IStagePart
 {
     /// <summary>Seconds after the start at which an autoplaying encounter opens by itself.</summary>
     public const float AutoplayDelay = 3f;
@@ -27,16 +27,23 @@ public sealed class SpecialEncounter : Behaviour
 
     protected override void Start()
     {
-        done = false;
         AnimDrowner[] tiles = gateAnim ?? [];
         renderers = new MeshRenderer[tiles.Length][];
         for (int i = 0; i < tiles.Length; i++)
-        {
             renderers[i] = tiles[i] ? tiles[i].GetComponentsInChildren<MeshRenderer>(includeInactive: true) : [];
-            SetVisible(renderers[i], false);
-        }
+        Placed();
+    }
+
+    /// <summary>Hides the tiles and, when autoplaying, schedules the opening: at the start, and when a reused stage is placed again.</summary>
+    public void Placed()
+    {
+        done = false;
+        foreach (MeshRenderer[] parts in renderers) SetVisible(parts, false);
         if (autoplay) Invoke(nameof(OpenGate), AutoplayDelay);
     }
+
+    /// <summary>Its stage has put back the renderers' switches and cancelled the opening; <see cref="Placed"/> hides them again.</summary>
+    public void ResetPart() => done = false;
 
     protected override void OnTriggerEnter(Collider other)
     {

@@ -18,6 +18,9 @@ public sealed class Trophy : Collectible
     /// <summary>Length of the ground check's ray, units.</summary>
     private const float RayLength = 5f;
 
+    /// <summary>Game time of a new cog's first ground check.</summary>
+    private const float FirstCheck = 1f;
+
     /// <summary>The flight has completed; a second completion counts nothing.</summary>
     public bool done;
 
@@ -28,7 +31,7 @@ public sealed class Trophy : Collectible
     public float checkRate = 1f;
 
     /// <summary>Game time of the next ground check.</summary>
-    public float nextCheck = 1f;
+    public float nextCheck = FirstCheck;
 
     /// <summary>What counts as ground for the check; default the ground layer only.</summary>
     public LayerMask layerMask = Layers.Mask(Layers.Ground);
@@ -37,6 +40,14 @@ public sealed class Trophy : Collectible
     {
         done = hasBeenGrounded = removed = false;
         ArmFlight();
+    }
+
+    /// <summary>Back in play on a reused stage: no flight under way, not yet grounded.</summary>
+    public override void ResetPart()
+    {
+        base.ResetPart();
+        done = hasBeenGrounded = false;
+        nextCheck = FirstCheck;
     }
 
     protected override void OnTriggerEnter(Collider other)

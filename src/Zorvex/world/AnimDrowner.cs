@@ -10,7 +10,7 @@ namespace Zorvex.World;
 /// also sinks when the vehicle keeps receding from it, and when the grid machine asks. At game over
 /// every tile shrinks away.
 /// </summary>
-public sealed partial class AnimDrowner : Behaviour
+public sealed partial class AnimDrowner : Behaviour, IStagePart
 {
     /// <summary>The vehicle counts as close within this many times <see cref="padding"/>.</summary>
     private const int CloseFactor = 4;
@@ -51,6 +51,9 @@ public sealed partial class AnimDrowner : Behaviour
     /// <summary>A free-cell answer below this z is the grid machine's "no free cell".</summary>
     private const float NoCellBelowZ = -900f;
 
+    /// <summary>Game times of a new tile's first visit check and first distance check.</summary>
+    private const float FirstCheck = 1f, FirstDistCheck = 2f;
+
     /// <summary>Chances, 0 to 1, that a laid tile turns right rather than left, shows the second cog, and shows a decoration.</summary>
     private const float TurnRightChance = 0.5f;
     private const float SecondCogChance = 0.1f;
@@ -82,7 +85,7 @@ public sealed partial class AnimDrowner : Behaviour
 
     /// <summary>Seconds between the checks that sink a visited tile the vehicle has left; default 0.4.</summary>
     public float checkRate = 0.4f;
-    public float nextCheck = 1f;
+    public float nextCheck = FirstCheck;
 
     /// <summary>Local position at creation (or at <see cref="UpdateSpecs"/>), restored by <see cref="Reset"/>.</summary>
     public Vector3 origPos;
@@ -156,14 +159,18 @@ public sealed partial class AnimDrowner : Behaviour
 
     /// <summary>Seconds between distance checks; default 2.</summary>
     public float distCheckRate = 2f;
-    public float nextDistCheck = 2f;
+    public float nextDistCheck = FirstDistCheck;
 
     /// <summary>Exempt from the receding and closeness rules; requests to sink are queued instead.</summary>
     public bool keepAlive;
 
+    // The template's steadiness, which the game-over leave clears: a stage tile put back gets it again.
+    private bool steadyAtStart;
+
     protected override void Awake()
     {
-        respawns = isSteady || !respawnEnabled ? -1 : 1;
+        steadyAtStart = isSteady;
+        respawns = FreshRespawns();
         Transform? parent = transform.parent;
         if (parent) myStage = parent!.GetComponent<StageInfo>();
         colli = GetComponent<BoxCollider>();
@@ -286,6 +293,30 @@ public sealed partial class AnimDrowner : Behaviour
         transform.localPosition = origPos;
         done = wasGameOver = false;
         gameObject.SetActive(true);
+    }
+
+    /// <summary>A tile of a pooled stage, back as its template made it: no visit, no decision, no tween under way.</summary>
+    public void ResetPart()
+    {
+        scalingTween.Pause();
+        isSteady = steadyAtStart;
+        respawns = FreshRespawns();
+        done = drowner = wasGameOver = keepAlive = false;
+        playerDidVisit = playerWasClose = respawnOnEnable = false;
+        playerDuration = 0f;
+        previousDist = proximityTime = float.PositiveInfinity;
+        wasReceeding = 0;
+        nextCheck = FirstCheck;
+        nextDistCheck = FirstDistCheck;
+    }
+
+    private int FreshRespawns() => isSteady || !respawnEnabled ? -1 : 1;
+
+    /// <summary>A tile of a pooled stage placed again, before it is switched on: it looks at its cell as a new tile does.</summary>
+    public void Placed()
+    {
+        minLifeSpan = origMinLifeSpan + Time.time + Random.value;
+        LocationCheck();
     }
 
     /// <summary>Takes the current local position as the one <see cref="Reset"/> restores.</summary>

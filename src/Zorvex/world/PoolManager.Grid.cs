@@ -77,6 +77,10 @@ public sealed partial class PoolManager
     public Vector3 growPos;
     public int growID;
 
+    /// <summary>Ground tiles turned away by the full ground pool, switched off and kept across loads, to top it up again.</summary>
+    private readonly List<GameObject> spareTiles = new(64);
+    private readonly GameObject?[] topUp = new GameObject?[GroundPoolCopies];
+
     /// <summary>Cells on which no tile is ever laid (animated scenery stands there); never cleared.</summary>
     public readonly List<Vector3> reservedForAnims = new();
 
@@ -97,17 +101,59 @@ public sealed partial class PoolManager
             return;
         }
         if (pool.howManyObjTotal() >= GroundPoolCopies || gridPiece is null) return;
-        // Tiles that left at the last game over never came back; the new copies belong to this scene and go with it.
-        for (int i = 0; i < GroundPoolCopies; i++) AddGroundGridPart(Instantiate(gridPiece));
+        // Tiles that left at the last game over have not all come back: 20 more, spare ones first. They are all
+        // taken before any is handed in, so that one the full pool turns away is not counted again.
+        for (int i = 0; i < GroundPoolCopies; i++) topUp[i] = SpareTile();
+        for (int i = 0; i < GroundPoolCopies; i++)
+        {
+            if (topUp[i]) AddGroundGridPart(topUp[i]!);
+            topUp[i] = null;
+        }
     }
 
-    /// <summary>Takes a sunk tile back: switched off, and kept in the ground pool while it holds fewer than <see cref="groundCache"/>.</summary>
+    /// <summary>
+    /// Takes a sunk tile back: switched off, and kept in the ground pool while it holds fewer than
+    /// <see cref="groundCache"/>, else kept aside as a spare. A tile of a pooled stage stays with its stage,
+    /// which is reused whole, and a spare tile joins the pool in its place.
+    /// </summary>
     public void AddGroundGridPart(GameObject tile)
     {
         if (!tile) return;
         tile.SetActive(false);
-        if (!poolerit.TryGetValue(GroundPool, out Pooleri? pool)) poolerit[GroundPool] = new Pooleri(tile);
-        else if (pool.howManyObjTotal() < groundCache) pool.AddGround(tile);
+        bool registered = poolerit.TryGetValue(GroundPool, out Pooleri? pool);
+        bool room = !registered || pool!.howManyObjTotal() < groundCache;
+        if (IsPooledStageTile(tile))
+        {
+            if (!room) return;
+            GameObject? standIn = SpareTile();
+            if (!standIn) return;
+            tile = standIn!;
+        }
+        if (!registered) poolerit[GroundPool] = new Pooleri(tile);
+        else if (room) pool!.AddGround(tile);
+        else spareTiles.Add(tile);
+    }
+
+    /// <summary>A spare tile, else a new copy of <see cref="gridPiece"/>, switched off and kept across loads; null without a template.</summary>
+    private GameObject? SpareTile()
+    {
+        while (spareTiles.Count > 0)
+        {
+            GameObject spare = spareTiles[^1];
+            spareTiles.RemoveAt(spareTiles.Count - 1);
+            if (spare) return spare;
+        }
+        if (gridPiece is null) return null;
+        GameObject made = Instantiate(gridPiece);
+        made.SetActive(false);
+        DontDestroyOnLoad(made);
+        return made;
+    }
+
+    private static bool IsPooledStageTile(GameObject tile)
+    {
+        AnimDrowner? drowner = tile.GetComponent<AnimDrowner>();
+        return drowner && drowner!.myStage && drowner.myStage!.canBePooled;
     }
 
     /// <summary>Each level makes the ground grow and die faster.</summary>

@@ -67,6 +67,12 @@ public sealed partial class StageInfo : Behaviour
     /// <summary><see cref="DestroyStage"/> has run.</summary>
     public bool destroyCalled;
 
+    /// <summary>The template this stage was built from, once it belongs to the stage pool.</summary>
+    public Template? template;
+
+    // How the template left the stage, taken before anything woke up; a stage without one is not reused.
+    private StageSnapshot? snapshot;
+    private float templateSpawnDelay = DefaultSpawnDelay;
     private bool wasEnabled;
 
     protected override void Awake() => myGround = GetComponentsInChildren<AnimDrowner>(includeInactive: true);
@@ -75,6 +81,59 @@ public sealed partial class StageInfo : Behaviour
     {
         if (wasEnabled) return;
         wasEnabled = true;
+        Begin();
+    }
+
+    /// <summary>Takes the template's state of the stage, so that the stage pool can reuse it; call it at the end of the template's build.</summary>
+    public void TakeSnapshot()
+    {
+        snapshot = new StageSnapshot(transform);
+        templateSpawnDelay = spawnDelay;
+    }
+
+    /// <summary>Whether the stage pool may reuse this stage: its template's state was taken.</summary>
+    public bool canBePooled => snapshot is not null;
+
+    /// <summary>Whether every object and behaviour of the stage still exists.</summary>
+    public bool isWhole => snapshot is not null && snapshot.isWhole;
+
+    /// <summary>
+    /// The road has left the stage and nothing of it is in play any more: its removal has run, no tile is
+    /// switched on, and no pickup is flying or carried away.
+    /// </summary>
+    public bool isSpent
+    {
+        get
+        {
+            if (!destroyCalled || walk != Walk.None) return false;
+            foreach (AnimDrowner tile in myGround)
+                if (tile && tile.gameObject.activeSelf) return false;
+            return snapshot is null || !snapshot.isBusy;
+        }
+    }
+
+    /// <summary>Switches the stage off and puts it back as its template made it, for the stage pool.</summary>
+    public void PutAway()
+    {
+        gameObject.SetActive(false);
+        snapshot?.Restore();
+        walk = Walk.None;
+        destroyCalled = false;
+        spawnDelay = templateSpawnDelay;
+        nextEnd = null;
+    }
+
+    /// <summary>A stage from the pool, already moved to its new place: its parts wake as new ones (tiles look at their cells), then it starts as a new stage does.</summary>
+    public void PlaceAgain()
+    {
+        snapshot?.Placed();
+        gameObject.SetActive(true);
+        Begin();
+    }
+
+    // What a stage does when it is first switched on: hides and reveals its tiles, bars the grid machine, places the treasure.
+    private void Begin()
+    {
         isSpecial = GetComponent<SpecialEncounter>() is not null;
         bool started = GameManager.Instance && GameManager.Instance!.isGameStarted();
         if (started) HideAll();

@@ -122,11 +122,17 @@ public sealed partial class StagePooler
         sInfos.Add(sInfo);
     }
 
-    // Made already turned: a stage and its tiles look at where they stand as soon as they are made.
+    // Made already turned: a stage and its tiles look at where they stand as soon as they are made. The stage
+    // pool hands out a stage the road left behind when it has one of this template.
     private GameObject Place(Template template)
     {
         stagesPlaced++;
-        return EngineObject.Instantiate(template, nextPos, Quaternion.Euler(0f, nextOrientation * QuarterTurn, 0f));
+        Quaternion turn = Quaternion.Euler(0f, nextOrientation * QuarterTurn, 0f);
+        PoolManager? pools = PoolManager.Instance;
+        GameObject stage = pools ? pools!.PlaceStage(template, nextPos, turn) : EngineObject.Instantiate(template, nextPos, turn);
+        StageInfo? info = stage.GetComponent<StageInfo>();
+        if (info && info!.template is not null) inPlay.Add(info);
+        return stage;
     }
 
     /// <summary>

@@ -95,6 +95,9 @@ public sealed partial class StagePooler : Behaviour
     /// <summary>The live stages, oldest first (an entry may be absent once its object is gone).</summary>
     public readonly List<StageInfo?> sInfos = new(16);
 
+    /// <summary>Every stage this sequencer placed that has not gone back to the stage pool, live ones included.</summary>
+    private readonly List<StageInfo> inPlay = new(16);
+
     private bool wasEnabled;
 
     protected override void OnEnable()
@@ -122,6 +125,7 @@ public sealed partial class StagePooler : Behaviour
     protected override void Update()
     {
         PlaceExitTrigger();
+        ParkSpentStages();
         if (!(Time.time > next) || LevelLock()) return;
         next = Time.time + rate;
         GameManager? run = GameManager.Instance;
@@ -165,6 +169,29 @@ public sealed partial class StagePooler : Behaviour
     public void RevealGround()
     {
         if (sInfo) sInfo!.KeyFound();
+    }
+
+    // The scene is unloading: its stages go back to the pool with whatever they were doing, to be reused by the next run.
+    protected override void OnDestroy()
+    {
+        PoolManager? pools = PoolManager.Instance;
+        if (!pools) return;
+        foreach (StageInfo stage in inPlay) pools!.ParkStage(stage);
+        inPlay.Clear();
+    }
+
+    /// <summary>Stages the road has left, whose tiles are all gone, go back to the stage pool.</summary>
+    private void ParkSpentStages()
+    {
+        PoolManager? pools = PoolManager.Instance;
+        if (!pools) return;
+        for (int i = inPlay.Count - 1; i >= 0; i--)
+        {
+            StageInfo stage = inPlay[i];
+            if (stage && (sInfos.Contains(stage) || !stage.isSpent)) continue;
+            inPlay.RemoveAt(i);
+            pools!.ParkStage(stage);
+        }
     }
 
     private void PlaceExitTrigger()

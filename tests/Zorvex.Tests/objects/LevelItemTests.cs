@@ -35,7 +35,7 @@ public sealed class LevelItemTests : IDisposable
         Assert.Equal(Layers.Carried, go.layer);
         Assert.Same(hook, go.transform.parent);
         f.test.Step();
-        Assert.Null(go.GetComponent<SphereCollider>());
+        Assert.False(go.GetComponent<SphereCollider>()!.enabled, "its trigger is off: nothing takes it twice");
         Assert.Null(item.child.GetComponent<AnimMover>());
 
         // A second hook arriving does nothing more.

@@ -219,7 +219,7 @@ public sealed class GroundGridTests : IDisposable
         pools.poolerit[PoolManager.GroundPool].SetGround(Cell(500f, 0f));
         Assert.Equal(19, world.groundPoolSize);
 
-        // Topping up makes 20 copies; the pool keeps 36 and the rest stay switched off outside it.
+        // Topping up makes 20 copies; the pool keeps 36 and the rest wait switched off outside it, as spares.
         pools.GamePhase(true);
         Assert.Equal(36, world.groundPoolSize);
         Assert.Equal(20 + 20, EngineObject.FindObjectsOfType<AnimDrowner>(includeInactive: true).Length);
@@ -229,6 +229,14 @@ public sealed class GroundGridTests : IDisposable
         Assert.Equal(36, world.groundPoolSize);
         Assert.False(extra.gameObject.activeSelf, "a tile beyond the pool's cache was left switched on");
         Assert.Equal(new Vector3(700f, 0f, 0f), extra.transform.position);
+
+        // The tiles the full pool turned away are the first to top it up again: 4 spares, 16 new.
+        for (int i = 0; i < 20; i++) pools.poolerit[PoolManager.GroundPool].SetGround(Cell(800f + 10f * i, 0f));
+        int made = EngineObject.FindObjectsOfType<AnimDrowner>(includeInactive: true).Length;
+        pools.GamePhase(true);
+        Assert.Equal(36, world.groundPoolSize);
+        Assert.Equal(made + 16, EngineObject.FindObjectsOfType<AnimDrowner>(includeInactive: true).Length);
+        Assert.Contains(extra.gameObject, pools.poolerit[PoolManager.GroundPool].pooledObj!);
     }
 
     [Fact]

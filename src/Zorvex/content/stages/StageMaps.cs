@@ -221,6 +221,8 @@ public static class StageMaps
         info.myTreasure = treasure;
         info.preventSpawning = map.preventSpawning;
         info.spawnDelay = map.spawnDelay;
+        // Before anything wakes up: what the stage pool puts back when the stage is reused.
+        info.TakeSnapshot();
     }
 
     private static Template? PickupOf(char kind) => kind switch
