@@ -3,6 +3,7 @@
 using System.CommandLine;
 using System.Reflection;
 using Zorvex.Content.Scenes;
+using Zorvex.Content.Sounds;
 using Zorvex.Content.Stages;
 using Zorvex.Desktop;
 using Zorvex.Launch;
@@ -20,6 +21,8 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        // The sounds take a while to make; they are ready on the thread pool by the time a scene asks.
+        GameSounds.Prepare();
         GameScenes.Register();
         // A broken stage map stops the game here, naming the map, line and column, never in play.
         StageMaps.EnsureLoaded();

@@ -1,3 +1,4 @@
+using Zorvex.Audio;
 using Zorvex.Anim;
 using Zorvex.Services;
 using Zorvex.World;
@@ -195,6 +196,7 @@ public sealed partial class GameManager
         lastPickupTime = Time.time;
         if (PoolManager.Instance) PoolManager.Instance!.KickstartGroundEngine();
         durationWithoutGround -= 0.1f;
+        if (SoundManager.Instance) SoundManager.Instance!.CoinPickup();
         cogsCollected++;
         jetpackCogsCollected++;
         if (myUI) myUI!.UpdateTreasureCount(cogsCollected);
@@ -215,6 +217,7 @@ public sealed partial class GameManager
         if (pools) pools!.RespawnSurroundings(at, 2);
         currentLevel++;
         if (message) message!.ManualPlay("LEVEL " + currentLevel.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (SoundManager.Instance) SoundManager.Instance!.LevelUp();
 
         StagePooler? stages = GetComponent<StagePooler>();
         if (stages) stages!.LevelUp();

@@ -1,3 +1,4 @@
+using Zorvex.Audio;
 using Zorvex.Controls;
 using Zorvex.Objects;
 using Zorvex.UI;
@@ -142,6 +143,7 @@ public sealed partial class GameManager : Behaviour
         // the game clock goes on across scene loads, so a pickup time left at 0 would idle it in later runs.
         lastPickupTime = Time.time;
         StartPaceTimers();
+        PlayStartSounds();
         startTime = Time.time;
         gameStarted = true;
         if (myUI)
@@ -172,6 +174,7 @@ public sealed partial class GameManager : Behaviour
         myDir = input.GameplayDir();
         if (myDir != lastDir) timeSinceInput = Time.time;
         lastDir = myDir;
+        if (SoundManager.Instance) SoundManager.Instance!.Steering(myDir != 0);
         Skidmarks();
         if (Time.time - lastPickupTime >= GroundEngineSeconds) RandomEncounter();
         if (Time.time > nextSpeedAdd) SpeedUp();
@@ -187,6 +190,7 @@ public sealed partial class GameManager : Behaviour
         MyDebug.Log("Pause");
         Time.timeScale = 0f;
         paused = true;
+        if (SoundManager.Instance) SoundManager.Instance!.PauseAudio();
         if (myUI) myUI!.Pause(true);
     }
 
@@ -195,6 +199,7 @@ public sealed partial class GameManager : Behaviour
         MyDebug.Log("UnPause");
         Time.timeScale = 1f;
         paused = false;
+        if (SoundManager.Instance) SoundManager.Instance!.UnPauseAudio();
         if (myUI) myUI!.Pause(false);
     }
 
@@ -251,6 +256,7 @@ public sealed partial class GameManager : Behaviour
         gameOver = true;
         if (PoolManager.Instance) PoolManager.Instance!.GamePhase(false);
         if (jetpackParticle) jetpackParticle!.Stop();
+        PlayGameOverSounds();
         if (myUI) myUI!.ShowGameUI(false);
         Trophy.RemoveTreasures();
         KeepRecords();

@@ -8,7 +8,7 @@ public sealed class CommandLine
 {
     public const string Usage =
         "usage: zorvex [--windowed|--fullscreen] [--size WxH] [--portrait] [--scene NAME] [--seed N] [--data-dir DIR] " +
-        "[--headless] [--frames N|--seconds S] [--screenshot FILE] [--bot] [--bench] [--report FILE] [--version] [--help]";
+        "[--headless] [--frames N|--seconds S] [--screenshot FILE] [--bot] [--bench] [--report FILE] [--audio-out FILE.wav] [--version] [--help]";
 
     private readonly Option<bool> windowed = new("--windowed") { Description = "Open in a window (the default)" };
     private readonly Option<bool> fullScreen = new("--fullscreen") { Description = "Open borderless full screen" };
@@ -35,13 +35,19 @@ public sealed class CommandLine
     private readonly Option<bool> bot = new("--bot") { Description = "Let a bot drive the run through the keyboard and restart it after each game over" };
     private readonly Option<bool> bench = new("--bench") { Description = "Run the fixed benchmark: a seeded bot run of 600 s of game time, headless; print its report" };
     private readonly Option<string?> report = new("--report") { Description = "Write a JSON report of the run to FILE", HelpName = "FILE" };
+    private readonly Option<string?> audioOut = new("--audio-out") { Description = "Write what the mixer plays to a WAV file", HelpName = "FILE.wav" };
 
     public CommandLine(IReadOnlyCollection<string> sceneNames)
     {
         root = new RootCommand("Zorvex: an endless arcade drive over ground that grows and sinks.")
         {
-            windowed, fullScreen, size, portrait, scene, seed, dataDir, headless, frames, seconds, screenshot, bot, bench, report,
+            windowed, fullScreen, size, portrait, scene, seed, dataDir, headless, frames, seconds, screenshot, bot, bench, report, audioOut,
         };
+        audioOut.Validators.Add(r =>
+        {
+            string? folder = Path.GetDirectoryName(Path.GetFullPath(r.GetValueOrDefault<string?>() ?? "."));
+            if (!Directory.Exists(folder)) r.AddError($"--audio-out: the folder '{folder}' does not exist");
+        });
         size.Validators.Add(r =>
         {
             if (ParseSize(r.GetValueOrDefault<string?>()) is null) r.AddError("--size must be WIDTHxHEIGHT with each side 64..16384, e.g. 1280x720");
@@ -84,6 +90,7 @@ public sealed class CommandLine
             bench = result.GetValue(bench),
             bot = result.GetValue(bot) || result.GetValue(bench),
             report = result.GetValue(report),
+            audioOut = result.GetValue(audioOut),
         }, null);
     }
 

@@ -30,6 +30,7 @@ public sealed class WindowedRunner(LaunchOptions options)
             fullScreen = options.fullScreen,
             antiAliasing = QualitySettings.antiAliasing,
             screenshotFolder = dataFolder,
+            audioOut = options.audioOut,
         });
         using var host = new GameHost(new GameHostOptions
         {
