@@ -23,6 +23,8 @@ public static class SoundManagerTemplate
     public static SoundManager Build()
     {
         var root = new GameObject("SoundManager");
+        // Built switched off, so that the manager wakes with its settings in place wherever it is made.
+        root.SetActive(false);
         AudioSource music = Source(root, "Music", loop: true);
         AudioSource ambient = Source(root, "Ambient", loop: true);
         var effects = new GameObject("Effects");
@@ -40,6 +42,7 @@ public static class SoundManagerTemplate
         sounds.defaultMusicVolume = sounds.defaultSfxVolume = volumeSteps.Length - 1;
         if (GameSounds.isReady) Fill(sounds, GameSounds.bank);
         else root.AddComponent<SoundBankWaiter>().sounds = sounds;
+        root.SetActive(true);
         return sounds;
     }
 
