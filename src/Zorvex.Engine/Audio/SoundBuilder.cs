@@ -73,7 +73,7 @@ public sealed class SoundBuilder
             }
             else
             {
-                value = Oscillator.Sample(waveform, phase);
+                value = Oscillator.BandLimited(waveform, phase, f * secondsPerSample);
             }
             phase += f * secondsPerSample;
             phase -= MathF.Floor(phase);

@@ -120,6 +120,18 @@ public sealed class AudioSynthesisTests
     }
 
     [Theory]
+    [InlineData(Waveform.Square, 0f, 0f)]      // on the jump: halfway
+    [InlineData(Waveform.Square, 0.5f, 0f)]
+    [InlineData(Waveform.Square, 0.25f, 1f)]   // away from the jumps: the ideal shape
+    [InlineData(Waveform.Square, 0.75f, -1f)]
+    [InlineData(Waveform.Saw, 0f, 0f)]
+    [InlineData(Waveform.Saw, 0.995f, 0.74f)]   // half a step before the jump: already bent down towards it
+    [InlineData(Waveform.Saw, 0.5f, 0f)]
+    [InlineData(Waveform.Triangle, 0f, -1f)]
+    public void Band_limited_waves_round_off_their_jumps_and_keep_their_shape_between(Waveform waveform, float phase, float expected) =>
+        Assert.Equal(expected, Oscillator.BandLimited(waveform, phase, 0.01f), 2);
+
+    [Theory]
     [InlineData("A4", 69)]
     [InlineData("C4", 60)]
     [InlineData("F#3", 54)]
