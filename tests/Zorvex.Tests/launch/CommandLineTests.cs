@@ -21,6 +21,7 @@ public sealed class CommandLineTests
     [InlineData("--windowed --fullscreen", "exclude")]
     [InlineData("--frames 3 --seconds 1", "not both")]
     [InlineData("--what", "--what")]
+    [InlineData("--audio-out /no/such/folder/run.wav", "--audio-out")]
     public void Bad_arguments_give_one_clear_error(string line, string mentioned)
     {
         (LaunchOptions? options, string? error) = Read(line);
@@ -32,7 +33,7 @@ public sealed class CommandLineTests
     [Fact]
     public void Good_arguments_fill_the_options()
     {
-        (LaunchOptions? options, _) = Read("--headless --scene game --seed -7 --seconds 2.5 --size 800x600 --portrait --report r.json");
+        (LaunchOptions? options, _) = Read("--headless --scene game --seed -7 --seconds 2.5 --size 800x600 --portrait --report r.json --audio-out run.wav");
         Assert.NotNull(options);
         Assert.True(options.headless);
         Assert.Equal("game", options.scene);
@@ -40,6 +41,7 @@ public sealed class CommandLineTests
         Assert.Equal(2.5, options.seconds);
         Assert.Equal((600, 800), options.windowSize);
         Assert.Equal("r.json", options.report);
+        Assert.Equal("run.wav", options.audioOut);
 
         (LaunchOptions? defaults, _) = Read("");
         Assert.Equal(("jingle", 1280, 720, false), (defaults!.scene, defaults.width, defaults.height, defaults.headless));
