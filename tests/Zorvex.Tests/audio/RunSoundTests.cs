@@ -99,6 +99,18 @@ public sealed class RunSoundTests
     }
 
     [Fact]
+    public void A_steady_run_with_music_engine_loop_and_steering_allocates_nothing_per_frame()
+    {
+        using var run = new Run();
+        InputState.PressKey(KeyCode.LeftArrow);
+        run.f.test.Step(60);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        run.f.test.Step(120);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        InputState.ReleaseKey(KeyCode.LeftArrow);
+    }
+
+    [Fact]
     public void Without_a_sound_manager_the_run_plays_silently_and_otherwise_the_same()
     {
         using var run = new Run(withSounds: false);
