@@ -14,6 +14,9 @@ public sealed record DesktopOptions
     /// </summary>
     public int antiAliasing { get; init; }
 
+    /// <summary>A WAV file that gets what the mixer plays, or null.</summary>
+    public string? audioOut { get; init; }
+
     /// <summary>Where F12 saves screenshots.</summary>
     public required string screenshotFolder { get; init; }
 }

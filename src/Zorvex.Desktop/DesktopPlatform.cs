@@ -12,6 +12,7 @@ public sealed class DesktopPlatform : IPlatform
     private readonly DesktopWindow desktopWindow = new();
     private readonly RaylibRenderer raylibRenderer;
     private readonly RaylibAudioDevice audioDevice;
+    private readonly AudioRecorder? recorder;
     private readonly DesktopInput desktopInput;
     private readonly string screenshotFolder;
     private bool disposed;
@@ -38,13 +39,14 @@ public sealed class DesktopPlatform : IPlatform
         if (options.fullScreen) desktopWindow.SetFullScreen(true);
         raylibRenderer = new RaylibRenderer();
         audioDevice = new RaylibAudioDevice();
+        if (options.audioOut is string wav) recorder = new AudioRecorder(wav, audioDevice);
         desktopInput = new DesktopInput(desktopWindow, OnHotkey);
     }
 
     public IWindow window => desktopWindow;
     public IInputSource input => desktopInput;
     public IRenderer renderer => raylibRenderer;
-    public IAudioDevice audio => audioDevice;
+    public IAudioDevice audio => recorder ?? (IAudioDevice)audioDevice;
 
     /// <summary>What drawing the last frame took.</summary>
     public RenderStats lastFrame => raylibRenderer.lastFrame;
@@ -76,6 +78,7 @@ public sealed class DesktopPlatform : IPlatform
     {
         if (disposed) return;
         disposed = true;
+        recorder?.Dispose();
         audioDevice.Dispose();
         raylibRenderer.Dispose();
         Raylib.CloseWindow();

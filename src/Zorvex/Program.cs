@@ -3,6 +3,7 @@
 using System.CommandLine;
 using System.Reflection;
 using Zorvex.Content.Scenes;
+using Zorvex.Content.Sounds;
 using Zorvex.Content.Stages;
 using Zorvex.Desktop;
 using Zorvex.Launch;
@@ -24,6 +25,8 @@ public static class Program
     {
         // Listening first: a signal from here on ends the game cleanly, with its final save.
         using QuitSignals signals = QuitSignals.Listen();
+        // The sounds take a while to make; they are ready on the thread pool by the time a scene asks.
+        GameSounds.Prepare();
         GameScenes.Register();
         // A broken stage map stops the game here, naming the map, line and column, never in play.
         StageMaps.EnsureLoaded();

@@ -68,7 +68,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         var output = new Span<float>(buffer, (int)frames * 2);
         try
         {
-            if (activeMixer is { } m) m.Mix(output);
+            if (activeMixer is { } m) m.Render(output);
             else output.Clear();
         }
         catch (Exception)

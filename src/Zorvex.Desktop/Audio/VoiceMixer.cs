@@ -19,6 +19,7 @@ internal sealed class VoiceMixer(int outputRate)
     private readonly Lock gate = new();
     private readonly MixerVoice[] voices = CreateVoices();
     private readonly float glideStep = 1f / (GlideSeconds * outputRate);
+    private SoftLimiter limiter = new(outputRate);
     private bool warnedFull;
 
     public int outputRate { get; } = outputRate;
@@ -99,7 +100,14 @@ internal sealed class VoiceMixer(int outputRate)
         }
     }
 
-    /// <summary>Fills <paramref name="output"/> (interleaved left, right) with the mix of every sounding voice.</summary>
+    /// <summary>Fills <paramref name="output"/> (interleaved left, right) with what the speakers get: the mix, limited under full scale. One thread at a time.</summary>
+    public void Render(Span<float> output)
+    {
+        Mix(output);
+        limiter.Process(output);
+    }
+
+    /// <summary>Fills <paramref name="output"/> (interleaved left, right) with the sum of every sounding voice, unclipped: the output's <see cref="SoftLimiter"/> keeps it under full scale.</summary>
     public void Mix(Span<float> output)
     {
         output.Clear();
@@ -108,7 +116,6 @@ internal sealed class VoiceMixer(int outputRate)
             foreach (MixerVoice v in voices)
                 if (v.id != 0 && !v.paused) MixVoice(v, output);
         }
-        for (int i = 0; i < output.Length; i++) output[i] = Math.Clamp(output[i], -1f, 1f);
     }
 
     private void MixVoice(MixerVoice v, Span<float> output)

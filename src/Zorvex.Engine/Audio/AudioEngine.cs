@@ -21,6 +21,7 @@ internal static class AudioEngine
     {
         float realDelta = Time.unscaledDeltaTime;
         bool ready = device.isReady;
+        if (ready) device.Advance(realDelta);
         // Downwards, so that the source moved into a freed slot has already been handled.
         for (int i = sources.Count - 1; i >= 0; i--)
         {

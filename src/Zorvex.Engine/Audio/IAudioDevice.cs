@@ -19,4 +19,11 @@ public interface IAudioDevice
 
     /// <summary>New volume, pitch, loop or filter settings for a playing voice.</summary>
     void UpdateVoice(int voice, in AudioVoiceSettings settings);
+
+    /// <summary>
+    /// Once a frame, before the frame's changes: <paramref name="realSeconds"/> of real time have passed
+    /// since the previous frame. A device that renders on the frame clock (a recorder) mixes that
+    /// stretch now; one that plays on its own clock ignores it.
+    /// </summary>
+    void Advance(float realSeconds) { }
 }

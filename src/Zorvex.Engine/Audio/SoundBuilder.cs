@@ -52,6 +52,8 @@ public sealed class SoundBuilder
         int count = (int)MathF.Ceiling(sounding * sampleRate);
         float phase = 0f;
         float held01 = 0f;
+        float secondsPerSample = 1f / sampleRate;
+        float glidePerSecond = sounding > 0f ? (endFrequency - frequency) / sounding : 0f;
         for (int i = 0; i < count; i++)
         {
             int at = first + i;
@@ -60,31 +62,46 @@ public sealed class SoundBuilder
                 if (!wrap) break;
                 at %= buffer.Length;
             }
-            float t = (float)i / sampleRate;
-            float f = frequency + (endFrequency - frequency) * (sounding > 0f ? t / sounding : 0f);
+            float t = i * secondsPerSample;
+            float f = frequency + glidePerSecond * t;
             float value;
             if (waveform == Waveform.Noise)
             {
                 // Sample and hold: a new random value at the start of each period.
-                if (i == 0 || phase + f / sampleRate >= 1f) held01 = noise.NextFloat() * 2f - 1f;
+                if (i == 0 || phase + f * secondsPerSample >= 1f) held01 = noise.NextFloat() * 2f - 1f;
                 value = held01;
             }
             else
             {
-                value = Oscillator.Sample(waveform, phase);
+                value = Oscillator.BandLimited(waveform, phase, f * secondsPerSample);
             }
-            phase += f / sampleRate;
+            phase += f * secondsPerSample;
             phase -= MathF.Floor(phase);
             buffer[at] += value * volume * envelope.Level(t, held);
         }
         return this;
     }
 
-    /// <summary>Runs the whole buffer through a one-pole low-pass filter at <paramref name="cutoff"/> hertz.</summary>
-    public SoundBuilder LowPass(float cutoff) => Filter(OnePoleFilter.LowPass(cutoff, sampleRate));
+    /// <summary>
+    /// Runs the whole buffer through a one-pole low-pass filter at <paramref name="cutoff"/> hertz. With
+    /// <paramref name="loop"/> the filter starts from the state it ends in, so a looping clip still joins
+    /// without a step.
+    /// </summary>
+    public SoundBuilder LowPass(float cutoff, bool loop = false) => Filter(OnePoleFilter.LowPass(cutoff, sampleRate), loop);
 
-    /// <summary>Runs the whole buffer through a one-pole high-pass filter at <paramref name="cutoff"/> hertz.</summary>
-    public SoundBuilder HighPass(float cutoff) => Filter(OnePoleFilter.HighPass(cutoff, sampleRate));
+    /// <summary>Runs the whole buffer through a one-pole high-pass filter at <paramref name="cutoff"/> hertz; <paramref name="loop"/> as for <see cref="LowPass"/>.</summary>
+    public SoundBuilder HighPass(float cutoff, bool loop = false) => Filter(OnePoleFilter.HighPass(cutoff, sampleRate), loop);
+
+    /// <summary>Scales the buffer so that its loudest sample reaches <paramref name="level"/> (0..1); a silent buffer stays silent.</summary>
+    public SoundBuilder Normalize(float level)
+    {
+        if (!(level > 0f && level <= 1f)) throw new ArgumentException($"level must be in (0, 1], was {level}", nameof(level));
+        float loudest = peak;
+        if (loudest <= 0f) return this;
+        float gain = level / loudest;
+        for (int i = 0; i < buffer.Length; i++) buffer[i] *= gain;
+        return this;
+    }
 
     /// <summary>A mono clip of the buffer, scaled down to a peak of 1 if the mix is louder, so it never clips.</summary>
     public AudioClip ToClip(string name)
@@ -96,8 +113,11 @@ public sealed class SoundBuilder
         return AudioClip.Create(name, data, 1, sampleRate);
     }
 
-    private SoundBuilder Filter(OnePoleFilter filter)
+    private SoundBuilder Filter(OnePoleFilter filter, bool loop)
     {
+        // A first pass over the loop leaves the filter as it is at the end, which is where the start follows on.
+        if (loop)
+            foreach (float s in buffer) filter.Process(s);
         for (int i = 0; i < buffer.Length; i++) buffer[i] = filter.Process(buffer[i]);
         return this;
     }

@@ -13,7 +13,7 @@ public sealed class StepSequencer
 {
     private readonly record struct Note(int step, int midi, int steps);
 
-    private sealed record Track(Note[] notes, int length, Waveform waveform, float volume, Envelope envelope);
+    private sealed record Track(Note[] notes, int length, Waveform waveform, float volume, Envelope envelope, float glide);
 
     // Semitones above C of the natural notes A to G.
     private static readonly int[] NaturalSemitones = [9, 11, 0, 2, 4, 5, 7];
@@ -36,10 +36,15 @@ public sealed class StepSequencer
     /// <summary>Steps in the loop: the longest pattern's length.</summary>
     public int stepCount { get; private set; }
 
-    /// <summary>Adds a voice playing <paramref name="pattern"/> (see the class summary).</summary>
-    public StepSequencer AddTrack(string pattern, Waveform waveform, float volume, Envelope envelope)
+    /// <summary>
+    /// Adds a voice playing <paramref name="pattern"/> (see the class summary). Each note's frequency
+    /// glides to <paramref name="glide"/> times its start over its sound: below 1 for drums, whose
+    /// pitch drops as they ring.
+    /// </summary>
+    public StepSequencer AddTrack(string pattern, Waveform waveform, float volume, Envelope envelope, float glide = 1f)
     {
         ArgumentNullException.ThrowIfNull(pattern);
+        if (!(glide > 0f) || !float.IsFinite(glide)) throw new ArgumentException($"glide must be a finite value > 0, was {glide}", nameof(glide));
         string[] tokens = pattern.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         if (tokens.Length == 0) throw new ArgumentException("pattern has no steps", nameof(pattern));
         var notes = new List<Note>();
@@ -59,19 +64,23 @@ public sealed class StepSequencer
                     break;
             }
         }
-        tracks.Add(new Track(notes.ToArray(), tokens.Length, waveform, volume, envelope));
+        tracks.Add(new Track(notes.ToArray(), tokens.Length, waveform, volume, envelope, glide));
         stepCount = Math.Max(stepCount, tokens.Length);
         return this;
     }
 
     /// <summary>Renders the loop <paramref name="repeats"/> times into one clip of exactly that many loops' length.</summary>
-    public AudioClip Render(string name, int repeats = 1, int sampleRate = SoundBuilder.DefaultSampleRate, uint seed = 1)
+    public AudioClip Render(string name, int repeats = 1, int sampleRate = SoundBuilder.DefaultSampleRate, uint seed = 1) =>
+        Mix(repeats, sampleRate, seed).ToClip(name);
+
+    /// <summary>The loop rendered <paramref name="repeats"/> times into a mix that can still be filtered or levelled before it becomes a clip.</summary>
+    public SoundBuilder Mix(int repeats = 1, int sampleRate = SoundBuilder.DefaultSampleRate, uint seed = 1)
     {
-        if (tracks.Count == 0) throw new ArgumentException("the sequencer has no tracks", nameof(name));
+        if (tracks.Count == 0) throw new ArgumentException("the sequencer has no tracks");
         if (repeats <= 0) throw new ArgumentException($"repeats must be > 0, was {repeats}", nameof(repeats));
         foreach (Track track in tracks)
             if (stepCount % track.length != 0)
-                throw new ArgumentException($"a pattern of {track.length} steps does not divide the loop of {stepCount}", nameof(name));
+                throw new ArgumentException($"a pattern of {track.length} steps does not divide the loop of {stepCount}");
 
         int totalSteps = stepCount * repeats;
         var mix = new SoundBuilder(totalSteps * stepSeconds, sampleRate, seed);
@@ -82,11 +91,14 @@ public sealed class StepSequencer
                 foreach (Note note in track.notes)
                 {
                     float f = Frequency(note.midi);
-                    mix.AddTone(track.waveform, (offset + note.step) * stepSeconds, note.steps * stepSeconds, f, f, track.volume, track.envelope, wrap: true);
+                    float held = note.steps * stepSeconds;
+                    // A note that dies away by itself (no sustain) rings out its decay, however short its step.
+                    if (track.envelope.sustain <= 0f) held = MathF.Max(held, track.envelope.attack + track.envelope.decay);
+                    mix.AddTone(track.waveform, (offset + note.step) * stepSeconds, held, f, f * track.glide, track.volume, track.envelope, wrap: true);
                 }
             }
         }
-        return mix.ToClip(name);
+        return mix;
     }
 
     /// <summary>The frequency in hertz of a MIDI note number (69 is A4, 440 Hz).</summary>

@@ -1,3 +1,5 @@
+using Zorvex.Audio;
+
 namespace Zorvex.Core;
 
 // The jetpack: collected cogs charge it, and a full charge turns the next jump into a flight that
@@ -62,6 +64,7 @@ public sealed partial class GameManager
             return;
         }
         jetpackReady = true;
+        if (SoundManager.Instance) SoundManager.Instance!.ItemReady();
         if (!myUI) return;
         myUI!.ShowMiniMessage("JETPACK READY");
         myUI.ColorizeJumpButtons(sliderYellow);
@@ -82,6 +85,7 @@ public sealed partial class GameManager
         jetpackFlights++;
         SkidmarksOff();
         if (jetpackParticle) jetpackParticle!.Play();
+        if (SoundManager.Instance) SoundManager.Instance!.PlaySfx(SoundManager.Instance.jetpackSFX);
         SetWheels(wheelsFlat);
         jumpTween.Pause();
         CompleteSquash();

@@ -1,3 +1,4 @@
+using Zorvex.Audio;
 using Zorvex.Util;
 
 namespace Zorvex.Core;
@@ -93,6 +94,7 @@ public sealed partial class GameManager
         jumpPhase = JumpPhase.goingUp;
         jumpingBusy = true;
         groundHeightAtJumpStart = currentGroundHeight;
+        if (SoundManager.Instance) SoundManager.Instance!.PlaySfx(SoundManager.Instance.jumpSFX);
         PlayJumpTween(1f, jumpDur * 0.5f, Ease.OutCubic, 1, jumpDownStep);
     }
 
@@ -142,6 +144,7 @@ public sealed partial class GameManager
         }
         JumpLandedAnim();
         ShowImpact();
+        if (SoundManager.Instance) SoundManager.Instance!.PlaySfx(SoundManager.Instance.jumpLandSFX);
     }
 
     private void MakeJumpCallbacks()

@@ -1,3 +1,4 @@
+using Zorvex.Audio;
 using Zorvex.Anim;
 using Zorvex.Services;
 using Zorvex.World;
@@ -226,6 +227,7 @@ public sealed partial class GameManager
         lastPickupTime = Time.time;
         if (PoolManager.Instance) PoolManager.Instance!.KickstartGroundEngine();
         durationWithoutGround -= CogFallGrace;
+        if (SoundManager.Instance) SoundManager.Instance!.CoinPickup();
         cogsCollected++;
         jetpackCogsCollected++;
         if (myUI) myUI!.UpdateTreasureCount(cogsCollected);
@@ -246,6 +248,7 @@ public sealed partial class GameManager
         if (pools) pools!.RespawnSurroundings(at, LevelUpRings);
         currentLevel++;
         if (message) message!.ManualPlay("LEVEL " + currentLevel.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (SoundManager.Instance) SoundManager.Instance!.LevelUp();
 
         StagePooler? stages = GetComponent<StagePooler>();
         if (stages) stages!.LevelUp();

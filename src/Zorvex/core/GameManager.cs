@@ -1,3 +1,4 @@
+using Zorvex.Audio;
 using Zorvex.Controls;
 using Zorvex.Objects;
 using Zorvex.UI;
@@ -148,6 +149,7 @@ public sealed partial class GameManager : Behaviour
         // the game clock goes on across scene loads, so a pickup time left at 0 would idle it in later runs.
         lastPickupTime = Time.time;
         StartPaceTimers();
+        PlayStartSounds();
         startTime = Time.time;
         gameStarted = true;
         if (myUI)
@@ -178,6 +180,7 @@ public sealed partial class GameManager : Behaviour
         myDir = input.GameplayDir();
         if (myDir != lastDir) timeSinceInput = Time.time;
         lastDir = myDir;
+        if (SoundManager.Instance) SoundManager.Instance!.Steering(myDir != 0);
         Skidmarks();
         if (Time.time - lastPickupTime >= GroundEngineSeconds) RandomEncounter();
         if (Time.time > nextSpeedAdd) SpeedUp();
@@ -193,6 +196,7 @@ public sealed partial class GameManager : Behaviour
         MyDebug.Log("Pause");
         Time.timeScale = 0f;
         paused = true;
+        if (SoundManager.Instance) SoundManager.Instance!.PauseAudio();
         if (myUI) myUI!.Pause(true);
     }
 
@@ -201,6 +205,7 @@ public sealed partial class GameManager : Behaviour
         MyDebug.Log("UnPause");
         Time.timeScale = 1f;
         paused = false;
+        if (SoundManager.Instance) SoundManager.Instance!.UnPauseAudio();
         if (myUI) myUI!.Pause(false);
     }
 
@@ -257,6 +262,7 @@ public sealed partial class GameManager : Behaviour
         gameOver = true;
         if (PoolManager.Instance) PoolManager.Instance!.GamePhase(false);
         if (jetpackParticle) jetpackParticle!.Stop();
+        PlayGameOverSounds();
         if (myUI) myUI!.ShowGameUI(false);
         Trophy.RemoveTreasures();
         KeepRecords();

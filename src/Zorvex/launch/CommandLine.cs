@@ -18,7 +18,7 @@ public sealed class CommandLine
 
     public const string Usage =
         "usage: zorvex [--windowed|--fullscreen] [--size WxH] [--portrait] [--scene NAME] [--seed N] [--data-dir DIR] " +
-        "[--headless] [--frames N|--seconds S] [--screenshot FILE] [--bot] [--bench] [--report FILE] [--version] [--help]";
+        "[--headless] [--frames N|--seconds S] [--screenshot FILE] [--bot] [--bench] [--report FILE] [--audio-out FILE.wav] [--version] [--help]";
 
     private readonly Option<bool> windowed = new("--windowed") { Description = "Open in a window (the default)" };
     private readonly Option<bool> fullScreen = new("--fullscreen") { Description = "Open borderless full screen" };
@@ -45,12 +45,13 @@ public sealed class CommandLine
     private readonly Option<bool> bot = new("--bot") { Description = "Let a bot drive the run through the keyboard and restart it after each game over" };
     private readonly Option<bool> bench = new("--bench") { Description = "Run the fixed benchmark: a seeded bot run of 600 s of game time (or --seconds), headless; print its report" };
     private readonly Option<string?> report = PathOption("--report", "Write a JSON report of the run to FILE; its folder must exist", "FILE");
+    private readonly Option<string?> audioOut = PathOption("--audio-out", "Write what the mixer plays to a WAV file; its folder must exist", "FILE.wav");
 
     public CommandLine(IReadOnlyCollection<string> sceneNames)
     {
         root = new RootCommand("Zorvex: an endless arcade drive over ground that grows and sinks.")
         {
-            windowed, fullScreen, size, portrait, scene, seed, dataDir, headless, frames, seconds, screenshot, bot, bench, report,
+            windowed, fullScreen, size, portrait, scene, seed, dataDir, headless, frames, seconds, screenshot, bot, bench, report, audioOut,
         };
         size.Validators.Add(r =>
         {
@@ -101,6 +102,7 @@ public sealed class CommandLine
             bench = result.GetValue(bench),
             bot = result.GetValue(bot) || result.GetValue(bench),
             report = result.GetValue(report),
+            audioOut = result.GetValue(audioOut),
         }, null);
     }
 

@@ -1,5 +1,9 @@
-using Zorvex.Content.Scenes;
+// The launcher is the one place in the game that picks the desktop backend (here its recorder).
+#pragma warning disable RS0030
 using System.Diagnostics;
+using Zorvex.Content.Scenes;
+using Zorvex.Content.Sounds;
+using Zorvex.Desktop;
 
 namespace Zorvex.Launch;
 
@@ -25,6 +29,10 @@ public sealed class HeadlessRunner(LaunchOptions options, QuitSignals? signals =
     {
         var clock = new ManualClock();
         var platform = new HeadlessPlatform(options.windowSize.width, options.windowSize.height);
+        using AudioRecorder? recorder = options.audioOut is string wav ? new AudioRecorder(wav, SilentAudioDevice.instance) : null;
+        if (recorder is not null) platform.audio = recorder;
+        // Waited for here, so that a seeded run sounds the same however fast the machine makes its sounds.
+        _ = GameSounds.bank;
         // A headless run leaves the player's own settings alone unless a folder is named.
         using var host = new GameHost(new GameHostOptions
         {

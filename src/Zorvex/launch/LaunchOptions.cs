@@ -25,6 +25,7 @@ public sealed record LaunchOptions
     public bool bench { get; init; }
     public bool bot { get; init; }
     public string? report { get; init; }
+    public string? audioOut { get; init; }
 
     /// <summary>The files the run is asked to write, with the option that names each, for the checks before and after the run.</summary>
     public IEnumerable<(string option, string path)> outputFiles
@@ -33,6 +34,7 @@ public sealed record LaunchOptions
         {
             if (report is not null) yield return ("--report", report);
             if (screenshot is not null) yield return ("--screenshot", screenshot);
+            if (audioOut is not null) yield return ("--audio-out", audioOut);
         }
     }
 

@@ -29,6 +29,7 @@ public sealed class WindowedRunner(LaunchOptions options, QuitSignals signals)
             fullScreen = options.fullScreen,
             antiAliasing = QualitySettings.antiAliasing,
             screenshotFolder = dataFolder,
+            audioOut = options.audioOut,
         });
         using var host = new GameHost(new GameHostOptions
         {

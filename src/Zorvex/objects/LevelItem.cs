@@ -1,3 +1,4 @@
+using Zorvex.Audio;
 using Zorvex.Anim;
 using Zorvex.Core;
 using Zorvex.World;
@@ -99,6 +100,7 @@ public sealed class LevelItem : Behaviour, IStagePart
     public void DestroyMe()
     {
         PickupEffect.ShowUnturned(myPrefab, transform.position);
+        if (SoundManager.Instance) SoundManager.Instance!.PlaySfx(SoundManager.Instance.shatterSFX);
         if (GameManager.Instance) GameManager.Instance!.AddCoin();
         Remove();
     }

@@ -1,3 +1,4 @@
+using Zorvex.Audio;
 using Zorvex.Core;
 
 namespace Zorvex.World;
@@ -55,6 +56,7 @@ public sealed partial class AnimDrowner
         float seconds = Mathf.Clamp(Random.value, LeaveMinSeconds, LeaveMaxSeconds);
         PlayScale(LeaveScale, seconds, Ease.InExpo, leaveDoneStep ??= LeaveDone);
         ShowExplosion();
+        if (SoundManager.Instance) SoundManager.Instance!.Explosion();
     }
 
     private void Sink()

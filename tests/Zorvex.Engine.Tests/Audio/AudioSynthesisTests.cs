@@ -82,6 +82,55 @@ public sealed class AudioSynthesisTests
         Assert.True(startEnergy > 1f, $"no wrapped tail at the start ({startEnergy})");
     }
 
+    [Fact]
+    public void A_plucked_note_rings_out_its_decay_past_a_short_step_and_a_drum_glides_down()
+    {
+        // Steps of 0.125 s, a decay of 0.3 s: the hit must not be cut off at the end of its step.
+        AudioClip hit = new StepSequencer(120f).AddTrack("C4 . . . . . . .", Waveform.Sine, 1f, Envelope.Pluck(0.3f)).Render("hit", sampleRate: 8000);
+        Assert.True(MathF.Abs(hit.data[1200]) + MathF.Abs(hit.data[1201]) + MathF.Abs(hit.data[1202]) > 0.1f, "still ringing after its step");
+        Assert.Equal(0f, hit.data[2600]);
+
+        // A glide of 0.5 halves the frequency over the note: count the rising zero crossings early and late.
+        AudioClip drum = new StepSequencer(120f).AddTrack("A4 . . . . . . .", Waveform.Sine, 1f, Envelope.Pluck(0.9f), glide: 0.5f).Render("drum", sampleRate: 8000);
+        Assert.InRange(Crossings(drum.data[..800]) / (Crossings(drum.data[6000..6800]) + 0.01f), 1.5f, 2.1f);
+    }
+
+    [Fact]
+    public void A_looping_filter_keeps_the_join_smooth_and_normalising_sets_the_peak()
+    {
+        // A square of whole cycles, low-passed as a loop: the last sample leads into the first as any sample leads into the next.
+        SoundBuilder square = new SoundBuilder(1f, 8000).AddTone(Waveform.Square, 0f, 1f, 50f, 50f, 1f, new Envelope(0f, 0f, 1f, 0f), wrap: true);
+        float[] looped = square.LowPass(200f, loop: true).Normalize(0.5f).ToClip("loop").data.ToArray();
+        Assert.Equal(0.5f, looped.Max(MathF.Abs), 4);
+        // 160 samples a period: the filtered wave repeats from its very first sample, and ends as a period ends.
+        Assert.Equal(looped[160], looped[0], 3);
+        Assert.Equal(looped[159], looped[^1], 3);
+
+        float[] plain = new SoundBuilder(1f, 8000).AddTone(Waveform.Square, 0f, 1f, 50f, 50f, 1f, new Envelope(0f, 0f, 1f, 0f), wrap: true)
+            .LowPass(200f).ToClip("plain").data.ToArray();
+        Assert.True(MathF.Abs(plain[0] - plain[160]) > 0.2f, "without the loop the filter starts from rest");
+        Assert.Throws<ArgumentException>(() => square.Normalize(1.5f));
+    }
+
+    private static int Crossings(ReadOnlySpan<float> data)
+    {
+        int n = 0;
+        for (int i = 1; i < data.Length; i++) n += data[i - 1] < 0f && data[i] >= 0f ? 1 : 0;
+        return n;
+    }
+
+    [Theory]
+    [InlineData(Waveform.Square, 0f, 0f)]      // on the jump: halfway
+    [InlineData(Waveform.Square, 0.5f, 0f)]
+    [InlineData(Waveform.Square, 0.25f, 1f)]   // away from the jumps: the ideal shape
+    [InlineData(Waveform.Square, 0.75f, -1f)]
+    [InlineData(Waveform.Saw, 0f, 0f)]
+    [InlineData(Waveform.Saw, 0.995f, 0.74f)]   // half a step before the jump: already bent down towards it
+    [InlineData(Waveform.Saw, 0.5f, 0f)]
+    [InlineData(Waveform.Triangle, 0f, -1f)]
+    public void Band_limited_waves_round_off_their_jumps_and_keep_their_shape_between(Waveform waveform, float phase, float expected) =>
+        Assert.Equal(expected, Oscillator.BandLimited(waveform, phase, 0.01f), 2);
+
     [Theory]
     [InlineData("A4", 69)]
     [InlineData("C4", 60)]

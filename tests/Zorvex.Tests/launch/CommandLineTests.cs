@@ -29,10 +29,22 @@ public sealed class CommandLineTests
         Assert.DoesNotContain('\n', error!);
     }
 
+    [Theory]
+    [InlineData("--report")]
+    [InlineData("--screenshot")]
+    [InlineData("--audio-out")]
+    public void Output_files_in_a_missing_folder_are_refused_before_the_run(string option)
+    {
+        (LaunchOptions? options, _) = Read($"{option} /no/such/folder/out");
+        string? problem = LaunchPaths.Problem(options!);
+        Assert.NotNull(problem);
+        Assert.StartsWith(option, problem);
+    }
+
     [Fact]
     public void Good_arguments_fill_the_options()
     {
-        (LaunchOptions? options, _) = Read("--headless --scene game --seed -7 --seconds 2.5 --size 800x600 --portrait --report r.json");
+        (LaunchOptions? options, _) = Read("--headless --scene game --seed -7 --seconds 2.5 --size 800x600 --portrait --report r.json --audio-out run.wav");
         Assert.NotNull(options);
         Assert.True(options.headless);
         Assert.Equal("game", options.scene);
@@ -40,6 +52,7 @@ public sealed class CommandLineTests
         Assert.Equal(2.5, options.seconds);
         Assert.Equal((600, 800), options.windowSize);
         Assert.Equal("r.json", options.report);
+        Assert.Equal("run.wav", options.audioOut);
 
         (LaunchOptions? defaults, _) = Read("");
         Assert.Equal(("jingle", 1280, 720, false), (defaults!.scene, defaults.width, defaults.height, defaults.headless));

@@ -1,4 +1,5 @@
 using Zorvex.App;
+using Zorvex.Audio;
 using Zorvex.Content.Templates;
 using Zorvex.Controls;
 using Zorvex.World;
@@ -24,5 +25,6 @@ public static class AppManagers
             pools.goldCogs = EffectTemplates.goldCogs;
             pools.gridPiece = GroundTileTemplate.gridPiece;
         }
+        if (!SoundManager.Instance) SoundManagerTemplate.Build();
     }
 }

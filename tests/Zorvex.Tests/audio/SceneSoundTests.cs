@@ -1,0 +1,50 @@
+using Zorvex.Audio;
+
+namespace Zorvex.Tests.Audio;
+
+/// <summary>The two small components that sit in scenes: an effect on enabling, and the menu music on opening.</summary>
+public sealed class SceneSoundTests : IDisposable
+{
+    private readonly SoundFixture fixture = new();
+
+    public void Dispose() => fixture.Dispose();
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void My_audio_source_plays_its_effect_each_time_its_object_is_enabled(bool randomizePitch, bool ignoreSoundManager)
+    {
+        var cannon = new GameObject("cannon");
+        cannon.SetActive(false);
+        var own = cannon.AddComponent<AudioSource>();
+        own.playOnAwake = false;
+        own.clip = fixture.bank.laser;
+        MyAudioSource effect = cannon.AddComponent<MyAudioSource>();
+        effect.audioClip = fixture.bank.cannonShot;
+        effect.myAudio = own;
+        effect.randomizePitch = randomizePitch;
+        effect.ignoreSoundManager = ignoreSoundManager;
+        for (int i = 0; i < 2; i++)
+        {
+            cannon.SetActive(true);
+            fixture.test.Step();
+            cannon.SetActive(false);
+        }
+        AudioClip expected = ignoreSoundManager ? fixture.bank.laser : fixture.bank.cannonShot;
+        Assert.Equal(2, fixture.voices.Count(expected));
+    }
+
+    [Fact]
+    public void Menu_music_starts_with_its_scene_and_goes_on_into_the_next_menu()
+    {
+        SceneManager.Register("title", static () => new GameObject("music").AddComponent<MenuMusic>());
+        SceneManager.Register("selectStage", static () => new GameObject("music").AddComponent<MenuMusic>());
+        SceneManager.LoadScene("title");
+        fixture.test.Step(30);
+        SceneManager.LoadScene("selectStage");
+        fixture.test.Step(3);
+        Assert.True(fixture.sounds.musicSource!.isPlaying);
+        Assert.Equal(1, fixture.voices.Count(fixture.bank.menuTheme));
+    }
+}
