@@ -53,6 +53,7 @@ public static class Program
             Console.Error.WriteLine("zorvex: no display found to open a window on; run it on a desktop, or use --headless");
             return ExitNoDisplay;
         }
+        Core.GameManager.devHook = options.dev;
         return new WindowedRunner(options).Run();
     }
 }

@@ -1,3 +1,4 @@
+using Zorvex.Anim;
 using Zorvex.Controls;
 using Zorvex.Objects;
 using Zorvex.UI;
@@ -165,6 +166,7 @@ public sealed partial class GameManager : Behaviour
         if (Time.time - startTime < StartGraceSeconds) return;
         if (Input.GetKeyDown(KeyCode.Escape)) PauseToggle();
         if (didFall || didDie || gameOver || !input) return;
+        if (devHook) Dev();
         if (jetpackBusy) FlyJetpack();
 
         friction = input!.Handbrake() ? HandbrakeFriction : initFriction;
@@ -251,6 +253,8 @@ public sealed partial class GameManager : Behaviour
         gameOver = true;
         if (PoolManager.Instance) PoolManager.Instance!.GamePhase(false);
         if (jetpackParticle) jetpackParticle!.Stop();
+        TextureAnimator? scroller = FindObjectOfType<TextureAnimator>();
+        if (scroller) scroller!.PlayAnim();
         if (myUI) myUI!.ShowGameUI(false);
         Trophy.RemoveTreasures();
         KeepRecords();

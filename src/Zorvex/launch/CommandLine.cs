@@ -8,7 +8,7 @@ public sealed class CommandLine
 {
     public const string Usage =
         "usage: zorvex [--windowed|--fullscreen] [--size WxH] [--portrait] [--scene NAME] [--seed N] [--data-dir DIR] " +
-        "[--headless] [--frames N|--seconds S] [--screenshot FILE] [--bot] [--bench] [--report FILE] [--version] [--help]";
+        "[--headless] [--frames N|--seconds S] [--screenshot FILE] [--bot] [--bench] [--report FILE] [--dev] [--version] [--help]";
 
     private readonly Option<bool> windowed = new("--windowed") { Description = "Open in a window (the default)" };
     private readonly Option<bool> fullScreen = new("--fullscreen") { Description = "Open borderless full screen" };
@@ -35,12 +35,13 @@ public sealed class CommandLine
     private readonly Option<bool> bot = new("--bot") { Description = "Let a bot drive the run through the keyboard and restart it after each game over" };
     private readonly Option<bool> bench = new("--bench") { Description = "Run the fixed benchmark: a seeded bot run of 600 s of game time, headless; print its report" };
     private readonly Option<string?> report = new("--report") { Description = "Write a JSON report of the run to FILE", HelpName = "FILE" };
+    private readonly Option<bool> dev = new("--dev") { Description = "Developer keys in a window's run: J toggles the jetpack, B drops a bomb" };
 
     public CommandLine(IReadOnlyCollection<string> sceneNames)
     {
         root = new RootCommand("Zorvex: an endless arcade drive over ground that grows and sinks.")
         {
-            windowed, fullScreen, size, portrait, scene, seed, dataDir, headless, frames, seconds, screenshot, bot, bench, report,
+            windowed, fullScreen, size, portrait, scene, seed, dataDir, headless, frames, seconds, screenshot, bot, bench, report, dev,
         };
         size.Validators.Add(r =>
         {
@@ -57,6 +58,7 @@ public sealed class CommandLine
             // Presence only: a value that did not parse is reported by its own option.
             if (r.GetResult(windowed) is not null && r.GetResult(fullScreen) is not null) r.AddError("--windowed and --fullscreen exclude each other");
             if (r.GetResult(frames) is not null && r.GetResult(seconds) is not null) r.AddError("give --frames or --seconds, not both");
+            if (r.GetResult(dev) is not null && (r.GetResult(headless) is not null || r.GetResult(bench) is not null)) r.AddError("--dev needs a window's keyboard; it excludes --headless and --bench");
         });
     }
 
@@ -84,6 +86,7 @@ public sealed class CommandLine
             bench = result.GetValue(bench),
             bot = result.GetValue(bot) || result.GetValue(bench),
             report = result.GetValue(report),
+            dev = result.GetValue(dev),
         }, null);
     }
 

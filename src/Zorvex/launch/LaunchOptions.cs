@@ -25,6 +25,7 @@ public sealed record LaunchOptions
     public bool bench { get; init; }
     public bool bot { get; init; }
     public string? report { get; init; }
+    public bool dev { get; init; }
 
     /// <summary>The window size after the portrait switch: a portrait window is taller than wide.</summary>
     public (int width, int height) windowSize =>
