@@ -129,8 +129,8 @@ internal static class HazardMeshes
         }
     });
 
-    /// <summary>A stretch of white picket fence, 4 long along x, 1.3 tall.</summary>
-    public static readonly Mesh fence = Build("Fence", m =>
+    /// <summary>A stretch of white picket fence, 4 long along z (beside the road), 1.3 tall.</summary>
+    public static readonly Mesh fence = AlongRoad("Fence", m =>
     {
         m.color = paintWhite;
         for (int i = -3; i <= 3; i++) m.AddMesh(PrimitiveMeshes.box, new Vector3(i * 0.6f, 0.6f, 0f), Quaternion.identity, new Vector3(0.22f, 1.2f, 0.12f));
@@ -162,8 +162,8 @@ internal static class HazardMeshes
         m.AddMesh(EffectTemplates.puffMesh, new Vector3(0.8f, 0.45f, 0.5f), Quaternion.Euler(0f, 60f, 12f), new Vector3(1f, 0.9f, 1f));
     });
 
-    /// <summary>A park bench, 3 long along x: wooden slats on dark iron legs.</summary>
-    public static readonly Mesh bench = Build("Bench", m =>
+    /// <summary>A park bench, 3 long along z (beside the road, facing it from the right): wooden slats on dark iron legs.</summary>
+    public static readonly Mesh bench = AlongRoad("Bench", m =>
     {
         m.color = iron;
         for (int side = -1; side <= 1; side += 2) m.AddMesh(PrimitiveMeshes.box, new Vector3(side * 1.2f, 0.4f, 0f), Quaternion.identity, new Vector3(0.12f, 0.8f, 0.8f));
@@ -280,6 +280,14 @@ internal static class HazardMeshes
                 t.SetPixel(x, y, ((x + y) / (size / 2)) % 2 == 0 ? warnYellow : iron);
         t.Apply();
         return t;
+    }
+
+    /// <summary>A mesh drawn along x, turned a quarter to run along z.</summary>
+    private static Mesh AlongRoad(string name, Action<MeshBuilder> build)
+    {
+        var m = new MeshBuilder();
+        m.AddMesh(Build(name, build), Vector3.zero, Quaternion.Euler(0f, 90f, 0f), Vector3.one);
+        return m.ToMesh(name);
     }
 
     private static Mesh Build(string name, Action<MeshBuilder> build)

@@ -134,13 +134,13 @@ public static class HazardTemplates
 
         MeshRenderer eye = Part(root.transform, "Eye", PrimitiveMeshes.sphere, eyeGlow, new Vector3(0f, -0.28f, 0.55f), Vector3.one * 0.35f);
         eye.castShadows = false;
-        MeshRenderer blue = Part(root.transform, "Blue", PrimitiveMeshes.sphere, blueLight, new Vector3(-0.3f, 0.42f, 0f), Vector3.one * 0.2f);
-        MeshRenderer red = Part(root.transform, "Red", PrimitiveMeshes.sphere, redLight, new Vector3(0.3f, 0.42f, 0f), Vector3.one * 0.2f);
+        MeshRenderer blue = Part(root.transform, "Blue", PrimitiveMeshes.sphere, blueLight, new Vector3(-0.32f, 0.45f, 0f), Vector3.one * 0.3f);
+        MeshRenderer red = Part(root.transform, "Red", PrimitiveMeshes.sphere, redLight, new Vector3(0.32f, 0.45f, 0f), Vector3.one * 0.3f);
         blue.castShadows = red.castShadows = false;
         CopLights lights = root.AddComponent<CopLights>();
         lights.blue = blue.gameObject;
         lights.red = red.gameObject;
-        lights.scaling = 0.45f;
+        lights.scaling = 0.7f;
 
         LineRenderer laser = root.AddComponent<LineRenderer>();
         laser.startColor = new Color(1f, 0.35f, 0.7f);

@@ -16,10 +16,10 @@ public static class SceneryTemplates
     private static readonly Material plain = new("Scenery", Color.white);
 
     public static readonly Template crate = new("crate", root => Breakable(root, HazardMeshes.crate, new Vector3(2.4f, 2.4f, 2.4f), 1.2f));
-    public static readonly Template fence = new("fence", root => Breakable(root, HazardMeshes.fence, new Vector3(4.2f, 1.4f, 0.3f), 0.7f));
+    public static readonly Template fence = new("fence", root => Breakable(root, HazardMeshes.fence, new Vector3(0.3f, 1.4f, 4.2f), 0.7f));
     public static readonly Template tree = new("tree", root => Breakable(root, HazardMeshes.tree, new Vector3(1.6f, 5f, 1.6f), 2.5f));
     public static readonly Template rock = new("rock", root => Breakable(root, HazardMeshes.rock, new Vector3(2f, 1.6f, 1.8f), 0.8f));
-    public static readonly Template bench = new("bench", root => Breakable(root, HazardMeshes.bench, new Vector3(3f, 1.2f, 0.9f), 0.6f));
+    public static readonly Template bench = new("bench", root => Breakable(root, HazardMeshes.bench, new Vector3(0.9f, 1.2f, 3f), 0.6f));
 
     private static readonly Template[] roadsidePieces = [crate, fence, tree, rock, bench];
 
@@ -33,7 +33,7 @@ public static class SceneryTemplates
         {
             var spot = new GameObject(side < 0 ? "Left piece" : "Right piece");
             spot.transform.SetParent(root.transform, false);
-            spot.transform.localPosition = new Vector3(side * 3.9f, 0f, side * 1.5f);
+            spot.transform.localPosition = new Vector3(side * 4f, 0f, side * 1.5f);
             spot.AddComponent<RandomObject>().pieces = roadsidePieces;
 
             var grass = new GameObject("Grass");
