@@ -14,6 +14,9 @@ public sealed class Cannon : Behaviour
     private const float RecoilSeconds = 0.12f, RecoilDistance = 2f, PauseAfterShot = 1f;
     private const float MinWait = 0.8f, MaxWait = 1.6f;
 
+    /// <summary>Angles read back from a rotation carry float error: a yaw set to exactly 180 may read 180.00002.</summary>
+    private const float AngleSlack = 1e-3f;
+
     /// <summary>What is fired; set on the object.</summary>
     public Template? bullet;
 
@@ -57,7 +60,7 @@ public sealed class Cannon : Behaviour
         myTween.Pause();
         float y = Mathf.Repeat(transform.localEulerAngles.y, 360f);
         float turn = Random.Range(MinSweep, MaxSweep);
-        rotAngle = y <= 180f ? y - turn : y + turn;
+        rotAngle = y <= 180f + AngleSlack ? y - turn : y + turn;
         if (!sweep.Replay(rotAngle, SweepSeconds))
         {
             sweep = Tweens.To(() => Mathf.Repeat(transform.localEulerAngles.y, 360f), v => transform.localRotation = Quaternion.Euler(0f, v, 0f), rotAngle, SweepSeconds)
