@@ -63,6 +63,20 @@ public sealed class SequencedAnimatorTests : IDisposable
     }
 
     [Fact]
+    public void A_sinking_tile_passes_its_re_basing_on_to_its_lifter()
+    {
+        var tile = new GameObject("tile");
+        tile.transform.localPosition = new Vector3(0f, 2f, 0f);
+        tile.AddComponent<BoxCollider>();
+        Zorvex.World.AnimDrowner drowner = tile.AddComponent<Zorvex.World.AnimDrowner>();
+        AnimLifterSeq lifter = tile.AddComponent<AnimLifterSeq>();
+        Fixed(2);
+        drowner.UpdateSpecs();
+        Assert.Equal(new Vector3(0f, 2f, 0f), drowner.origPos);
+        Assert.Equal(Vector3.zero, lifter.origPos);
+    }
+
+    [Fact]
     public void A_random_start_lands_anywhere_within_the_delay_and_later_holds_keep_their_length()
     {
         for (int i = 0; i < 8; i++)
