@@ -62,6 +62,7 @@ public static class Program
             Console.Error.WriteLine("zorvex: no display found to open a window on; run it on a desktop, or use --headless");
             return ExitNoDisplay;
         }
+        Core.GameManager.devHook = options.dev;
         return new WindowedRunner(options, signals).Run() is string problem ? OutputNotWritten(problem) : 0;
     }
 

@@ -1,3 +1,4 @@
+using Zorvex.Anim;
 using Zorvex.Audio;
 using Zorvex.Controls;
 using Zorvex.Objects;
@@ -173,6 +174,7 @@ public sealed partial class GameManager : Behaviour
         if (Time.time - startTime < StartGraceSeconds) return;
         if (Input.GetKeyDown(KeyCode.Escape)) PauseToggle();
         if (didFall || didDie || gameOver || !input) return;
+        if (devHook) Dev();
         if (jetpackBusy) FlyJetpack();
 
         friction = input!.Handbrake() ? HandbrakeFriction : initFriction;
@@ -263,6 +265,8 @@ public sealed partial class GameManager : Behaviour
         if (PoolManager.Instance) PoolManager.Instance!.GamePhase(false);
         if (jetpackParticle) jetpackParticle!.Stop();
         PlayGameOverSounds();
+        TextureAnimator? scroller = FindObjectOfType<TextureAnimator>();
+        if (scroller) scroller!.PlayAnim();
         if (myUI) myUI!.ShowGameUI(false);
         Trophy.RemoveTreasures();
         KeepRecords();

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Zorvex.Objects;
 
 namespace Zorvex.Core;
 
@@ -22,6 +23,9 @@ public sealed class PlayerScript : Behaviour
     public string? debugKiller;
 
     public bool dead;
+
+    /// <summary>What destroyed the vehicle, as <see cref="KillCause"/> names it; null while it is whole.</summary>
+    public string? cause;
 
     /// <summary>The vehicle's rigid body, on this object.</summary>
     public Rigidbody? rb;
@@ -57,6 +61,8 @@ public sealed class PlayerScript : Behaviour
         if (other.layer != Layers.Ground)
         {
             Describe(other, n, c, bodyY, null);
+            KillCause? what = other.GetComponentInParent<KillCause>();
+            NoteCause(what ? what!.cause : KillCause.Scenery);
             Kill();
             return;
         }
@@ -64,7 +70,14 @@ public sealed class PlayerScript : Behaviour
         bool harmless = c <= WheelContactHeight || n.y > FloorNormal || d > LeavingFace || c <= bodyY + LowContact || MathF.Abs(d) < GrazingFace;
         if (harmless) return;
         Describe(other, n, c, bodyY, d);
+        NoteCause(KillCause.Ground);
         Kill();
+    }
+
+    /// <summary>Names what is destroying the vehicle, unless it has already been destroyed.</summary>
+    public void NoteCause(string what)
+    {
+        if (!dead) cause = what;
     }
 
     /// <summary>Built only for a fatal collision: the text is for the log.</summary>
@@ -95,5 +108,6 @@ public sealed class PlayerScript : Behaviour
         }
         if (colli) colli!.sharedMaterial = origMaterial;
         dead = false;
+        cause = null;
     }
 }

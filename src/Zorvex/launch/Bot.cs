@@ -98,12 +98,13 @@ public sealed class Bot
         foreach (float angle in lookAngles)
         {
             Vector3 direction = Quaternion.Euler(0f, angle, 0f) * heading;
-            float score = GroundReach(position, direction) - MathF.Abs(angle) * 0.04f;
+            float reach = Reach(position, direction);
+            float score = reach - MathF.Abs(angle) * 0.04f;
             if (score > bestScore)
             {
                 bestScore = score;
                 bestAngle = angle;
-                bestReach = GroundReach(position, direction);
+                bestReach = reach;
             }
         }
         // A pickup in sight with ground all the way to it is worth a turn, as a player would aim for it.
@@ -113,8 +114,8 @@ public sealed class Bot
             toPickup.y = 0f;
             float angle = Vector3.SignedAngle(heading, toPickup, Vector3.up);
             float distance = toPickup.magnitude;
-            if (MathF.Abs(angle) < 75f && GroundReach(position, toPickup / distance) >= distance - SampleSpacing
-                && GroundReach(position, toPickup / distance) + PickupBonus > bestScore)
+            if (MathF.Abs(angle) < 75f && Reach(position, toPickup / distance) >= distance - SampleSpacing
+                && Reach(position, toPickup / distance) + PickupBonus > bestScore)
                 bestAngle = angle;
         }
         if (bestAngle > SteerDeadZone) InputState.SetKey(KeyCode.D, true);
@@ -124,7 +125,10 @@ public sealed class Bot
         if (motion.sqrMagnitude > 1e-6f)
         {
             Vector3 travel = motion.normalized;
-            bool gapAhead = !HasGround(position + travel * MathF.Max(2.5f, speed * JumpLookahead));
+            float lookahead = MathF.Max(2.5f, speed * JumpLookahead);
+            bool gapAhead = !HasGround(position + travel * lookahead);
+            // Something solid right ahead with no clear way round it: over it, as a player would try.
+            if (BotHazards.ClearDistance(position, travel, lookahead * 2f) < lookahead * 2f && bestReach < TurnInsteadReach) gapAhead = true;
             // Where the road turns, turning beats jumping; a jump is for a gap with no road around it, or the very edge.
             if (gapAhead && (bestReach < TurnInsteadReach || !HasGround(position + travel * EdgeDistance))) InputState.SetKey(KeyCode.Space, true);
         }
@@ -153,6 +157,10 @@ public sealed class Bot
         best = d;
         nearest = at;
     }
+
+    /// <summary>How far the car can go along <paramref name="direction"/>: to the first gap in the ground or the first solid hazard, units.</summary>
+    private static float Reach(Vector3 from, Vector3 direction) =>
+        MathF.Min(GroundReach(from, direction), BotHazards.ClearDistance(from, direction, Samples * SampleSpacing));
 
     /// <summary>How far the ground goes on along <paramref name="direction"/> before its first gap, units.</summary>
     private static float GroundReach(Vector3 from, Vector3 direction)

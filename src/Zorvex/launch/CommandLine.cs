@@ -18,7 +18,7 @@ public sealed class CommandLine
 
     public const string Usage =
         "usage: zorvex [--windowed|--fullscreen] [--size WxH] [--portrait] [--scene NAME] [--seed N] [--data-dir DIR] " +
-        "[--headless] [--frames N|--seconds S] [--screenshot FILE] [--bot] [--bench] [--report FILE] [--audio-out FILE.wav] [--version] [--help]";
+        "[--headless] [--frames N|--seconds S] [--screenshot FILE] [--bot] [--bench] [--report FILE] [--audio-out FILE.wav] [--dev] [--version] [--help]";
 
     private readonly Option<bool> windowed = new("--windowed") { Description = "Open in a window (the default)" };
     private readonly Option<bool> fullScreen = new("--fullscreen") { Description = "Open borderless full screen" };
@@ -46,12 +46,13 @@ public sealed class CommandLine
     private readonly Option<bool> bench = new("--bench") { Description = "Run the fixed benchmark: a seeded bot run of 600 s of game time (or --seconds), headless; print its report" };
     private readonly Option<string?> report = PathOption("--report", "Write a JSON report of the run to FILE; its folder must exist", "FILE");
     private readonly Option<string?> audioOut = PathOption("--audio-out", "Write what the mixer plays to a WAV file; its folder must exist", "FILE.wav");
+    private readonly Option<bool> dev = new("--dev") { Description = "Developer keys in a window's run: J toggles the jetpack, B drops a bomb" };
 
     public CommandLine(IReadOnlyCollection<string> sceneNames)
     {
         root = new RootCommand("Zorvex: an endless arcade drive over ground that grows and sinks.")
         {
-            windowed, fullScreen, size, portrait, scene, seed, dataDir, headless, frames, seconds, screenshot, bot, bench, report, audioOut,
+            windowed, fullScreen, size, portrait, scene, seed, dataDir, headless, frames, seconds, screenshot, bot, bench, report, audioOut, dev,
         };
         size.Validators.Add(r =>
         {
@@ -69,6 +70,7 @@ public sealed class CommandLine
             if (r.GetResult(windowed) is not null && r.GetResult(fullScreen) is not null) r.AddError("--windowed and --fullscreen exclude each other");
             if (r.GetResult(frames) is not null && r.GetResult(seconds) is not null) r.AddError("give --frames or --seconds, not both");
             if (r.GetResult(bench) is not null && r.GetResult(frames) is not null) r.AddError("--bench runs for a length of game time: give it --seconds, not --frames");
+            if (r.GetResult(dev) is not null && (r.GetResult(headless) is not null || r.GetResult(bench) is not null)) r.AddError("--dev needs a window's keyboard; it excludes --headless and --bench");
         });
     }
 
@@ -103,6 +105,7 @@ public sealed class CommandLine
             bot = result.GetValue(bot) || result.GetValue(bench),
             report = result.GetValue(report),
             audioOut = result.GetValue(audioOut),
+            dev = result.GetValue(dev),
         }, null);
     }
 

@@ -26,6 +26,7 @@ public sealed record LaunchOptions
     public bool bot { get; init; }
     public string? report { get; init; }
     public string? audioOut { get; init; }
+    public bool dev { get; init; }
 
     /// <summary>The files the run is asked to write, with the option that names each, for the checks before and after the run.</summary>
     public IEnumerable<(string option, string path)> outputFiles

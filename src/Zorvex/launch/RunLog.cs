@@ -1,17 +1,19 @@
 using Zorvex.Core;
+using Zorvex.Objects;
 using Zorvex.World;
 
 namespace Zorvex.Launch;
 
-/// <summary>One finished run as the report lists it.</summary>
-public sealed record RunEntry(double seconds, int level, int cogs, int coins, string end);
+/// <summary>One finished run as the report lists it: how it ended ("fall" or "destroyed") and what ended it (a <see cref="KillCause"/> name).</summary>
+public sealed record RunEntry(double seconds, int level, int cogs, int coins, string end, string cause);
 
 /// <summary>The ground tiles of a run: the most that stood at once.</summary>
 public sealed record TileCounts(int peakActive);
 
 /// <summary>
 /// Watches the run controller from outside, frame by frame, and writes down each run when it ends:
-/// its time, level, cogs, coins and how it ended. Also keeps the peak count of standing tiles.
+/// its time, level, cogs, coins, how it ended and what ended it. Also keeps the peak count of standing
+/// tiles and what the hazards did.
 /// </summary>
 internal sealed class RunLog
 {
@@ -21,9 +23,13 @@ internal sealed class RunLog
     private int peakTiles;
     private int flightsOfEndedRuns;
     private int stagesOfEndedRuns;
+    private readonly HazardCounts hazardsBefore = HazardTally.Read();
 
     public IReadOnlyList<RunEntry> entries => runs;
     public TileCounts tileCounts => new(peakTiles);
+
+    /// <summary>What the hazards did since the log began.</summary>
+    public HazardCounts hazards => HazardTally.Read().Since(hazardsBefore);
 
     /// <summary>Jetpack flights taken in all runs, the one under way included.</summary>
     public int jetpackFlights => flightsOfEndedRuns + (RunUnderWay() is GameManager run ? run.jetpackFlights : 0);
@@ -52,6 +58,14 @@ internal sealed class RunLog
         logged = run;
         flightsOfEndedRuns += run.jetpackFlights;
         stagesOfEndedRuns += StagesOf(run);
-        runs.Add(new RunEntry(Math.Round(run.gameOverTimeScore, 3), run.currentLevel, run.cogsCollected, run.coins, run.didDie ? "destroyed" : "fall"));
+        runs.Add(new RunEntry(Math.Round(run.gameOverTimeScore, 3), run.currentLevel, run.cogsCollected, run.coins, run.didDie ? "destroyed" : "fall", CauseOf(run)));
+    }
+
+    /// <summary>A destruction as the collision rule named it; a fall into a fresh bomb hole, or any other fall.</summary>
+    private static string CauseOf(GameManager run)
+    {
+        if (run.didDie) return run.pScript && run.pScript!.cause is string named ? named : KillCause.Scenery;
+        Transform? car = run.playerTransform;
+        return car && HazardTally.isNearFreshHole(car!.position) ? KillCause.Hole : KillCause.Fall;
     }
 }

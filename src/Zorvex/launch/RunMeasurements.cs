@@ -90,6 +90,7 @@ internal sealed class RunMeasurements(int warmupFrames)
             tiles = runScene ? runLog.tileCounts : null,
             stages = runScene ? runLog.stages : null,
             jetpackFlights = runScene ? runLog.jetpackFlights : null,
+            hazards = runScene ? runLog.hazards : null,
         };
     }
 

@@ -66,6 +66,10 @@ public sealed record RunReport
     [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
     public int? stages { get; init; }
 
+    /// <summary>With the run scene: what the hazards did in all its runs.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public Objects.HazardCounts? hazards { get; init; }
+
     /// <summary>With the run scene: jetpack flights taken in all its runs.</summary>
     [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
     public int? jetpackFlights { get; init; }

@@ -319,8 +319,13 @@ public sealed partial class AnimDrowner : Behaviour, IStagePart
         LocationCheck();
     }
 
-    /// <summary>Takes the current local position as the one <see cref="Reset"/> restores.</summary>
-    public void UpdateSpecs() => origPos = transform.localPosition;
+    /// <summary>Takes the current local position as the one <see cref="Reset"/> restores; a lifting tile re-bases its lift too.</summary>
+    public void UpdateSpecs()
+    {
+        origPos = transform.localPosition;
+        Anim.AnimLifterSeq? lifter = GetComponent<Anim.AnimLifterSeq>();
+        if (lifter) lifter!.UpdateSpecs();
+    }
 
     public bool isPlayerOnSurface() => VehiclePosition(out Vector3 vehicle) && IsWithin(vehicle, transform.position, padding);
 

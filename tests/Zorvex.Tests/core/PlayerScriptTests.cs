@@ -16,26 +16,31 @@ public sealed class PlayerScriptTests
     }
 
     /// <summary>A box on <paramref name="layer"/> across the road ahead of the vehicle.</summary>
-    private static void Block(RunFixture f, int layer, Vector3 centre, Vector3 size)
+    private static GameObject Block(RunFixture f, int layer, Vector3 centre, Vector3 size)
     {
         var block = new GameObject("block") { layer = layer };
         block.transform.position = centre;
         block.AddComponent<BoxCollider>().size = size;
+        return block;
     }
 
     [Theory]
-    [InlineData(4)]
-    [InlineData(10)]
-    public void A_solid_object_on_any_layer_but_the_ground_destroys_the_vehicle(int layer)
+    [InlineData(4, null, "scenery")]
+    [InlineData(10, null, "scenery")]
+    [InlineData(12, "bullet", "bullet")]
+    [InlineData(12, "pillar", "pillar")]
+    public void A_solid_object_on_any_layer_but_the_ground_destroys_the_vehicle_and_names_itself(int layer, string? marked, string cause)
     {
         (RunFixture f, PlayerScript body) = Driving();
         using (f)
         {
-            Block(f, layer, f.car.position + new Vector3(0f, 1f, 8f), new Vector3(6f, 2f, 1f));
+            GameObject block = Block(f, layer, f.car.position + new Vector3(0f, 1f, 8f), new Vector3(6f, 2f, 1f));
+            if (marked is not null) Zorvex.Objects.KillCause.Mark(block, marked);
             f.test.StepSeconds(1);
             Assert.True(body.dead, $"a block on layer {layer} did not destroy the vehicle");
             Assert.True(f.run.isDead(), "the run does not know the vehicle was destroyed");
             Assert.True(f.run.gameOver, "the destruction did not end the run");
+            Assert.Equal(cause, body.cause);
         }
     }
 
@@ -49,6 +54,7 @@ public sealed class PlayerScriptTests
             f.test.StepSeconds(1);
             Assert.True(body.dead, "a ground block head-on did not destroy the vehicle");
             Assert.StartsWith("KILLER: block", body.debugKiller);
+            Assert.Equal("ground", body.cause);
         }
     }
 
@@ -74,6 +80,7 @@ public sealed class PlayerScriptTests
             Assert.True(f.run.isDead(), "Kill did not reach the run");
             body.Reset();
             Assert.False(body.dead, "Reset left the body destroyed");
+            Assert.Null(body.cause);
         }
     }
 }

@@ -21,6 +21,8 @@ public sealed class CommandLineTests
     [InlineData("--windowed --fullscreen", "exclude")]
     [InlineData("--frames 3 --seconds 1", "not both")]
     [InlineData("--what", "--what")]
+    [InlineData("--dev --headless", "--dev")]
+    [InlineData("--dev --bench", "--dev")]
     public void Bad_arguments_give_one_clear_error(string line, string mentioned)
     {
         (LaunchOptions? options, string? error) = Read(line);

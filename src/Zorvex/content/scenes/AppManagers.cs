@@ -12,6 +12,9 @@ namespace Zorvex.Content.Scenes;
 /// </summary>
 public static class AppManagers
 {
+    /// <summary>Copies of the drones' shot flash: a few drones at 0.15 s a shot and 0.4 s a flash.</summary>
+    private const int FlashCopies = 8;
+
     /// <summary>Makes each manager that is missing.</summary>
     public static void Ensure()
     {
@@ -24,6 +27,7 @@ public static class AppManagers
             pools.goldNuggets = EffectTemplates.goldNuggets;
             pools.goldCogs = EffectTemplates.goldCogs;
             pools.gridPiece = GroundTileTemplate.gridPiece;
+            pools.AddPoolable(Objects.DroneCtrl.FlashPool, HazardTemplates.flash, FlashCopies);
         }
         if (!SoundManager.Instance) SoundManagerTemplate.Build();
     }

@@ -59,6 +59,7 @@ public static class GameScene
         run.skidPos = car.skidPos;
         run.skidSmoke = EffectTemplates.skidSmoke;
         run.explosion = EffectTemplates.explosion;
+        run.bomb = HazardTemplates.thrownBomb;
         run.jumpImpact = EffectTemplates.jumpImpact;
         GameObject flame = EngineObject.Instantiate(EffectTemplates.jetpackFlame, car.playerTilt);
         flame.transform.localPosition = new Vector3(0f, 0.25f, -0.4f);

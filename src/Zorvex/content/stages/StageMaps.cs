@@ -24,8 +24,16 @@ namespace Zorvex.Content.Stages;
 /// <c>K</c>, a tile with a goal; <c>H</c>, a hidden tile of the stage's special encounter; <c>!</c>,
 /// a tile under the encounter's trigger (with hidden tiles and no <c>!</c>, the trigger covers the
 /// start piece); pickups over a tile: <c>c</c> a coin, <c>u</c> a level-up coin, <c>d</c> a coin
-/// dropper, and for the hook only <c>o</c> a coin, <c>g</c> a cog, <c>i</c> the level item. Every
-/// marked cell is a tile too.</para>
+/// dropper, and for the hook only <c>o</c> a coin, <c>g</c> a cog, <c>i</c> the level item; hazards and
+/// scenery over a tile: <c>B</c> a bomb (it hops and blows a hole when its tile first shows), <c>j</c> a
+/// blast trap with its drums, <c>C</c> a cannon at the tile's outer edge facing across the road (from
+/// the middle column, facing back down it), <c>D</c> a drone hovering above, <c>e</c> roadside scenery
+/// (random breakable pieces at both sides, grass), <c>x</c> a crate in the middle, <c>m</c> a crate
+/// sliding across, <c>r</c> an arm swinging across, <c>X</c> an obstacle to smash, <c>P</c> a pillar
+/// that shoots up through the tile, <c>l</c> a tile that lifts itself 5 units up and down again,
+/// <c>E</c> engine cogs beside the road, <c>W</c> the trigger that calls the destroyer wall behind the
+/// vehicle. Every marked cell is a tile too, except <c>b</c>: a bomb launcher on a column in an empty
+/// cell, whose bombs blow holes round it.</para>
 /// <para>Settings: <c>@set level|next|special|anim</c> (required: the starting rotation, the templates
 /// added one per level-up, the level gates, the extra stages); <c>@prevent</c>, the stage bars the
 /// grid machine from its area; <c>@delay SECONDS</c>, the reveal's pace (default 0.05);
@@ -50,7 +58,7 @@ public static class StageMaps
 
     private const string ResourcePrefix = "Zorvex.content.stages.";
     private const string ResourceSuffix = ".txt";
-    private const string TileChars = "#SFRLT^>v<GKH!cougid";
+    private const string TileChars = "#SFRLT^>v<GKH!cougid" + StageHazards.Chars;
 
     private static readonly Lazy<Map[]> maps = new(LoadEmbedded);
 
@@ -187,6 +195,11 @@ public static class StageMaps
         foreach (Cell cell in map.cells)
         {
             var at = new Vector3(cell.column * CellSize, 0f, cell.row * CellSize);
+            if (cell.kind == StageHazards.Launcher)
+            {
+                StageHazards.Place(cell.kind, cell.column, at, null, root.transform);
+                continue;
+            }
             GameObject tile = EngineObject.Instantiate(GroundTileTemplate.gridPiece, at, Quaternion.identity, root.transform);
             tile.name = "Tile " + cell.kind;
             AnimDrowner drowner = tile.GetComponent<AnimDrowner>()!;
@@ -207,6 +220,7 @@ public static class StageMaps
                 case '!': triggerCells.Add(at); break;
                 default:
                     if (PickupOf(cell.kind) is Template pickup) EngineObject.Instantiate(pickup, at, Quaternion.identity, root.transform);
+                    else if (StageHazards.Place(cell.kind, cell.column, at, tile, root.transform)) ZoneTile(drowner);
                     break;
             }
         }
@@ -237,8 +251,9 @@ public static class StageMaps
     };
 
     /// <summary>
-    /// A tile that carries a zone keeps its turn (the zone's direction is the map's), shows no decoration,
-    /// and never joins the ground pool: the grid machine must not lay a gate or a strip somewhere else.
+    /// A tile that carries a zone or a hazard keeps its turn (the zone's direction is the map's), shows no
+    /// decoration, and never joins the ground pool: the grid machine must not lay a gate, a strip or a
+    /// cannon somewhere else.
     /// </summary>
     private static void ZoneTile(AnimDrowner drowner)
     {

@@ -166,7 +166,7 @@ public static class EffectTemplates
     });
 
     /// <summary>A one-shot burst of <paramref name="count"/> mesh particles on a child of <paramref name="root"/>, in world space.</summary>
-    private static ParticleSystem Burst(GameObject root, string name, Mesh mesh, int count, bool pointingUp)
+    internal static ParticleSystem Burst(GameObject root, string name, Mesh? mesh, int count, bool pointingUp)
     {
         var go = new GameObject(name);
         go.transform.SetParent(root.transform, false);

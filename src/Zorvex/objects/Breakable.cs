@@ -1,0 +1,156 @@
+using Zorvex.Anim;
+using Zorvex.Core;
+
+namespace Zorvex.Objects;
+
+/// <summary>
+/// Scenery that shakes for a moment and then flies apart, thrown back and up by an impulse, when a
+/// destroyer reaches it or (with <see cref="playerDist"/>) when the vehicle has driven
+/// <see cref="distance"/> units past it along z; off-screen it simply vanishes. Breaking is one-way:
+/// shaking 0.45 s, thrown 4 s, then destroyed. A moving piece stops its animators first and shakes
+/// where it stopped. It needs a rigid body (kinematic until thrown) and a renderer on its own object,
+/// whose visibility it reads.
+/// </summary>
+public sealed class Breakable : Behaviour
+{
+    private const float ShakeStep = 0.05f;
+    private const int ShakeSteps = 9;
+    private const float ThrowStrength = 30f, ThrowRadius = 10f, ThrowUpward = 3f, ThrownSeconds = 4f;
+    private const float MaxExtraDistance = 3f;
+
+    /// <summary>Breaking has begun; nothing starts it again.</summary>
+    public bool done;
+
+    /// <summary>Thrown by the impulse; its own, taken at the first start.</summary>
+    public Rigidbody? rb;
+
+    /// <summary>Next entry of <see cref="shakePos"/>.</summary>
+    public int shakeIndex;
+
+    /// <summary>Local positions visited while shaking.</summary>
+    public Vector3[] shakePos = [Vector3.up, Vector3.forward, Vector3.right];
+
+    /// <summary>Local position when the shake positions were stored.</summary>
+    public Vector3 origPos;
+
+    /// <summary>Skip the shake and explode at once; default false.</summary>
+    public bool quickDestroy;
+
+    /// <summary>How far (world z) the vehicle must be past the object before it breaks; raised once by up to 3 at the start. Default 10.</summary>
+    public float distance = 10f;
+
+    /// <summary>Break by the vehicle's distance; otherwise only a destroyer breaks it. Default false.</summary>
+    public bool playerDist;
+
+    /// <summary>A camera renders the object now.</summary>
+    public bool isVisible;
+
+    private WaitForSeconds? shakeWait;
+
+    protected override void Start()
+    {
+        rb = GetComponent<Rigidbody>();
+        StoreShakePos();
+        distance += Random.Range(0f, MaxExtraDistance);
+    }
+
+    /// <summary>Takes the shake positions round the current local position: up, up and forward, up and left.</summary>
+    public void StoreShakePos()
+    {
+        Vector3 p = transform.localPosition;
+        origPos = p;
+        Vector3 lifted = p + Vector3.up * 0.5f;
+        shakePos = [lifted, lifted + Vector3.forward * 0.4f, lifted - Vector3.right * 0.3f];
+    }
+
+    protected override void Update()
+    {
+        if (done || !playerDist) return;
+        GameManager? run = GameManager.Instance;
+        if (run && run!.playerTransform && run.playerTransform!.position.z > transform.position.z + distance) DestroyerHit();
+    }
+
+    /// <summary>Starts breaking, once: vanishes off-screen, bursts at once with <see cref="quickDestroy"/>, else stops its animators and shakes.</summary>
+    public void DestroyerHit()
+    {
+        if (done) return;
+        done = true;
+        HazardTally.breakablesBroken++;
+        if (!isVisible)
+        {
+            Destroy(gameObject);
+            return;
+        }
+        if (quickDestroy)
+        {
+            if (GameManager.Instance) GameManager.Instance!.Explode(transform.position);
+            Destroy(gameObject);
+            return;
+        }
+        Stop(GetComponent<AnimMover>());
+        Stop(GetComponent<AnimMoverSeq>());
+        Stop(GetComponent<AnimRotatorSeq>());
+        Stop(GetComponent<AnimLifterSeq>());
+        shakeIndex = 0;
+        StartCoroutine(ShakeRoutine());
+    }
+
+    private void Stop(AnimMover? mover)
+    {
+        if (!mover) return;
+        mover!.Kill();
+        Halt(mover);
+    }
+
+    private void Stop(SequencedAnimator? animator)
+    {
+        if (!animator) return;
+        animator!.Kill();
+        Halt(animator);
+    }
+
+    private void Halt(Behaviour animator)
+    {
+        Destroy(animator);
+        StoreShakePos();
+        if (!rb) return;
+        rb!.velocity = Vector3.zero;
+        rb.angularVelocity = Vector3.zero;
+    }
+
+    private System.Collections.IEnumerator ShakeRoutine()
+    {
+        shakeWait ??= new WaitForSeconds(ShakeStep);
+        yield return shakeWait;
+        for (int i = 0; i < ShakeSteps; i++)
+        {
+            if (shakeIndex >= shakePos.Length) shakeIndex = 0;
+            transform.localPosition = shakePos[shakeIndex];
+            shakeIndex++;
+            if (i < ShakeSteps - 1) yield return shakeWait;
+        }
+        Explode();
+    }
+
+    /// <summary>Lets the piece go: off its parent, falling, thrown back along z and up, a little differently each time; gone 4 s later.</summary>
+    public void Explode()
+    {
+        done = true;
+        transform.SetParent(null);
+        if (rb)
+        {
+            rb!.isKinematic = false;
+            rb.useGravity = true;
+            Vector3 at = transform.position + Vector3.forward * 5f - Vector3.up + Random.insideUnitSphere;
+            rb.AddExplosionForce(ThrowStrength, at, ThrowRadius, ThrowUpward, ForceMode.VelocityChange);
+        }
+        Invoke(nameof(Destroy), ThrownSeconds);
+    }
+
+    /// <summary>Removes the piece; scheduled by name once it flies.</summary>
+    public void Destroy() => EngineObject.Destroy(gameObject);
+
+    protected override void OnBecameVisible() => isVisible = true;
+
+    protected override void OnBecameInvisible() => isVisible = false;
+}

@@ -1,0 +1,40 @@
+using Zorvex.Core;
+
+namespace Zorvex.Objects;
+
+/// <summary>
+/// A barrier that the vehicle smashes through: it vanishes in an explosion without hurting the
+/// vehicle. Resets: every enabling re-arms it (a pooled or re-shown copy stands again).
+/// </summary>
+public sealed class Obstacle : Behaviour
+{
+    /// <summary>Smashed since it was last enabled.</summary>
+    public bool done;
+
+    /// <summary>Its trigger box; switched off once smashed.</summary>
+    public BoxCollider? colli;
+
+    /// <summary>Its look; hidden once smashed.</summary>
+    public MeshRenderer? rendi;
+
+    protected override void OnEnable()
+    {
+        done = false;
+        Show(true);
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (done || other.gameObject.layer != Layers.Vehicle) return;
+        done = true;
+        HazardTally.obstaclesSmashed++;
+        if (GameManager.Instance) GameManager.Instance!.Explode(transform.position + Vector3.up);
+        Show(false);
+    }
+
+    private void Show(bool on)
+    {
+        if (colli) colli!.enabled = on;
+        if (rendi) rendi!.enabled = on;
+    }
+}

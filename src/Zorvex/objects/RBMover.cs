@@ -1,0 +1,28 @@
+namespace Zorvex.Objects;
+
+/// <summary>
+/// Sends its rigid body straight along its forward direction when it starts, at <see cref="speed"/> or
+/// at a random speed in <see cref="speedMinMax"/>; nothing keeps the speed up afterwards. Resets: acts
+/// at the first start only, so a copy is meant to be made new (bullets are).
+/// </summary>
+public sealed class RBMover : Behaviour
+{
+    /// <summary>The body moved; its own when not set.</summary>
+    public Rigidbody? rb;
+
+    /// <summary>Fixed speed, units per second; default 10.</summary>
+    public int speed = 10;
+
+    /// <summary>Use a random speed from <see cref="speedMinMax"/> instead; default false.</summary>
+    public bool randomSpeed;
+
+    /// <summary>Range of the random speed, units per second; default (5, 10).</summary>
+    public Vector2 speedMinMax = new(5f, 10f);
+
+    protected override void Start()
+    {
+        if (!rb) rb = GetComponent<Rigidbody>();
+        if (!rb) return;
+        rb!.velocity = transform.forward * (randomSpeed ? Random.Range(speedMinMax.x, speedMinMax.y) : speed);
+    }
+}

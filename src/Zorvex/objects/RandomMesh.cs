@@ -1,0 +1,20 @@
+namespace Zorvex.Objects;
+
+/// <summary>Gives its renderer a mesh drawn from <see cref="meshes"/> at its first start; an empty choice leaves it as it is.</summary>
+public sealed class RandomMesh : Behaviour
+{
+    /// <summary>The renderer whose mesh is chosen; its own when not set.</summary>
+    public MeshRenderer? mf;
+
+    /// <summary>The choices.</summary>
+    public Mesh[]? meshes;
+
+    protected override void Start() => Randomize();
+
+    public void Randomize()
+    {
+        if (!mf) mf = GetComponent<MeshRenderer>();
+        if (!mf || meshes is not { Length: > 0 }) return;
+        mf!.mesh = meshes[Random.Range(0, meshes.Length)];
+    }
+}
