@@ -71,6 +71,35 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal("late:Start", journal.First(e => e.StartsWith("late:")));
     }
 
+    [Fact]
+    public void Within_a_step_behaviours_run_in_their_start_order_and_a_disabled_one_keeps_its_place()
+    {
+        var journal = new List<string>();
+        var template = new Template("group", root =>
+        {
+            foreach (string label in new[] { "c:", "a:", "b:" })
+            {
+                var r = root.AddComponent<Recorder>();
+                r.journal = journal;
+                r.label = label;
+            }
+        });
+        Recorder[] group = EngineObject.Instantiate(template).GetComponents<Recorder>();
+        test.Step(1, 0.02);
+        journal.Clear();
+
+        group[1].enabled = false;
+        test.Step(1, 0.02);
+        Assert.Equal(["a:OnDisable", "c:FixedUpdate", "b:FixedUpdate", "c:Update", "b:Update", "c:LateUpdate", "b:LateUpdate"], journal);
+
+        // Enabled again it starts no more: it runs in its old place, between "c:" and "b:".
+        group[1].enabled = true;
+        journal.Clear();
+        test.Step(1, 0.02);
+        Assert.Equal(["c:FixedUpdate", "a:FixedUpdate", "b:FixedUpdate", "c:Update", "a:Update", "b:Update", "c:LateUpdate", "a:LateUpdate", "b:LateUpdate"],
+            journal);
+    }
+
     private sealed class SpawnOnUpdate : Behaviour
     {
         public List<string> journal = new();

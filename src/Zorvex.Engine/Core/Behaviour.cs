@@ -9,8 +9,8 @@ namespace Zorvex.Engine;
 /// <item><see cref="Awake"/> once, when the component first belongs to an active hierarchy (for objects
 /// built by a scene or a template: after the whole build, so settings made by the builder are in place);</item>
 /// <item><see cref="OnEnable"/> right after Awake and whenever it becomes active and enabled again;</item>
-/// <item><see cref="Start"/> once, before its first fixed step or frame step; a component made during a step
-/// starts at the next start point (after that fixed step, or before the frame step) and is first stepped there;</item>
+/// <item><see cref="Start"/> once, before its first fixed step or frame step, at the first of the frame's start
+/// points (below: "pending starts") after it was enabled; it is first stepped after that start;</item>
 /// <item>each frame, in this order:
 /// <list type="number">
 /// <item>input: the platform's source is read, named axes and buttons are resolved, focus changes are sent

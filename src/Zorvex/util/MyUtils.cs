@@ -86,15 +86,19 @@ public static partial class MyUtils
 
     // ----- texts -----
 
+    private const float HundredthsPerSecond = 100f;
+    private const long SecondsPerMinute = 60;
+    private const float MetresPerKilometre = 1000f;
+
     /// <summary>A time in seconds as minutes:seconds.hundredths, e.g. 83.456 gives "01:23.46".</summary>
     public static string floatToTimecodeString(float arvo)
     {
-        long h = (long)Math.Round(arvo * 100f, MidpointRounding.ToEven);
+        long h = (long)Math.Round(arvo * HundredthsPerSecond, MidpointRounding.ToEven);
         string s = h.ToString(CultureInfo.InvariantCulture);
         if (s.Length == 1) s = "0" + s;
         string secondsText = s[..^2];
         long seconds = secondsText.Length == 0 ? 0 : long.Parse(secondsText, CultureInfo.InvariantCulture);
-        return TwoDigits(seconds / 60) + ":" + TwoDigits(seconds % 60) + "." + s[^2..];
+        return TwoDigits(seconds / SecondsPerMinute) + ":" + TwoDigits(seconds % SecondsPerMinute) + "." + s[^2..];
     }
 
     private static string TwoDigits(long value) =>
@@ -103,8 +107,9 @@ public static partial class MyUtils
     /// <summary>A distance in metres below 1000, else in kilometres to three decimals.</summary>
     public static string formattedDistance(float dist)
     {
-        if (dist < 1000f) return dist.ToString("G7", CultureInfo.InvariantCulture) + " meters";
-        float km = MathF.Round(dist / 1000f * 1000f, MidpointRounding.ToEven) / 1000f;
+        if (dist < MetresPerKilometre) return dist.ToString("G7", CultureInfo.InvariantCulture) + " meters";
+        // Rounded to whole metres, so three decimals of a kilometre.
+        float km = MathF.Round(dist / MetresPerKilometre * MetresPerKilometre, MidpointRounding.ToEven) / MetresPerKilometre;
         return km.ToString("G7", CultureInfo.InvariantCulture) + " km";
     }
 
@@ -190,7 +195,7 @@ public static partial class MyUtils
     }
 
     public static Vector2 RadianToVector2(float radian) => new(MathF.Cos(radian), MathF.Sin(radian));
-    public static Vector2 DegreeToVector2(float degree) => RadianToVector2(degree * 0.017453292f);
+    public static Vector2 DegreeToVector2(float degree) => RadianToVector2(degree * Mathf.Deg2Rad);
 
     /// <summary>A small offset that steps through six positions, at most once every 0.01 s of game time.</summary>
     public static Vector3 ShakenPos()
