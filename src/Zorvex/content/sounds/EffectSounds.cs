@@ -60,7 +60,7 @@ public static class EffectSounds
     public static AudioClip Explosion()
     {
         var b = new SoundBuilder(0.8f, seed: 24);
-        b.AddTone(Waveform.Noise, 0f, 0.75f, 2400f, 120f, 0.8f, new Envelope(0.002f, 0.72f, 0f, 0f))
+        b.AddTone(Waveform.Noise, 0f, 0.75f, 2400f, 120f, 0.8f, new Envelope(0.002f, 0.72f, 0f, 0f, curved: true))
             .Hit(Waveform.Sine, 0f, 110f, 38f, 0.9f, 0.35f)
             .Hit(Waveform.Noise, 0f, 5000f, 1500f, 0.3f, 0.12f)
             .LowPass(4000f);
@@ -137,7 +137,7 @@ public static class EffectSounds
         var b = new SoundBuilder(0.22f, seed: 30);
         b.Held(Waveform.Square, 0f, 0.12f, 260f, 620f, 0.25f, 0.004f, 0.05f)
             .Held(Waveform.Sine, 0f, 0.12f, 260f, 620f, 0.35f, 0.004f, 0.05f)
-            .AddTone(Waveform.Noise, 0f, 0.15f, 1500f, 3000f, 0.12f, new Envelope(0.03f, 0.12f, 0f, 0f))
+            .AddTone(Waveform.Noise, 0f, 0.15f, 1500f, 3000f, 0.12f, new Envelope(0.03f, 0.12f, 0f, 0f, curved: true))
             .LowPass(4000f);
         return b.Normalize(0.5f).ToClip("jump");
     }
