@@ -45,8 +45,9 @@ public sealed class CommandLine
         };
         audioOut.Validators.Add(r =>
         {
-            string? folder = Path.GetDirectoryName(Path.GetFullPath(r.GetValueOrDefault<string?>() ?? "."));
-            if (!Directory.Exists(folder)) r.AddError($"--audio-out: the folder '{folder}' does not exist");
+            string file = Path.GetFullPath(r.GetValueOrDefault<string?>() ?? ".");
+            if (Directory.Exists(file)) r.AddError($"--audio-out needs a file name, and '{file}' is a folder");
+            else if (!Directory.Exists(Path.GetDirectoryName(file))) r.AddError($"--audio-out: the folder of '{file}' does not exist");
         });
         size.Validators.Add(r =>
         {

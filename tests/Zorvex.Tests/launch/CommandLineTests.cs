@@ -22,6 +22,7 @@ public sealed class CommandLineTests
     [InlineData("--frames 3 --seconds 1", "not both")]
     [InlineData("--what", "--what")]
     [InlineData("--audio-out /no/such/folder/run.wav", "--audio-out")]
+    [InlineData("--audio-out .", "is a folder")]
     public void Bad_arguments_give_one_clear_error(string line, string mentioned)
     {
         (LaunchOptions? options, string? error) = Read(line);
