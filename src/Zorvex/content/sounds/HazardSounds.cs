@@ -18,7 +18,7 @@ public static class HazardSounds
     {
         var b = new SoundBuilder(0.3f, seed: 41);
         b.Held(Waveform.Square, 0f, 0.22f, 1800f, 250f, 0.3f, 0.003f, 0.05f).Held(Waveform.Sine, 0f, 0.22f, 1850f, 260f, 0.3f, 0.003f, 0.05f).LowPass(6000f);
-        return b.Normalize(0.55f).ToClip("laser");
+        return b.Normalize(0.45f).ToClip("laser");
     }
 
     /// <summary>Scenery breaking: a crunch, two thuds and a few knocks of wood.</summary>
