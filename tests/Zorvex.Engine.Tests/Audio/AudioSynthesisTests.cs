@@ -27,6 +27,16 @@ public sealed class AudioSynthesisTests
     public void An_envelope_rises_falls_holds_and_releases(float t, float level) =>
         Assert.Equal(level, new Envelope(0.1f, 0.2f, 0.5f, 0.4f).Level(t, 1f), 4);
 
+    // The same, curved: halfway through the fall a quarter of it is left; halfway through the release, a quarter of the level.
+    [Theory]
+    [InlineData(0.05f, 0.5f)]
+    [InlineData(0.2f, 0.625f)]
+    [InlineData(0.6f, 0.5f)]
+    [InlineData(1.2f, 0.125f)]
+    [InlineData(1.4f, 0f)]
+    public void A_curved_envelope_dies_away_fast_at_first_and_still_ends_at_zero(float t, float level) =>
+        Assert.Equal(level, new Envelope(0.1f, 0.2f, 0.5f, 0.4f, curved: true).Level(t, 1f), 4);
+
     [Fact]
     public void One_pole_filters_pass_or_block_a_steady_signal()
     {
@@ -87,7 +97,7 @@ public sealed class AudioSynthesisTests
     {
         // Steps of 0.125 s, a decay of 0.3 s: the hit must not be cut off at the end of its step.
         AudioClip hit = new StepSequencer(120f).AddTrack("C4 . . . . . . .", Waveform.Sine, 1f, Envelope.Pluck(0.3f)).Render("hit", sampleRate: 8000);
-        Assert.True(MathF.Abs(hit.data[1200]) + MathF.Abs(hit.data[1201]) + MathF.Abs(hit.data[1202]) > 0.1f, "still ringing after its step");
+        Assert.True(hit.data[1200..1300].ToArray().Max(MathF.Abs) > 0.1f, "still ringing after its step");
         Assert.Equal(0f, hit.data[2600]);
 
         // A glide of 0.5 halves the frequency over the note: count the rising zero crossings early and late.

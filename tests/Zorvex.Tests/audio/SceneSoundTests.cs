@@ -1,4 +1,5 @@
 using Zorvex.Audio;
+using Zorvex.Content.Sounds;
 
 namespace Zorvex.Tests.Audio;
 
@@ -33,6 +34,20 @@ public sealed class SceneSoundTests : IDisposable
         }
         AudioClip expected = ignoreSoundManager ? fixture.bank.laser : fixture.bank.cannonShot;
         Assert.Equal(2, fixture.voices.Count(expected));
+    }
+
+    [Fact]
+    public void A_manager_made_before_its_clips_takes_them_once_they_are_made_and_the_waiter_leaves()
+    {
+        SoundManager sounds = fixture.sounds;
+        sounds.musicTrack = [];
+        sounds.jumpSFX = null;
+        SoundBankWaiter waiter = sounds.gameObject.AddComponent<SoundBankWaiter>();
+        waiter.sounds = sounds;
+        fixture.test.Step(2);
+        Assert.False(waiter);
+        Assert.Equal(fixture.bank.jump, sounds.jumpSFX);
+        Assert.Equal(fixture.bank.stageTracks, sounds.musicTrack);
     }
 
     [Fact]

@@ -32,15 +32,17 @@ public sealed class CommandLineTests
     }
 
     [Theory]
-    [InlineData("--report")]
-    [InlineData("--screenshot")]
-    [InlineData("--audio-out")]
-    public void Output_files_in_a_missing_folder_are_refused_before_the_run(string option)
+    [InlineData("--report /no/such/folder/out.json", "does not exist")]
+    [InlineData("--screenshot /no/such/folder/out.png", "does not exist")]
+    [InlineData("--audio-out /no/such/folder/run.wav", "does not exist")]
+    [InlineData("--audio-out .", "is a folder")]
+    public void Output_files_that_cannot_be_written_are_refused_before_the_run(string line, string mentioned)
     {
-        (LaunchOptions? options, _) = Read($"{option} /no/such/folder/out");
+        (LaunchOptions? options, _) = Read(line);
         string? problem = LaunchPaths.Problem(options!);
         Assert.NotNull(problem);
-        Assert.StartsWith(option, problem);
+        Assert.StartsWith(line.Split(' ')[0], problem);
+        Assert.Contains(mentioned, problem);
     }
 
     [Fact]

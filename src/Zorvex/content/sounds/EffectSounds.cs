@@ -46,7 +46,7 @@ public static class EffectSounds
     {
         var b = new SoundBuilder(0.26f, seed: 22);
         b.Hit(Waveform.Square, 0f, 196f, 185f, 0.4f, 0.09f).Hit(Waveform.Square, 0.11f, 185f, 175f, 0.4f, 0.12f).LowPass(1800f);
-        return b.Normalize(0.55f).ToClip("errorClick");
+        return b.Normalize(0.45f).ToClip("errorClick");
     }
 
     public static AudioClip CounterTick()
@@ -60,7 +60,7 @@ public static class EffectSounds
     public static AudioClip Explosion()
     {
         var b = new SoundBuilder(0.8f, seed: 24);
-        b.AddTone(Waveform.Noise, 0f, 0.75f, 2400f, 120f, 0.8f, new Envelope(0.002f, 0.72f, 0f, 0f))
+        b.AddTone(Waveform.Noise, 0f, 0.75f, 2400f, 120f, 0.8f, new Envelope(0.002f, 0.72f, 0f, 0f, curved: true))
             .Hit(Waveform.Sine, 0f, 110f, 38f, 0.9f, 0.35f)
             .Hit(Waveform.Noise, 0f, 5000f, 1500f, 0.3f, 0.12f)
             .LowPass(4000f);
@@ -105,7 +105,7 @@ public static class EffectSounds
                 .Held(Waveform.Triangle, 0.2f * i, 0.15f, Hz(notes[i]) / 2f, Hz(notes[i]) / 2f, 0.3f, 0.005f, 0.04f);
         b.Held(Waveform.Square, 0.6f, 0.5f, Hz("B3"), Hz("G2"), 0.22f, 0.005f, 0.35f)
             .Held(Waveform.Triangle, 0.6f, 0.5f, Hz("B2"), Hz("G1"), 0.35f, 0.005f, 0.35f);
-        return b.LowPass(3000f).Normalize(0.65f).ToClip("gameOver");
+        return b.LowPass(3000f).Normalize(0.5f).ToClip("gameOver");
     }
 
     /// <summary>A level-up: a fast climb up the major chord that rings out as a chord with a sparkle.</summary>
@@ -137,7 +137,7 @@ public static class EffectSounds
         var b = new SoundBuilder(0.22f, seed: 30);
         b.Held(Waveform.Square, 0f, 0.12f, 260f, 620f, 0.25f, 0.004f, 0.05f)
             .Held(Waveform.Sine, 0f, 0.12f, 260f, 620f, 0.35f, 0.004f, 0.05f)
-            .AddTone(Waveform.Noise, 0f, 0.15f, 1500f, 3000f, 0.12f, new Envelope(0.03f, 0.12f, 0f, 0f))
+            .AddTone(Waveform.Noise, 0f, 0.15f, 1500f, 3000f, 0.12f, new Envelope(0.03f, 0.12f, 0f, 0f, curved: true))
             .LowPass(4000f);
         return b.Normalize(0.5f).ToClip("jump");
     }
@@ -168,7 +168,7 @@ public static class EffectSounds
         b.AddTone(Waveform.Square, 0f, 0.36f, 392f, 392f, 0.3f, new Envelope(0.01f, 0.05f, 0.85f, 0.06f))
             .AddTone(Waveform.Saw, 0f, 0.36f, 494f, 494f, 0.3f, new Envelope(0.01f, 0.05f, 0.85f, 0.06f))
             .LowPass(2200f);
-        return b.Normalize(0.65f).ToClip("horn");
+        return b.Normalize(0.5f).ToClip("horn");
     }
 
     /// <summary>Glass breaking: a bright burst and a scatter of high, short pings.</summary>

@@ -21,6 +21,6 @@ public static class EngineHum
             .AddTone(Waveform.Triangle, 0.002f, LoopSeconds, 192f, 192f, 0.05f, hold, wrap: true)
             .AddTone(Waveform.Noise, 0f, LoopSeconds, 240f, 240f, 0.15f, hold)
             .LowPass(700f, loop: true);
-        return b.Normalize(0.3f).ToClip("engineHum");
+        return b.Normalize(0.22f).ToClip("engineHum");
     }
 }

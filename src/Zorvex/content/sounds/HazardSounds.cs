@@ -8,7 +8,7 @@ public static class HazardSounds
     {
         var b = new SoundBuilder(0.45f, seed: 40);
         b.Hit(Waveform.Sine, 0f, 160f, 45f, 0.9f, 0.3f)
-            .AddTone(Waveform.Noise, 0f, 0.36f, 3000f, 200f, 0.6f, new Envelope(0.001f, 0.35f, 0f, 0f))
+            .AddTone(Waveform.Noise, 0f, 0.36f, 3000f, 200f, 0.6f, new Envelope(0.001f, 0.35f, 0f, 0f, curved: true))
             .LowPass(3000f);
         return b.Normalize(0.7f).ToClip("cannonShot");
     }
@@ -18,7 +18,7 @@ public static class HazardSounds
     {
         var b = new SoundBuilder(0.3f, seed: 41);
         b.Held(Waveform.Square, 0f, 0.22f, 1800f, 250f, 0.3f, 0.003f, 0.05f).Held(Waveform.Sine, 0f, 0.22f, 1850f, 260f, 0.3f, 0.003f, 0.05f).LowPass(6000f);
-        return b.Normalize(0.55f).ToClip("laser");
+        return b.Normalize(0.45f).ToClip("laser");
     }
 
     /// <summary>Scenery breaking: a crunch, two thuds and a few knocks of wood.</summary>
@@ -26,7 +26,7 @@ public static class HazardSounds
     {
         var b = new SoundBuilder(0.45f, seed: 42);
         var knocks = new RandomStream(42);
-        b.AddTone(Waveform.Noise, 0f, 0.31f, 1800f, 400f, 0.6f, new Envelope(0.002f, 0.3f, 0f, 0f))
+        b.AddTone(Waveform.Noise, 0f, 0.31f, 1800f, 400f, 0.6f, new Envelope(0.002f, 0.3f, 0f, 0f, curved: true))
             .Hit(Waveform.Sine, 0f, 90f, 50f, 0.7f, 0.15f)
             .Hit(Waveform.Sine, 0.07f, 80f, 45f, 0.5f, 0.15f);
         for (int i = 0; i < 4; i++)
