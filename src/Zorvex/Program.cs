@@ -42,7 +42,9 @@ public static class Program
             return ExitBadArguments;
         }
         int code = options!.headless ? RunHeadless(options, signals) : RunWindowed(options, signals);
-        return signals.isRaised ? signals.exitCode : code;
+        if (!signals.isRaised) return code;
+        Console.Error.WriteLine($"zorvex: ended by signal {signals.number}");
+        return signals.exitCode;
     }
 
     private static int RunHeadless(LaunchOptions options, QuitSignals signals)

@@ -61,7 +61,7 @@ public sealed class HeadlessRunner(LaunchOptions options, QuitSignals? signals =
             measured.AddFrame(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             measured.FrameDone(++frames);
         }
-        if (options.seconds is double wanted && Time.time < wanted)
+        if (options.seconds is double wanted && Time.time < wanted && frames >= frameBudget)
             Log.Warning($"game time stood at {Time.time:F2} s of the {wanted} s asked for (time scale {Time.timeScale})");
         return measured.Report(host, frames);
     }

@@ -30,8 +30,11 @@ public sealed class QuitSignals : IDisposable
     /// <summary>True once one of the signals came.</summary>
     public bool isRaised => Volatile.Read(ref received) != 0;
 
+    /// <summary>The number of the first signal that came, 0 before one came.</summary>
+    public int number => Volatile.Read(ref received);
+
     /// <summary>128 plus the number of the first signal that came.</summary>
-    public int exitCode => 128 + Volatile.Read(ref received);
+    public int exitCode => 128 + number;
 
     /// <summary>Notes that signal <paramref name="number"/> came; true when it is the first.</summary>
     internal bool Raise(int number) => Interlocked.CompareExchange(ref received, number, 0) == 0;
