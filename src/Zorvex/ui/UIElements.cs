@@ -7,10 +7,10 @@ using Zorvex.Services;
 namespace Zorvex.UI;
 
 /// <summary>
-/// The in-game display of a run scene: running time, coin and treasure counters, the jetpack charge,
+/// The in-game display of a run scene: running time, coin and treasure counters, the level, the jetpack charge,
 /// the jump buttons' tint, the pre-start prompt and task list, the pause panel, and the ending followed
 /// by the game-over panel. It holds no game state: the run controller on the same object pushes every
-/// change in, and each frame the display reads only the run's flags and time and the application's
+/// change in, and each frame the display reads only the run's flags, time and level and the application's
 /// portrait flag. Any reference may be missing and is then skipped, so one component serves the run
 /// scene and the tutorial.
 /// </summary>
@@ -28,6 +28,11 @@ public sealed class UIElements : Behaviour
     /// <summary>Room for "mm:ss.hh" with as many minute digits as a long count of hundredths can need.</summary>
     private static readonly char[] timeChars = new char[24];
 
+    private const string LevelCaption = "Level ";
+
+    /// <summary>"Level " and the digits of any int.</summary>
+    private readonly char[] levelChars = new char[LevelCaption.Length + 11];
+
     public GameObject? gamePanel;
     public GameObject? pausePanel;
     public GameObject? gameOverPanel;
@@ -41,6 +46,9 @@ public sealed class UIElements : Behaviour
 
     public Text? tCoins;
     public Text? tTreasures;
+
+    /// <summary>The run's level, "Level n"; optional. Read from the run controller, like the time.</summary>
+    public Text? tLevel;
 
     /// <summary>"GAME OVER", or empty in the tutorial.</summary>
     public Text? tEnding;
@@ -93,6 +101,9 @@ public sealed class UIElements : Behaviour
     /// <summary>The hundredths of a second <see cref="tTime"/> shows, so the text is rebuilt only when they change; -1 when it shows none.</summary>
     private long shownHundredths = -1;
 
+    /// <summary>The level <see cref="tLevel"/> shows; 0 before it shows one.</summary>
+    private int shownLevel;
+
     protected override void Awake()
     {
         Tweens.Init();
@@ -111,6 +122,7 @@ public sealed class UIElements : Behaviour
     {
         UpdatePortraitLandscapeUI();
         UpdateRunningTime();
+        UpdateLevel();
     }
 
     public void SetTutorialMode(bool status)
@@ -278,6 +290,18 @@ public sealed class UIElements : Behaviour
         if (hundredths == shownHundredths) return;
         shownHundredths = hundredths;
         tTime!.SetCharacters(Timecode(hundredths));
+    }
+
+    private void UpdateLevel()
+    {
+        GameManager? run = GameManager.Instance;
+        if (!tLevel || !run) return;
+        int level = run!.getLevel();
+        if (level == shownLevel) return;
+        shownLevel = level;
+        LevelCaption.CopyTo(levelChars);
+        level.TryFormat(levelChars.AsSpan(LevelCaption.Length), out int digits, default, CultureInfo.InvariantCulture);
+        tLevel!.SetCharacters(levelChars.AsSpan(0, LevelCaption.Length + digits));
     }
 
     /// <summary>Whole hundredths of <paramref name="seconds"/>, rounded as MyUtils.floatToTimecodeString rounds.</summary>
