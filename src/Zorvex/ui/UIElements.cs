@@ -39,6 +39,9 @@ public sealed class UIElements : Behaviour
     public GameObject? portraitUI;
     public GameObject? landscapeUI;
 
+    /// <summary>The floating message and the level banner; optional. Shown while the run is neither paused nor over.</summary>
+    public GameObject? messagesPanel;
+
     public Text? tTime;
 
     /// <summary>Hidden at creation unless the preference "LevelRecord" exists.</summary>
@@ -178,7 +181,7 @@ public sealed class UIElements : Behaviour
         if (mb) mb!.Animate();
     }
 
-    /// <summary>Shows the touch hints of the current orientation while a run is neither over nor paused.</summary>
+    /// <summary>Shows the touch hints of the current orientation, and the messages, while a run is neither over nor paused.</summary>
     public void UpdatePortraitLandscapeUI()
     {
         GameManager? run = GameManager.Instance;
@@ -186,6 +189,7 @@ public sealed class UIElements : Behaviour
         bool portrait = GeneralManager.Instance ? GeneralManager.Instance!.portraitMode : Screen.height > Screen.width;
         Show(portraitUI, inPlay && portrait);
         Show(landscapeUI, inPlay && !portrait);
+        Show(messagesPanel, !(run && (run!.isGameOver() || run.isPaused())));
     }
 
     /// <summary>Shows <paramref name="t"/> as the ending caption and the run's time 1 s later, then the game-over panel 1 s after that.</summary>

@@ -12,8 +12,8 @@ namespace Zorvex.Content.Templates;
 /// window. The coin and treasure counters sit in the top corners with the time between them, and
 /// under them the level, the jetpack charge and the pause button; the pre-start prompt, the floating
 /// message, the level banner, the ending and the pause and game-over panels sit in the middle. Draw
-/// order, bottom first: touch hints, run panel (with the message and the banner), task list and
-/// prompt, countdown, ending, game-over panel, pause panel.
+/// order, bottom first: touch hints, run panel, message and banner, task list and prompt, countdown,
+/// ending, game-over panel, pause panel.
 /// </summary>
 public static class HudTemplate
 {
@@ -70,6 +70,7 @@ public static class HudTemplate
         ui.portraitUI = HudControlHints.Portrait(t, jumpBadges);
         ui.jumpButtons = jumpBadges.ToArray();
         BuildGamePanel(ui, t);
+        BuildMessages(ui, t);
         BuildTaskList(ui, t);
         ui.pressAnyKey = ShadowedLabel(t, "Press any key", "PRESS ANY KEY TO START", 34, TextAnchor.MiddleCenter, accent,
             Place.At(Place.centre, new Vector2(0f, -250f), new Vector2(700f, 50f)), bold: true); // below the waiting car
@@ -81,11 +82,7 @@ public static class HudTemplate
         return ui;
     }
 
-    /// <summary>
-    /// Time, counters, the level, the jetpack charge and the pause button: what a running run shows.
-    /// The floating message and the level banner belong to it too, so that pausing hides them with
-    /// the rest and nothing shows through the pause card.
-    /// </summary>
+    /// <summary>Time, counters, the level, the jetpack charge and the pause button: what a running run shows.</summary>
     private static void BuildGamePanel(UIElements ui, Transform parent)
     {
         GameObject panel = Group(parent, "Game panel");
@@ -101,7 +98,6 @@ public static class HudTemplate
 
         BuildJetpack(ui, t);
         BuildPauseButton(t);
-        BuildMessages(ui, t);
     }
 
     /// <summary>The jetpack charge on a card under the time: its caption on top, a dark track with the fill inset below.</summary>
@@ -165,11 +161,14 @@ public static class HudTemplate
     /// <summary>
     /// The floating message ("JETPACK READY"), which rises and fades, and the level banner, which
     /// blinks "LEVEL n", one above the other between the top row and the car: the message rises only
-    /// to below the banner, so the two never cross. The banner starts with no text, so the blink it
-    /// runs when it first starts shows nothing.
+    /// to below the banner, so the two never cross. Their group hides while the run is paused or
+    /// over, so neither shows through the pause card or over the ending. The banner starts with no
+    /// text, so the blink it runs when it first starts shows nothing.
     /// </summary>
     private static void BuildMessages(UIElements ui, Transform parent)
     {
+        ui.messagesPanel = Group(parent, "Messages");
+        parent = ui.messagesPanel.transform;
         Text message = MovingLabel(parent, "Mini message", 44, paper, Place.At(Place.centre, messageRest, new Vector2(600f, 60f)));
         ui.miniMessage = message.gameObject.AddComponent<AnimMessage>();
         ui.miniMessage.distance = MessageRise;
