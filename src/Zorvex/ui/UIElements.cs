@@ -7,10 +7,10 @@ using Zorvex.Services;
 namespace Zorvex.UI;
 
 /// <summary>
-/// The in-game display of a run scene: running time, coin and treasure counters, the jetpack charge,
+/// The in-game display of a run scene: running time, coin and treasure counters, the level, the jetpack charge,
 /// the jump buttons' tint, the pre-start prompt and task list, the pause panel, and the ending followed
 /// by the game-over panel. It holds no game state: the run controller on the same object pushes every
-/// change in, and each frame the display reads only the run's flags and time and the application's
+/// change in, and each frame the display reads only the run's flags, time and level and the application's
 /// portrait flag. Any reference may be missing and is then skipped, so one component serves the run
 /// scene and the tutorial.
 /// </summary>
@@ -28,11 +28,19 @@ public sealed class UIElements : Behaviour
     /// <summary>Room for "mm:ss.hh" with as many minute digits as a long count of hundredths can need.</summary>
     private static readonly char[] timeChars = new char[24];
 
+    private const string LevelCaption = "Level ";
+
+    /// <summary>"Level " and the digits of any int.</summary>
+    private readonly char[] levelChars = new char[LevelCaption.Length + 11];
+
     public GameObject? gamePanel;
     public GameObject? pausePanel;
     public GameObject? gameOverPanel;
     public GameObject? portraitUI;
     public GameObject? landscapeUI;
+
+    /// <summary>The floating message and the level banner; optional. Shown while the run is neither paused nor over.</summary>
+    public GameObject? messagesPanel;
 
     public Text? tTime;
 
@@ -41,6 +49,9 @@ public sealed class UIElements : Behaviour
 
     public Text? tCoins;
     public Text? tTreasures;
+
+    /// <summary>The run's level, "Level n"; optional. Read from the run controller, like the time.</summary>
+    public Text? tLevel;
 
     /// <summary>"GAME OVER", or empty in the tutorial.</summary>
     public Text? tEnding;
@@ -93,6 +104,9 @@ public sealed class UIElements : Behaviour
     /// <summary>The hundredths of a second <see cref="tTime"/> shows, so the text is rebuilt only when they change; -1 when it shows none.</summary>
     private long shownHundredths = -1;
 
+    /// <summary>The level <see cref="tLevel"/> shows; 0 before it shows one.</summary>
+    private int shownLevel;
+
     protected override void Awake()
     {
         Tweens.Init();
@@ -111,6 +125,7 @@ public sealed class UIElements : Behaviour
     {
         UpdatePortraitLandscapeUI();
         UpdateRunningTime();
+        UpdateLevel();
     }
 
     public void SetTutorialMode(bool status)
@@ -166,7 +181,7 @@ public sealed class UIElements : Behaviour
         if (mb) mb!.Animate();
     }
 
-    /// <summary>Shows the touch hints of the current orientation while a run is neither over nor paused.</summary>
+    /// <summary>Shows the touch hints of the current orientation, and the messages, while a run is neither over nor paused.</summary>
     public void UpdatePortraitLandscapeUI()
     {
         GameManager? run = GameManager.Instance;
@@ -174,6 +189,7 @@ public sealed class UIElements : Behaviour
         bool portrait = GeneralManager.Instance ? GeneralManager.Instance!.portraitMode : Screen.height > Screen.width;
         Show(portraitUI, inPlay && portrait);
         Show(landscapeUI, inPlay && !portrait);
+        Show(messagesPanel, !(run && (run!.isGameOver() || run.isPaused())));
     }
 
     /// <summary>Shows <paramref name="t"/> as the ending caption and the run's time 1 s later, then the game-over panel 1 s after that.</summary>
@@ -278,6 +294,18 @@ public sealed class UIElements : Behaviour
         if (hundredths == shownHundredths) return;
         shownHundredths = hundredths;
         tTime!.SetCharacters(Timecode(hundredths));
+    }
+
+    private void UpdateLevel()
+    {
+        GameManager? run = GameManager.Instance;
+        if (!tLevel || !run) return;
+        int level = run!.getLevel();
+        if (level == shownLevel) return;
+        shownLevel = level;
+        LevelCaption.CopyTo(levelChars);
+        level.TryFormat(levelChars.AsSpan(LevelCaption.Length), out int digits, default, CultureInfo.InvariantCulture);
+        tLevel!.SetCharacters(levelChars.AsSpan(0, LevelCaption.Length + digits));
     }
 
     /// <summary>Whole hundredths of <paramref name="seconds"/>, rounded as MyUtils.floatToTimecodeString rounds.</summary>

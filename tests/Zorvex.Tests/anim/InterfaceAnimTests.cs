@@ -25,12 +25,12 @@ public sealed class InterfaceAnimTests : IDisposable
         Assert.Equal(1f, messageText.color.a);
 
         hud.test.StepSeconds(0.8);
-        Assert.InRange(messageY, rest + 1f, rest + 279f);
+        Assert.InRange(messageY, rest + 1f, rest + message.distance - 1f);
         Assert.InRange(messageText.color.a, 0.01f, 0.99f);
 
         // The rise ends at 1.6 s, the fade at 2 s.
         hud.test.StepSeconds(0.9);
-        Assert.Equal(rest + 280f, messageY, 1);
+        Assert.Equal(rest + message.distance, messageY, 1);
         Assert.True(message.busy);
         hud.test.StepSeconds(0.4);
         Assert.False(message.busy);

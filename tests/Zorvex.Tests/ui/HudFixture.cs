@@ -55,6 +55,11 @@ public sealed class HudFixture : IDisposable
         run.gameStarted = false;
     }
 
+    public int level
+    {
+        set => run.currentLevel = value;
+    }
+
     public bool paused
     {
         set => run.paused = value;

@@ -1,3 +1,4 @@
+using Zorvex.UI;
 using static Zorvex.Content.Templates.HudParts;
 
 namespace Zorvex.Content.Templates;
@@ -7,7 +8,8 @@ namespace Zorvex.Content.Templates;
 /// landscape a steering band over the bottom third split into left and right, with the jump area
 /// above it; in portrait steering columns left of 30 % and right of 60 % of the width below 80 % of
 /// the height, and a jump column from 33 % to 66 % over the whole height. Each layout has its jump
-/// badges, which the display tints together as the jetpack charges.
+/// badges, which the display tints together as the jetpack charges. They show while a pointer or
+/// touch is used and fade away for keyboard and gamepad play (<see cref="HintFade"/>).
 /// </summary>
 internal static class HudControlHints
 {
@@ -41,6 +43,7 @@ internal static class HudControlHints
         float badgeHeight = (BandTop + LandscapeJumpTop) * 0.5f;
         jumpBadges.Add(JumpBadge(t, "Jump left", new Vector2(0f, badgeHeight), new Vector2(90f, 0f)));
         jumpBadges.Add(JumpBadge(t, "Jump right", new Vector2(1f, badgeHeight), new Vector2(-90f, 0f)));
+        FadeWithoutPointer(group);
         return group;
     }
 
@@ -54,7 +57,15 @@ internal static class HudControlHints
         Steer(t, "Steer left", Vector2.zero, new Vector2(LeftColumnEnd, SteerTop), "\u25C0", new Vector2(196f, 1004f), 0.15f);
         Steer(t, "Steer right", new Vector2(RightColumnStart, 0f), new Vector2(1f, SteerTop), "\u25B6", new Vector2(268f, 1004f), 0.15f);
         jumpBadges.Add(JumpBadge(t, "Jump", new Vector2((JumpColumnStart + JumpColumnEnd) * 0.5f, 0f), new Vector2(0f, 150f)));
+        FadeWithoutPointer(group);
         return group;
+    }
+
+    /// <summary>The group's hints fade while the player uses keys or a gamepad; shadows fade with their labels.</summary>
+    private static void FadeWithoutPointer(GameObject group)
+    {
+        HintFade fade = group.AddComponent<HintFade>();
+        fade.graphics = group.GetComponentsInChildren<Graphic>(true).Where(g => !g.GetComponent<LabelFollower>()).ToArray();
     }
 
     private static Image Area(Transform parent, string name, Vector2 min, Vector2 max, Color tint, Vector2 maskSize) =>
@@ -74,8 +85,9 @@ internal static class HudControlHints
         var size = new Vector2(92f, 92f);
         Image disc = Box(parent, name, new Place(anchor, anchor, Place.centre, position, size), badgeTint, size.x * 0.5f);
         Label(disc.transform, "Arrow", "\u2191", 54, TextAnchor.MiddleCenter, ink, Place.whole);
-        ShadowedLabel(disc.transform, "Caption", "JUMP", 18, TextAnchor.UpperCenter, paper,
-            new Place(Place.bottom, Place.bottom, Place.top, new Vector2(0f, -6f), new Vector2(120f, 24f)));
+        // Beside the disc rather than on it, under its lower edge.
+        ShadowedLabel(parent, name + " caption", "JUMP", 18, TextAnchor.UpperCenter, paper,
+            new Place(anchor, anchor, Place.top, position + new Vector2(0f, -size.y * 0.5f - 6f), new Vector2(120f, 24f)));
         return disc;
     }
 }

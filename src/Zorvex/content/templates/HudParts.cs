@@ -41,6 +41,9 @@ internal static class HudParts
     /// <summary>Behind cards of several lines, which need more contrast than a one-line counter.</summary>
     public static readonly Color cardBacking = new(0.05f, 0.06f, 0.11f, 0.8f);
 
+    /// <summary>The jetpack's empty track, darker than the card it is set in.</summary>
+    public static readonly Color trackShade = new(0f, 0f, 0f, 0.55f);
+
     private static readonly Color shadowShade = new(0f, 0f, 0f, 0.65f);
 
     /// <summary>Offsets of a label's shadow and of its second stroke, in canvas units.</summary>

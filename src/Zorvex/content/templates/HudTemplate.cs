@@ -9,10 +9,11 @@ namespace Zorvex.Content.Templates;
 /// <summary>
 /// The in-game display of the run scene, built in code: one canvas laid out for 1280 x 720 that
 /// scales between width and height, so the same anchors read well in a landscape and a portrait
-/// window. Counters sit in the top corners and the time at the top centre; the pre-start prompt,
-/// the floating message, the level banner, the ending and the pause and game-over panels sit in the
-/// middle. Draw order, bottom first: touch hints, run panel, task list and prompt, countdown,
-/// floating message, level banner, ending, game-over panel, pause panel.
+/// window. The coin and treasure counters sit in the top corners with the time between them, and
+/// under them the level, the jetpack charge and the pause button; the pre-start prompt, the floating
+/// message, the level banner, the ending and the pause and game-over panels sit in the middle. Draw
+/// order, bottom first: touch hints, run panel, message and banner, task list and prompt, countdown,
+/// ending, game-over panel, pause panel.
 /// </summary>
 public static class HudTemplate
 {
@@ -22,11 +23,23 @@ public static class HudTemplate
     /// <summary>Distance of corner elements from the screen's edges, in canvas units.</summary>
     private const float Margin = 16f;
 
-    /// <summary>Where the floating message rests, from the middle of the screen; it rises 280 units from here.</summary>
-    private static readonly Vector2 messageRest = new(0f, 60f);
+    /// <summary>Height of the time's box and of the counters' pills, and where the second row (level, jetpack, pause) starts from the top, under the time.</summary>
+    private const float TimeHeight = 60f, RowHeight = 48f, SecondRow = -Margin - TimeHeight - 8f;
 
-    /// <summary>Where the level banner sits, from the middle: above the car, below the time.</summary>
-    private static readonly Vector2 bannerPlace = new(0f, 170f);
+    /// <summary>Counter pills are wide enough for "Treasures: 999" and leave room for the time between them in a portrait window.</summary>
+    private const float CounterWidth = 224f, LevelWidth = 160f;
+
+    private const int CounterFontSize = 20;
+
+    /// <summary>A counter's icon: its size and its centre from the pill's left end; the label starts after it.</summary>
+    private const float IconSize = 28f, IconCentre = 26f, TextStart = 48f;
+
+    /// <summary>Where the floating message rests, from the middle of the screen, and how far it rises: to just below the banner.</summary>
+    private static readonly Vector2 messageRest = new(0f, -40f);
+    private const int MessageRise = 100;
+
+    /// <summary>Where the level banner sits, from the middle: above the car, below the top rows.</summary>
+    private static readonly Vector2 bannerPlace = new(0f, 165f);
 
     /// <summary>
     /// Adds a <see cref="UIElements"/> to <paramref name="owner"/> (the run controller's object) and builds
@@ -57,35 +70,45 @@ public static class HudTemplate
         ui.portraitUI = HudControlHints.Portrait(t, jumpBadges);
         ui.jumpButtons = jumpBadges.ToArray();
         BuildGamePanel(ui, t);
+        BuildMessages(ui, t);
         BuildTaskList(ui, t);
         ui.pressAnyKey = ShadowedLabel(t, "Press any key", "PRESS ANY KEY TO START", 34, TextAnchor.MiddleCenter, accent,
             Place.At(Place.centre, new Vector2(0f, -250f), new Vector2(700f, 50f)), bold: true); // below the waiting car
         Blink(ui.pressAnyKey);
         ui.tCountdown = ShadowedLabel(t, "Countdown", "", 120, TextAnchor.MiddleCenter, accent, Place.At(Place.centre, new Vector2(0f, 60f), new Vector2(600f, 150f)), bold: true);
         ui.tCountdown.enabled = false;
-        BuildMessages(ui, t);
         BuildEnding(ui, t);
         BuildPausePanel(ui, t);
         return ui;
     }
 
-    /// <summary>Time, counters, the jetpack charge and the pause button: what a running run shows.</summary>
+    /// <summary>Time, counters, the level, the jetpack charge and the pause button: what a running run shows.</summary>
     private static void BuildGamePanel(UIElements ui, Transform parent)
     {
         GameObject panel = Group(parent, "Game panel");
         Transform t = panel.transform;
         ui.gamePanel = panel;
 
-        Image timeBack = Box(t, "Time back", Place.At(Place.top, new Vector2(0f, -Margin), new Vector2(204f, 62f)), backing, 31f);
-        ui.tTime = ShadowedLabel(timeBack.transform, "Time", "00:00.00", 40, TextAnchor.MiddleCenter, paper, Place.whole, bold: true);
+        Image timeBack = Box(t, "Time back", Place.At(Place.top, new Vector2(0f, -Margin), new Vector2(200f, TimeHeight)), backing, TimeHeight * 0.5f);
+        ui.tTime = ShadowedLabel(timeBack.transform, "Time", "00:00.00", 36, TextAnchor.MiddleCenter, paper, Place.whole, bold: true);
 
-        ui.tCoins = Counter(t, "Coins", "Coins: 0", Place.topLeft, new Vector2(Margin, -Margin - 5f), 190f);
-        ui.tTreasures = Counter(t, "Treasures", "Treasures: 0", Place.topRight, new Vector2(-Margin, -Margin - 5f), 222f);
+        ui.tCoins = Counter(t, "Coins", "Coins: 0", Place.topLeft, new Vector2(Margin, -Margin), CounterWidth, HudIcons.Coin);
+        ui.tTreasures = Counter(t, "Treasures", "Treasures: 0", Place.topRight, new Vector2(-Margin, -Margin), CounterWidth, HudIcons.Cog);
+        ui.tLevel = Counter(t, "Level", "Level 1", Place.topLeft, new Vector2(Margin, SecondRow), LevelWidth, HudIcons.Star);
 
-        // The jetpack charge under the time: a dark rounded track with a plain fill inset in it.
-        Image track = Box(t, "Jetpack", Place.At(Place.top, new Vector2(0f, -88f), new Vector2(200f, 16f)), backing, 8f);
+        BuildJetpack(ui, t);
+        BuildPauseButton(t);
+    }
+
+    /// <summary>The jetpack charge on a card under the time: its caption on top, a dark track with the fill inset below.</summary>
+    private static void BuildJetpack(UIElements ui, Transform parent)
+    {
+        Image card = Box(parent, "Jetpack card", Place.At(Place.top, new Vector2(0f, SecondRow), new Vector2(200f, 44f)), backing, 14f);
+        Transform c = card.transform;
+        ShadowedLabel(c, "Jetpack caption", "JETPACK", 16, TextAnchor.MiddleCenter, paper, Place.At(Place.top, new Vector2(0f, -3f), new Vector2(180f, 20f)), bold: true);
+        Image track = Box(c, "Jetpack", Place.At(Place.bottom, new Vector2(0f, 7f), new Vector2(176f, 14f)), trackShade, 7f);
         Slider slider = track.gameObject.AddComponent<Slider>();
-        RectTransform fillArea = Element(track.transform, "Fill area", Place.Span(Vector2.zero, Vector2.one, 3f));
+        RectTransform fillArea = Element(track.transform, "Fill area", Place.Span(Vector2.zero, Vector2.one, 2f));
         Image fill = Element(fillArea.transform, "Fill", Place.whole).gameObject.AddComponent<Image>();
         fill.raycastTarget = false;
         slider.fillRect = fill.rectTransform;
@@ -93,32 +116,29 @@ public static class HudTemplate
         // Bumps when an animation fills the charge; the display takes it from the slider's object.
         track.gameObject.AddComponent<MenuBump>();
         ui.powerupSliderFill = fill;
-        ShadowedLabel(t, "Jetpack caption", "JETPACK", 16, TextAnchor.UpperCenter, mutedPaper, Place.At(Place.top, new Vector2(0f, -108f), new Vector2(200f, 20f)));
-
-        BuildPauseButton(t);
     }
 
-    /// <summary>A counter label in a pill with a yellow dot before it.</summary>
-    private static Text Counter(Transform parent, string name, string text, Vector2 corner, Vector2 position, float width)
+    /// <summary>A counter: its icon at the left end of a pill, the label after it.</summary>
+    private static Text Counter(Transform parent, string name, string text, Vector2 corner, Vector2 position, float width, Func<Transform, Place, Graphic> icon)
     {
-        Image back = Box(parent, name + " back", Place.At(corner, position, new Vector2(width, 52f)), backing, 26f);
-        Box(back.transform, name + " dot", new Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Place.centre, new Vector2(26f, 0f), new Vector2(18f, 18f)), accent, 9f);
-        return ShadowedLabel(back.transform, name, text, 26, TextAnchor.MiddleLeft, paper,
-            new Place(Vector2.zero, Vector2.one, Place.centre, new Vector2(19f, 0f), new Vector2(-54f, 0f)), bold: true);
+        Image back = Box(parent, name + " back", Place.At(corner, position, new Vector2(width, RowHeight)), backing, RowHeight * 0.5f);
+        icon(back.transform, new Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Place.centre, new Vector2(IconCentre, 0f), new Vector2(IconSize, IconSize)));
+        return ShadowedLabel(back.transform, name, text, CounterFontSize, TextAnchor.MiddleLeft, paper,
+            new Place(Vector2.zero, Vector2.one, Place.centre, new Vector2(TextStart * 0.5f, 0f), new Vector2(-TextStart - 8f, 0f)), bold: true);
     }
 
-    /// <summary>A round button below the treasure counter with two bars on it.</summary>
+    /// <summary>A round button under the treasure counter with two bars on it.</summary>
     private static void BuildPauseButton(Transform parent)
     {
-        var size = new Vector2(58f, 58f);
-        Image disc = Box(parent, "Pause button", Place.At(Place.topRight, new Vector2(-Margin, -84f), size), backing, size.x * 0.5f);
+        var size = new Vector2(RowHeight + 4f, RowHeight + 4f);
+        Image disc = Box(parent, "Pause button", Place.At(Place.topRight, new Vector2(-Margin, SecondRow), size), backing, size.x * 0.5f);
         disc.raycastTarget = true;
         disc.gameObject.AddComponent<Button>().onClick.AddListener(static () =>
         {
             if (GameManager.Instance) GameManager.Instance!.PauseToggle();
         });
-        foreach (float x in (ReadOnlySpan<float>)[-8f, 8f])
-            Box(disc.transform, "Bar", Place.At(Place.centre, new Vector2(x, 0f), new Vector2(8f, 26f)), paper, 3f);
+        foreach (float x in (ReadOnlySpan<float>)[-7f, 7f])
+            Box(disc.transform, "Bar", Place.At(Place.centre, new Vector2(x, 0f), new Vector2(7f, 22f)), paper, 3f);
     }
 
     /// <summary>How to play, shown before the start.</summary>
@@ -140,14 +160,19 @@ public static class HudTemplate
 
     /// <summary>
     /// The floating message ("JETPACK READY"), which rises and fades, and the level banner, which
-    /// blinks "LEVEL n". The banner starts with no text, so the blink it runs when it first starts
-    /// shows nothing.
+    /// blinks "LEVEL n", one above the other between the top row and the car: the message rises only
+    /// to below the banner, so the two never cross. Their group hides while the run is paused or
+    /// over, so neither shows through the pause card or over the ending. The banner starts with no
+    /// text, so the blink it runs when it first starts shows nothing.
     /// </summary>
     private static void BuildMessages(UIElements ui, Transform parent)
     {
-        Text message = MovingLabel(parent, "Mini message", 44, paper, Place.At(Place.centre, messageRest, new Vector2(900f, 70f)));
+        ui.messagesPanel = Group(parent, "Messages");
+        parent = ui.messagesPanel.transform;
+        Text message = MovingLabel(parent, "Mini message", 44, paper, Place.At(Place.centre, messageRest, new Vector2(600f, 60f)));
         ui.miniMessage = message.gameObject.AddComponent<AnimMessage>();
-        Text banner = ShadowedLabel(parent, "Level banner", "", 96, TextAnchor.MiddleCenter, accent, Place.At(Place.centre, bannerPlace, new Vector2(900f, 120f)), bold: true);
+        ui.miniMessage.distance = MessageRise;
+        Text banner = ShadowedLabel(parent, "Level banner", "", 84, TextAnchor.MiddleCenter, accent, Place.At(Place.centre, bannerPlace, new Vector2(640f, 104f)), bold: true);
         ui.levelBanner = banner.gameObject.AddComponent<TweenBlink>();
     }
 
