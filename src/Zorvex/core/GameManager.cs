@@ -66,6 +66,9 @@ public sealed partial class GameManager : Behaviour
     /// <summary>Seconds of game time between the end of a run and the sinking of every remaining tile.</summary>
     private const float CleanUpDelay = 1.5f;
 
+    // The tiles found by the clean-up, in a list kept for it so that it allocates nothing.
+    private readonly List<AnimDrowner> remainingTiles = new(256);
+
     public bool isGameStarted() => gameStarted;
     public bool isGameOver() => gameOver;
     public bool isPaused() => paused;
@@ -262,7 +265,9 @@ public sealed partial class GameManager : Behaviour
     /// <summary>Sinks every remaining ground tile.</summary>
     public void CleanUp()
     {
-        foreach (AnimDrowner tile in FindObjectsOfType<AnimDrowner>()) tile.Kill();
+        FindObjectsOfType(remainingTiles);
+        foreach (AnimDrowner tile in remainingTiles) tile.Kill();
+        remainingTiles.Clear();
     }
 
     /// <summary>An explosion at <paramref name="pos"/>: a pooled one, so that a run creates nothing; made from <see cref="explosion"/> without pools.</summary>
