@@ -21,6 +21,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly Screenshots screenshots = new();
     private readonly FramePacer pacer = new();
     private string? screenshotPath;
+    private long? firstShownAt;
     private bool disposed;
 
     public RaylibRenderer()
@@ -40,6 +41,9 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
 
     /// <summary>Milliseconds waited after the last frame to hold the frame rate.</summary>
     public double lastWaitMs => pacer.lastWaitMs;
+
+    /// <summary>Stopwatch time at which the first frame was shown, once it was.</summary>
+    public long? firstFrameShownAt => firstShownAt;
 
     /// <summary>The next frame drawn is also saved as a PNG at <paramref name="path"/>.</summary>
     public void RequestScreenshot(string path) => screenshotPath = path;
@@ -78,6 +82,9 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
             screenshots.Save(path, multisampling.multisampledWindow);
         }
         Raylib.EndDrawing();
+        // Work that can wait for the first picture: it comes with the second.
+        if (firstShownAt is null) firstShownAt = Stopwatch.GetTimestamp();
+        else font.MakeMipmaps();
         lastFrame = new RenderStats
         {
             drawCalls = calls,

@@ -20,6 +20,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        ContentWarmup.Begin();
         GameScenes.Register();
         // A broken stage map stops the game here, naming the map, line and column, never in play.
         StageMaps.EnsureLoaded();

@@ -13,9 +13,6 @@ namespace Zorvex.Launch;
 /// </summary>
 public sealed class WindowedRunner(LaunchOptions options)
 {
-    /// <summary>Frames left out of the timings: the first ones upload meshes, textures and glyphs.</summary>
-    public const int WarmupFrames = 60;
-
     /// <summary>Frames measured at most when the run has no set length (ten minutes at 60 frames a second).</summary>
     private const int OpenEndedFrames = 36_000;
 
@@ -43,7 +40,7 @@ public sealed class WindowedRunner(LaunchOptions options)
         host.LoadFirstScene(options.scene);
 
         int capacity = options.frames ?? (options.seconds is double s ? (int)Math.Ceiling(s * 240) + 60 : OpenEndedFrames);
-        RunMeasurements? measured = options.report is null ? null : new RunMeasurements(capacity, WarmupFrames);
+        RunMeasurements? measured = options.report is null ? null : new RunMeasurements(capacity);
         int frames = 0;
         while (!host.isQuitting)
         {
@@ -74,9 +71,8 @@ public sealed class WindowedRunner(LaunchOptions options)
         measured.FrameStarting();
         long start = Stopwatch.GetTimestamp();
         host.Frame();
-        measured.FrameDone(index + 1);
-        // The first frames upload meshes, textures and glyphs: they stay out of the timings.
-        if (index < WarmupFrames) return;
+        measured.FrameDone();
+        if (index == 0 && platform.firstFrameShownAt is long shown) measured.FirstFrameShown(Stopwatch.GetElapsedTime(shown).TotalMilliseconds);
         RenderStats drawn = platform.lastFrame;
         measured.AddFrame(Stopwatch.GetElapsedTime(start).TotalMilliseconds - platform.lastWaitMs);
         measured.AddDrawing(drawn.renderMs, drawn.drawCalls);
