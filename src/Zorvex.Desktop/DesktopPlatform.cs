@@ -51,6 +51,9 @@ public sealed class DesktopPlatform : IPlatform
     /// <summary>What drawing the last frame took.</summary>
     public RenderStats lastFrame => raylibRenderer.lastFrame;
 
+    /// <summary>Stopwatch time at which the first frame was shown, once it was.</summary>
+    public long? firstFrameShownAt => raylibRenderer.firstFrameShownAt;
+
     /// <summary>Milliseconds the last frame waited to hold the frame rate.</summary>
     public double lastWaitMs => raylibRenderer.lastWaitMs;
 

@@ -23,6 +23,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly ScreenNotice notice;
     private string? screenshotPath;
     private bool announceScreenshot;
+    private long? firstShownAt;
     private bool disposed;
 
     public RaylibRenderer()
@@ -43,6 +44,9 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
 
     /// <summary>Milliseconds waited after the last frame to hold the frame rate.</summary>
     public double lastWaitMs => pacer.lastWaitMs;
+
+    /// <summary>Stopwatch time at which the first frame was shown, once it was.</summary>
+    public long? firstFrameShownAt => firstShownAt;
 
     /// <summary>The next frame drawn is also saved as a PNG at <paramref name="path"/>; with <paramref name="announce"/> the window then says whether it was.</summary>
     public void RequestScreenshot(string path, bool announce = false)
@@ -87,6 +91,9 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         }
         notice.Draw(windowWidth, windowHeight);
         Raylib.EndDrawing();
+        // Work that can wait for the first picture: it comes with the second.
+        if (firstShownAt is null) firstShownAt = Stopwatch.GetTimestamp();
+        else font.MakeMipmaps();
         lastFrame = new RenderStats
         {
             drawCalls = calls,

@@ -146,6 +146,33 @@ public sealed class TimeTests : IDisposable
             pings++;
             times.Add(Time.time);
         }
+
+        private void Count() => pings++;
+
+        private void Fail() => throw new InvalidOperationException("failed on purpose");
+    }
+
+    [Fact]
+    public void A_delayed_call_of_a_known_type_allocates_nothing_and_throws_its_own_exception()
+    {
+        // The first few calls of a method let the runtime ready its invoker.
+        var first = new GameObject("a").AddComponent<Caller>();
+        for (int i = 0; i < 3; i++)
+        {
+            first.Invoke("Count", 0f);
+            test.Step(2);
+        }
+        // A new behaviour of the same type: the method is looked up and bound once per type, not per object.
+        var second = new GameObject("b").AddComponent<Caller>();
+        test.Step();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        second.Invoke("Count", 0f);
+        test.Step(2);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(1, second.pings);
+
+        second.Invoke("Fail", 0f);
+        Assert.Throws<InvalidOperationException>(() => test.Step(2));
     }
 
     [Fact]

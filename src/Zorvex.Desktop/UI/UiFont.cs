@@ -19,7 +19,8 @@ internal sealed unsafe class UiFont : IFontMetrics, IDisposable
     /// <summary>Characters below this have their advance in a table; others are drawn and measured as '?'.</summary>
     private const int TableSize = 0x2800;
 
-    private readonly Font font;
+    private Font font;
+    private bool mipmapped;
     private readonly bool ownsFont;
     private readonly float[] advanceRatio = new float[TableSize];
 
@@ -55,10 +56,8 @@ internal sealed unsafe class UiFont : IFontMetrics, IDisposable
             Font loaded = Raylib.LoadFontEx(path, AtlasSize, codepoints.ToArray(), codepoints.Count);
             if (Raylib.IsFontValid(loaded) && loaded.Texture.Id != Raylib.GetFontDefault().Texture.Id)
             {
-                Texture2D atlas = loaded.Texture;
-                Raylib.GenTextureMipmaps(ref atlas);
-                Raylib.SetTextureFilter(atlas, TextureFilter.Trilinear);
-                loaded.Texture = atlas;
+                // Smooth at once; the mipmaps for small text follow once the first frame is shown (MakeMipmaps).
+                Raylib.SetTextureFilter(loaded.Texture, TextureFilter.Bilinear);
                 return new UiFont(loaded, true, path);
             }
         }
@@ -67,6 +66,20 @@ internal sealed unsafe class UiFont : IFontMetrics, IDisposable
     }
 
     public uint textureId => font.Texture.Id;
+
+    /// <summary>
+    /// Gives the atlas its mipmaps, so that small text stays clean: on a software renderer they take about a
+    /// tenth of a second, which the first frame need not wait for. Does nothing after the first call.
+    /// </summary>
+    public void MakeMipmaps()
+    {
+        if (!ownsFont || mipmapped) return;
+        mipmapped = true;
+        Texture2D atlas = font.Texture;
+        Raylib.GenTextureMipmaps(ref atlas);
+        Raylib.SetTextureFilter(atlas, TextureFilter.Trilinear);
+        font.Texture = atlas;
+    }
 
     public float GetAdvance(char c, int fontSize) => fontSize * Ratio(c);
 

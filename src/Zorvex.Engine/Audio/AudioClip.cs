@@ -3,7 +3,8 @@ namespace Zorvex.Engine;
 /// <summary>A sound: PCM samples in -1..1, interleaved by channel. A clip never changes once made; the backend uploads it once, keyed by <see cref="id"/>.</summary>
 public sealed class AudioClip
 {
-    private static int nextId = 1;
+    // Counted atomically: the game may build its content on a worker thread while the window opens.
+    private static int lastId;
 
     private readonly float[] pcm;
 
@@ -15,7 +16,7 @@ public sealed class AudioClip
         this.frequency = frequency;
         samples = data.Length / channels;
         length = (float)samples / frequency;
-        id = nextId++;
+        id = Interlocked.Increment(ref lastId);
     }
 
     public string name { get; }

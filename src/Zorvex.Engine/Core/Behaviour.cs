@@ -50,20 +50,6 @@ public abstract class Behaviour : Component
     internal bool isQueuedForStart;
     internal readonly CallbackSet callbacks;
 
-    /// <summary>Delegates of the methods this behaviour has invoked by name, made once each so that repeated calls allocate nothing.</summary>
-    private Dictionary<string, Action>? invokeTargets;
-
-    internal Action InvokeTarget(string methodName, System.Reflection.MethodInfo method)
-    {
-        invokeTargets ??= new Dictionary<string, Action>(2, StringComparer.Ordinal);
-        if (!invokeTargets.TryGetValue(methodName, out Action? target))
-        {
-            target = method.CreateDelegate<Action>(this);
-            invokeTargets[methodName] = target;
-        }
-        return target;
-    }
-
     protected Behaviour() => callbacks = CallbackSet.For(GetType());
 
     /// <summary>Enabled behaviours are updated; disabling one calls OnDisable, enabling it again OnEnable.</summary>

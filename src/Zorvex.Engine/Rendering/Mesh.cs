@@ -10,7 +10,8 @@ namespace Zorvex.Engine;
 /// </summary>
 public sealed class Mesh
 {
-    private static int nextId = 1;
+    // Counted atomically: the game may build its content on a worker thread while the window opens.
+    private static int lastId;
 
     private readonly Vector3[] vertexArray;
     private readonly Vector3[] normalArray;
@@ -44,7 +45,7 @@ public sealed class Mesh
         triangleArray = triangles;
         colorArray = colors;
         uvArray = uv;
-        id = nextId++;
+        id = Interlocked.Increment(ref lastId);
         bounds = vertices.Length == 0 ? default : BoundsOf(vertices);
     }
 

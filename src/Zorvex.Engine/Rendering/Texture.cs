@@ -20,7 +20,8 @@ public enum TextureWrapMode
 /// </summary>
 public sealed class Texture
 {
-    private static int nextId = 1;
+    // Counted atomically: the game may build its content on a worker thread while the window opens.
+    private static int lastId;
 
     private readonly Color[] pixels;
 
@@ -31,7 +32,7 @@ public sealed class Texture
         this.width = width;
         this.height = height;
         pixels = new Color[width * height];
-        id = nextId++;
+        id = Interlocked.Increment(ref lastId);
     }
 
     public string name { get; }

@@ -14,7 +14,7 @@ internal static class Scheduler
     {
         public Behaviour owner;
         public string methodName;
-        public Action method;
+        public MethodInvoker method;
         public double due;
         public float repeatRate;
         public int scheduledFrame;
@@ -23,7 +23,8 @@ internal static class Scheduler
 
     private static readonly List<Coroutine> routines = new(128);
     private static readonly List<PendingCall> calls = new(64);
-    private static readonly Dictionary<(Type, string), MethodInfo?> methodCache = new();
+    // One invoker per type and method name, shared by every behaviour of the type: a delayed call allocates nothing.
+    private static readonly Dictionary<(Type, string), MethodInvoker?> methodCache = new();
     private static int fixedSteps;
 
     internal static int activeRoutineCount => routines.Count;
@@ -192,13 +193,13 @@ internal static class Scheduler
     internal static void Invoke(Behaviour owner, string methodName, float delay, float repeatRate)
     {
         if (!(delay >= 0f)) throw new ArgumentException($"delay must be >= 0, was {delay}", nameof(delay));
-        MethodInfo method = FindParameterless(owner.GetType(), methodName)
+        MethodInvoker method = FindParameterless(owner.GetType(), methodName)
             ?? throw new ArgumentException($"{owner.GetType().Name} has no parameterless method '{methodName}'", nameof(methodName));
         calls.Add(new PendingCall
         {
             owner = owner,
             methodName = methodName,
-            method = owner.InvokeTarget(methodName, method),
+            method = method,
             due = (Time.fixedStepRunning ? Time.fixedClock : Time.frameTime) + delay,
             repeatRate = repeatRate,
             scheduledFrame = Time.frames,
@@ -243,7 +244,7 @@ internal static class Scheduler
             }
             try
             {
-                call.method();
+                call.method.Invoke(call.owner);
             }
             catch (Exception e) when (!World.rethrowCallbackExceptions)
             {
@@ -259,14 +260,15 @@ internal static class Scheduler
         calls[index] = call;
     }
 
-    internal static MethodInfo? FindParameterless(Type type, string methodName)
+    internal static MethodInvoker? FindParameterless(Type type, string methodName)
     {
-        if (methodCache.TryGetValue((type, methodName), out MethodInfo? cached)) return cached;
+        if (methodCache.TryGetValue((type, methodName), out MethodInvoker? cached)) return cached;
         MethodInfo? found = null;
         for (Type? t = type; t is not null && found is null; t = t.BaseType)
             found = t.GetMethod(methodName, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
         if (found is not null && found.ReturnType != typeof(void)) found = null;
-        methodCache[(type, methodName)] = found;
-        return found;
+        MethodInvoker? invoker = found is null ? null : MethodInvoker.Create(found);
+        methodCache[(type, methodName)] = invoker;
+        return invoker;
     }
 }

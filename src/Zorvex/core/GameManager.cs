@@ -74,6 +74,9 @@ public sealed partial class GameManager : Behaviour
     /// <summary>A falling vehicle leaves forward and down at these speeds, units per second, spinning forward at this rate, radians per second.</summary>
     private const float FallForwardSpeed = 15f, FallDownSpeed = 40f, FallTumble = 4f;
 
+    // The tiles found by the clean-up, in a list kept for it so that it allocates nothing.
+    private readonly List<AnimDrowner> remainingTiles = new(256);
+
     public bool isGameStarted() => gameStarted;
     public bool isGameOver() => gameOver;
     public bool isPaused() => paused;
@@ -278,7 +281,9 @@ public sealed partial class GameManager : Behaviour
     /// <summary>Sinks every remaining ground tile.</summary>
     public void CleanUp()
     {
-        foreach (AnimDrowner tile in FindObjectsOfType<AnimDrowner>()) tile.Kill();
+        FindObjectsOfType(remainingTiles);
+        foreach (AnimDrowner tile in remainingTiles) tile.Kill();
+        remainingTiles.Clear();
     }
 
     /// <summary>An explosion at <paramref name="pos"/>: a pooled one, so that a run creates nothing; made from <see cref="explosion"/> without pools.</summary>

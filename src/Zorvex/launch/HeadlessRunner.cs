@@ -16,9 +16,6 @@ public sealed class HeadlessRunner(LaunchOptions options, QuitSignals? signals =
 {
     public const double FrameTime = 1.0 / 60.0;
 
-    /// <summary>Frames run before allocations are counted, so that first-use costs (caches, pools) are left out.</summary>
-    public const int WarmupFrames = 120;
-
     /// <summary>Without --frames or --seconds a headless run lasts this many frames.</summary>
     public const int DefaultFrames = 600;
 
@@ -46,7 +43,7 @@ public sealed class HeadlessRunner(LaunchOptions options, QuitSignals? signals =
         host.LoadFirstScene(options.scene);
 
         int frameBudget = options.frames ?? (options.seconds is double s ? (int)Math.Ceiling(s * 60 * StalledRunLimitFactor) + 3600 : DefaultFrames);
-        var measured = new RunMeasurements(WarmupFrames);
+        var measured = new RunMeasurements();
         Bot? bot = options.bot ? new Bot() : null;
         int frames = 0;
         while (frames < frameBudget && !host.isQuitting && signals?.isRaised != true)
@@ -59,7 +56,8 @@ public sealed class HeadlessRunner(LaunchOptions options, QuitSignals? signals =
             long start = Stopwatch.GetTimestamp();
             host.Frame();
             measured.AddFrame(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-            measured.FrameDone(++frames);
+            measured.FrameDone();
+            frames++;
         }
         if (options.seconds is double wanted && Time.time < wanted && frames >= frameBudget)
             Log.Warning($"game time stood at {Time.time:F2} s of the {wanted} s asked for (time scale {Time.timeScale})");

@@ -4,11 +4,14 @@ namespace Zorvex.Launch;
 
 /// <summary>
 /// What a run measures frame by frame, in histograms made up front (a run of any length fits), and the report made from it.
-/// Allocations count in steady state only: from the end of frame <see cref="warmupFrames"/> on,
-/// leaving out the frames that load a scene and the few after each load.
+/// Frames count once the first <see cref="WarmupSeconds"/> of real time are over; allocations count
+/// in steady state only, leaving out besides the frames that load a scene and the few after each load.
 /// </summary>
-internal sealed class RunMeasurements(int warmupFrames)
+internal sealed class RunMeasurements
 {
+    /// <summary>Real time at the start of a run whose frames are left out: first uses fill caches, pools and glyphs.</summary>
+    public const double WarmupSeconds = 5.0;
+
     /// <summary>Frames after a scene load whose allocations are left out: the new scene's first steps.</summary>
     public const int LoadSettleFrames = 60;
 
@@ -25,14 +28,15 @@ internal sealed class RunMeasurements(int warmupFrames)
     private int loadsSeen = SceneManager.loadCount;
     private int framesSinceLoad;
     private bool drew;
+    private double? firstFrameMs;
 
-    public int warmupFrames { get; } = warmupFrames;
+    private static bool warmedUp => Time.unscaledTime >= WarmupSeconds;
 
     /// <summary>Marks the start of a frame, for its allocations.</summary>
     public void FrameStarting() => frameStartBytes = GC.GetAllocatedBytesForCurrentThread();
 
-    /// <summary>Marks the end of frame number <paramref name="framesDone"/>.</summary>
-    public void FrameDone(int framesDone)
+    /// <summary>Marks the end of a frame.</summary>
+    public void FrameDone()
     {
         long allocated = GC.GetAllocatedBytesForCurrentThread() - frameStartBytes;
         if (SceneManager.loadCount != loadsSeen)
@@ -41,7 +45,7 @@ internal sealed class RunMeasurements(int warmupFrames)
             framesSinceLoad = 0;
         }
         else framesSinceLoad++;
-        if (framesDone > warmupFrames && framesSinceLoad > LoadSettleFrames)
+        if (warmedUp && framesSinceLoad > LoadSettleFrames)
         {
             steadyBytes += allocated;
             steadyFrames++;
@@ -52,6 +56,7 @@ internal sealed class RunMeasurements(int warmupFrames)
     /// <summary>Records one frame's simulation cost, and the cost of its last physics step when it had one.</summary>
     public void AddFrame(double milliseconds)
     {
+        if (!warmedUp) return;
         frame.Add(milliseconds);
         if (Physics.stepCount == physicsSteps) return;
         physicsSteps = Physics.stepCount;
@@ -61,10 +66,14 @@ internal sealed class RunMeasurements(int warmupFrames)
     /// <summary>Records what drawing one frame in a window cost.</summary>
     public void AddDrawing(double milliseconds, int calls)
     {
+        if (!warmedUp) return;
         drew = true;
         render.Add(milliseconds);
         drawCalls.Add(calls);
     }
+
+    /// <summary>The first frame went on the screen <paramref name="millisecondsAgo"/> ago: it counts from the operating system's start of the process.</summary>
+    public void FirstFrameShown(double millisecondsAgo) => firstFrameMs = ProcessAge.Milliseconds() - millisecondsAgo;
 
     public RunReport Report(GameHost host, int frames)
     {
@@ -84,6 +93,7 @@ internal sealed class RunMeasurements(int warmupFrames)
             colliders = Physics.colliderCount,
             rigidbodies = Physics.rigidbodyCount,
             renderFrameMs = drew ? Percentiles(render) : null,
+            firstFrameMs = firstFrameMs,
             drawCalls = drew ? drawCalls.Percentile(50) : null,
             sceneLoads = SceneManager.loadCount,
             runs = runScene ? runLog.entries : null,

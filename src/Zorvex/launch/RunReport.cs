@@ -39,6 +39,10 @@ public sealed record RunReport
     [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
     public PercentileReport? renderFrameMs { get; init; }
 
+    /// <summary>In a window: milliseconds from the operating system's start of the process to the end of the first frame drawn. Absent headless.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public double? firstFrameMs { get; init; }
+
     /// <summary>In a window: draw calls per frame, the median. Absent headless.</summary>
     [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
     public double? drawCalls { get; init; }

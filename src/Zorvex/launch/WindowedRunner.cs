@@ -13,9 +13,6 @@ namespace Zorvex.Launch;
 /// </summary>
 public sealed class WindowedRunner(LaunchOptions options, QuitSignals signals)
 {
-    /// <summary>Frames left out of the timings: the first ones upload meshes, textures and glyphs.</summary>
-    public const int WarmupFrames = 60;
-
     /// <summary>Runs the game; null when every file asked for was written, else what was not.</summary>
     public string? Run()
     {
@@ -42,7 +39,7 @@ public sealed class WindowedRunner(LaunchOptions options, QuitSignals signals)
         GameScenes.Register();
         host.LoadFirstScene(options.scene);
 
-        RunMeasurements? measured = options.report is null ? null : new RunMeasurements(WarmupFrames);
+        RunMeasurements? measured = options.report is null ? null : new RunMeasurements();
         int frames = 0;
         while (!host.isQuitting && !signals.isRaised)
         {
@@ -78,9 +75,8 @@ public sealed class WindowedRunner(LaunchOptions options, QuitSignals signals)
         measured.FrameStarting();
         long start = Stopwatch.GetTimestamp();
         host.Frame();
-        measured.FrameDone(index + 1);
-        // The first frames upload meshes, textures and glyphs: they stay out of the timings.
-        if (index < WarmupFrames) return;
+        measured.FrameDone();
+        if (index == 0 && platform.firstFrameShownAt is long shown) measured.FirstFrameShown(Stopwatch.GetElapsedTime(shown).TotalMilliseconds);
         RenderStats drawn = platform.lastFrame;
         measured.AddFrame(Stopwatch.GetElapsedTime(start).TotalMilliseconds - platform.lastWaitMs);
         measured.AddDrawing(drawn.renderMs, drawn.drawCalls);

@@ -69,7 +69,8 @@ public sealed class CoinDrop : Behaviour, IStagePart
     public void ResetPart()
     {
         myTween.Pause();
-        Reset();
+        // One that never started is armed by its start.
+        if (tCoin) Reset();
     }
 
     /// <summary>Hides the coin up high, switched off, and arms the drop.</summary>

@@ -74,18 +74,23 @@ public sealed class Trophy : Collectible
         busy = done = hasBeenGrounded = removed = false;
     }
 
+    // The cogs found at game over, in a list kept for it so that it allocates nothing.
+    private static readonly List<Trophy> found = new(16);
+
     /// <summary>
     /// Explodes every cog still lying about; the run controller calls it at game over. Each active cog
     /// shows a pooled explosion (when there is a pool manager) and is switched off.
     /// </summary>
     public static void RemoveTreasures()
     {
-        foreach (Trophy cog in FindObjectsOfType<Trophy>())
+        FindObjectsOfType(found);
+        foreach (Trophy cog in found)
         {
             if (!cog.gameObject.activeInHierarchy) continue;
             PickupEffect.Show(PrefabType.explosion, cog.transform.position);
             cog.gameObject.SetActive(false);
         }
+        found.Clear();
     }
 
     protected override void FixedUpdate()

@@ -148,7 +148,7 @@ public sealed partial class AnimDrowner : Behaviour, IStagePart
     /// <summary>The tile's scale tween: growing, sinking or leaving; kept and replayed.</summary>
     public Tween? scalingTween;
 
-    // Made once per tile, so that a sinking tile allocates nothing.
+    // Made with the tile, so that sinking and leaving allocate nothing.
     private Action? shrinkDoneStep, leaveDoneStep;
 
     /// <summary>Squared distance to the vehicle at the previous distance check.</summary>
@@ -178,6 +178,8 @@ public sealed partial class AnimDrowner : Behaviour, IStagePart
         Tweens.Init();
         // The one scale tween, made with the tile and replayed from then on: a tile allocates nothing when it grows or sinks.
         scalingTween = transform.TweenScale(1f, GrowSeconds).SetUpdate(TweenUpdate.Fixed).SetAutoKill(false).Pause();
+        shrinkDoneStep = ShrinkDone;
+        leaveDoneStep = LeaveDone;
         origMinLifeSpan = minLifeSpan;
         minLifeSpan = origMinLifeSpan + Time.time + Random.value;
         LocationCheck();

@@ -143,8 +143,12 @@ public sealed partial class PoolManager
             spareTiles.RemoveAt(spareTiles.Count - 1);
             if (spare) return spare;
         }
-        if (gridPiece is null) return null;
-        GameObject made = Instantiate(gridPiece);
+        return gridPiece is null ? null : NewTile(gridPiece);
+    }
+
+    private static GameObject NewTile(Template tile)
+    {
+        GameObject made = Instantiate(tile);
         made.SetActive(false);
         DontDestroyOnLoad(made);
         return made;

@@ -5,7 +5,16 @@ namespace Zorvex.World;
 // are kept across scene loads like the other pools, so a restart builds none.
 public sealed partial class PoolManager
 {
+    /// <summary>Spare ground tiles made ready with the stages: about what a long run needs beyond the ground pool.</summary>
+    private const int SpareTileReserve = 72;
+
+    /// <summary>Where a stage made ready for the pool wakes: far below the road, where nothing meets it.</summary>
+    private static readonly Vector3 prewarmPlace = new(0f, -10000f, 0f);
+
     private readonly Dictionary<Template, List<StageInfo>> idleStages = new();
+
+    // Idle stages wait under this switched-off holder, kept across loads; one built there sleeps until it is first placed.
+    private GameObject? shelf;
 
     /// <summary>Stage copies built for the pool so far; reuse keeps it from growing.</summary>
     public int stagesBuilt { get; private set; }
@@ -17,21 +26,20 @@ public sealed partial class PoolManager
     /// </summary>
     public GameObject PlaceStage(Template template, Vector3 position, Quaternion rotation)
     {
-        if (idleStages.TryGetValue(template, out List<StageInfo>? idle))
+        List<StageInfo> idle = Idle(template);
+        while (idle.Count > 0)
         {
-            while (idle.Count > 0)
+            StageInfo stage = idle[^1];
+            idle.RemoveAt(idle.Count - 1);
+            if (!stage || !stage.isWhole)
             {
-                StageInfo stage = idle[^1];
-                idle.RemoveAt(idle.Count - 1);
-                if (!stage || !stage.isWhole)
-                {
-                    if (stage) Destroy(stage.gameObject);
-                    continue;
-                }
-                stage.transform.SetPositionAndRotation(position, rotation);
-                stage.PlaceAgain();
-                return stage.gameObject;
+                if (stage) Destroy(stage.gameObject);
+                continue;
             }
+            stage.transform.SetParent(null, false);
+            stage.transform.SetPositionAndRotation(position, rotation);
+            stage.PlaceAgain();
+            return stage.gameObject;
         }
         GameObject made = Instantiate(template, position, rotation);
         StageInfo? info = made.GetComponent<StageInfo>();
@@ -54,7 +62,58 @@ public sealed partial class PoolManager
             return;
         }
         stage.PutAway();
-        if (!idleStages.TryGetValue(stage.template, out List<StageInfo>? idle)) idleStages[stage.template] = idle = new List<StageInfo>(4);
-        idle.Add(stage);
+        stage.transform.SetParent(Shelf(), false);
+        Idle(stage.template).Add(stage);
+    }
+
+    /// <summary>
+    /// While a run scene loads: one idle copy of each template that has none, built asleep on the shelf, and
+    /// the spare ground tiles; so the stages and tiles a run needs are made before it starts.
+    /// </summary>
+    public void Prewarm(int copies, params Template[][] sets)
+    {
+        foreach (Template[] set in sets)
+        {
+            foreach (Template template in set)
+            {
+                List<StageInfo> idle = Idle(template);
+                for (int made = idle.Count; made < copies; made++) MakeAsleep(template, idle);
+            }
+        }
+        while (spareTiles.Count < SpareTileReserve && gridPiece is not null) spareTiles.Add(NewTile(gridPiece));
+    }
+
+    private void MakeAsleep(Template template, List<StageInfo> idle)
+    {
+        // Built asleep on the shelf, then woken far below the world without beginning, and put away as
+        // every used stage is: what its parts make when they wake is made now, not in the run.
+        GameObject made = Instantiate(template, prewarmPlace, Quaternion.identity, Shelf());
+        StageInfo? info = made.GetComponent<StageInfo>();
+        if (!info || !info!.canBePooled)
+        {
+            Destroy(made);
+            return;
+        }
+        info.template = template;
+        info.WakeForPool();
+        stagesBuilt++;
+        ParkStage(info);
+    }
+
+    private List<StageInfo> Idle(Template template)
+    {
+        if (!idleStages.TryGetValue(template, out List<StageInfo>? idle)) idleStages[template] = idle = new List<StageInfo>(4);
+        return idle;
+    }
+
+    private Transform Shelf()
+    {
+        if (!shelf)
+        {
+            shelf = new GameObject("Stage pool");
+            shelf.SetActive(false);
+            DontDestroyOnLoad(shelf);
+        }
+        return shelf!.transform;
     }
 }

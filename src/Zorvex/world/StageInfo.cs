@@ -112,6 +112,13 @@ public sealed partial class StageInfo : Behaviour
         }
     }
 
+    /// <summary>A stage built asleep for the stage pool wakes where it stands, without beginning: its first placement begins it.</summary>
+    public void WakeForPool()
+    {
+        wasEnabled = true;
+        transform.SetParent(null, true);
+    }
+
     /// <summary>Switches the stage off and puts it back as its template made it, for the stage pool.</summary>
     public void PutAway()
     {

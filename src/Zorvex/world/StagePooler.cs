@@ -100,6 +100,9 @@ public sealed partial class StagePooler : Behaviour
 
     private bool wasEnabled;
 
+    /// <summary>Copies of each stage of the rotation the stage pool makes ready.</summary>
+    private const int RotationCopies = 2;
+
     protected override void OnEnable()
     {
         if (wasEnabled) return;
@@ -120,6 +123,15 @@ public sealed partial class StagePooler : Behaviour
         nextPrefabs.Clear();
         nextPrefabs.AddRange(nextLevelPrefabs);
         MakeGround();
+    }
+
+    // After the scene's build, whose wake-ups wait for its end: the stage pool readies a copy of every stage, while the scene loads.
+    protected override void Start()
+    {
+        if (!PoolManager.Instance) return;
+        // Two of each stage of the rotation, which may come round again before the last one is put away.
+        PoolManager.Instance!.Prewarm(RotationCopies, levelPrefabs, nextLevelPrefabs);
+        PoolManager.Instance.Prewarm(1, specialPrefabs, animPrefabs);
     }
 
     protected override void Update()

@@ -68,6 +68,27 @@ public sealed class StagePoolTests : IDisposable
     }
 
     [Fact]
+    public void Stages_made_ready_while_the_scene_loads_are_placed_without_building_and_begin_where_they_stand()
+    {
+        pools.Prewarm(2, [road]);
+        pools.Prewarm(2, [road]);
+        Assert.Equal(2, pools.stagesBuilt);
+        stages.world.StartRun();
+        StageInfo first = PlaceRoad(new Vector3(0f, 0f, 20f));
+        StageInfo second = PlaceRoad(new Vector3(0f, 0f, 100f));
+        Assert.Equal(2, pools.stagesBuilt);
+        stages.world.StepSeconds(0.5);
+        foreach (StageInfo stage in new[] { first, second })
+        {
+            Assert.Equal(6, StageFixture.Active(stage));
+            Vector3 top = stage.endPiece!.position + Vector3.up * 5f;
+            Assert.True(Physics.Raycast(top, Vector3.down, 10f), "its exit is ground to drive on");
+        }
+        PlaceRoad(new Vector3(0f, 0f, 200f));
+        Assert.Equal(3, pools.stagesBuilt);
+    }
+
+    [Fact]
     public void A_stage_whose_pickup_is_still_carried_waits_and_a_broken_one_is_not_reused()
     {
         stages.world.StartRun();
@@ -116,13 +137,16 @@ public sealed class StagePoolTests : IDisposable
         Template[] rotation = [road];
         StagePooler first = MakeSequencer(rotation);
         StageInfo placed = first.sInfos[0]!;
+        stages.world.Step(); // its start makes two more ready
+        int built = pools.stagesBuilt;
         EngineObject.Destroy(first.gameObject);
         stages.world.Step();
         Assert.False(placed.gameObject.activeSelf);
 
         StagePooler second = MakeSequencer(rotation);
+        stages.world.Step();
         Assert.Same(placed, second.sInfos[0]);
-        Assert.Equal(1, pools.stagesBuilt);
+        Assert.Equal(built, pools.stagesBuilt);
     }
 
     private StagePooler MakeSequencer(Template[] rotation)
