@@ -33,7 +33,7 @@ public static class SceneryTemplates
         {
             var spot = new GameObject(side < 0 ? "Left piece" : "Right piece");
             spot.transform.SetParent(root.transform, false);
-            spot.transform.localPosition = new Vector3(side * 4f, 0f, side * 1.5f);
+            spot.transform.localPosition = new Vector3(side * 4.5f, 0f, side * 1.5f);
             spot.AddComponent<RandomObject>().pieces = roadsidePieces;
 
             var grass = new GameObject("Grass");
