@@ -41,9 +41,6 @@ public sealed class Cannon : Behaviour
     /// <summary>Recoil backwards instead of forwards; default false.</summary>
     public bool reverseRecoil;
 
-    /// <summary>A puff at the muzzle with each shot; optional.</summary>
-    public ParticleSystem? muzzleSmoke;
-
     private Tween? sweep, recoil;
     private Action? rotationDone, shoot;
 
@@ -93,7 +90,6 @@ public sealed class Cannon : Behaviour
         {
             Instantiate(bullet, gunEnd!.position, gunEnd.rotation);
             HazardTally.cannonShots++;
-            if (muzzleSmoke) muzzleSmoke!.Play();
         }
         if (doRotation) Invoke(nameof(StartRotating), PauseAfterShot);
         else Invoke(nameof(PrepareShoot), Random.Range(MinWait, MaxWait));
