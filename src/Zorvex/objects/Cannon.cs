@@ -86,7 +86,8 @@ public sealed class Cannon : Behaviour
     /// <summary>Fires a bullet from the muzzle, then waits for the next sweep or recoil.</summary>
     public void Shoot()
     {
-        if (bullet is not null && gunEnd)
+        // A cannon switched off (its stage parked in a pool) keeps its beat but fires nothing.
+        if (bullet is not null && gunEnd && gameObject.activeInHierarchy)
         {
             Instantiate(bullet, gunEnd!.position, gunEnd.rotation);
             HazardTally.cannonShots++;

@@ -213,8 +213,11 @@ internal static class HazardMeshes
         for (int side = -1; side <= 1; side += 2) m.AddMesh(PrimitiveMeshes.box, new Vector3(0f, 1.4f, side * 0.55f), Quaternion.identity, new Vector3(0.3f, 2.6f, 0.16f));
     });
 
-    /// <summary>A tuft of grass blades, about 1 tall: the scale of a tuft is varied, not its mesh.</summary>
-    public static readonly Mesh tuft = Build("Tuft", m =>
+    /// <summary>
+    /// A tuft of grass blades, about 1 tall: the scale of a tuft is varied, not its mesh. Both sides of
+    /// every face are drawn, so a tuft mirrored by its randomiser (a negative scale) is not inside out.
+    /// </summary>
+    public static readonly Mesh tuft = DoubleSided("Tuft", m =>
     {
         for (int i = 0; i < 5; i++)
         {
@@ -280,6 +283,23 @@ internal static class HazardMeshes
                 t.SetPixel(x, y, ((x + y) / (size / 2)) % 2 == 0 ? warnYellow : iron);
         t.Apply();
         return t;
+    }
+
+    /// <summary>A mesh with every face also drawn from behind, in the same colour.</summary>
+    private static Mesh DoubleSided(string name, Action<MeshBuilder> build)
+    {
+        var m = new MeshBuilder();
+        build(m);
+        Mesh front = m.ToMesh(name);
+        ReadOnlySpan<Vector3> v = front.vertices;
+        ReadOnlySpan<int> t = front.triangles;
+        ReadOnlySpan<Color> c = front.colors;
+        for (int i = 0; i < t.Length; i += 3)
+        {
+            m.color = c[t[i]];
+            m.AddTriangle(v[t[i]], v[t[i + 2]], v[t[i + 1]]);
+        }
+        return m.ToMesh(name);
     }
 
     /// <summary>A mesh drawn along x, turned a quarter to run along z.</summary>
