@@ -152,6 +152,7 @@ public static class HazardTemplates
         sparks.startColorMax = new Color(1f, 0.9f, 1f);
         sparks.colorOverLifetime = new Color(1f, 1f, 1f, 0f);
         root.AddComponent<ObjectDestroyer>().delay = 0.4f;
+        root.AddComponent<PooledParticleHelper>().myParticles = sparks;
     });
 
     private static void BuildBomb(GameObject root, bool destroyWhenDone)
