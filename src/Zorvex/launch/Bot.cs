@@ -5,8 +5,9 @@ namespace Zorvex.Launch;
 
 /// <summary>
 /// Drives the run like a player at the keyboard: it looks at the ground ahead of the car with ray
-/// casts, steers towards the longest stretch of road with A and D, or towards a cog or coin it can
-/// reach over ground, jumps gaps with Space, starts each
+/// casts and at the hazards with sphere sweeps (<see cref="BotHazards"/>), steers towards the longest
+/// clear stretch of road with A and D, or towards a cog or coin it can reach over ground, jumps gaps
+/// and what it cannot steer round with Space, starts each
 /// run with Space and, after a game over, clicks the restart button with the mouse. It writes only
 /// the input state that the player's keys and mouse fill, once a frame before the frame runs.
 /// </summary>

@@ -60,7 +60,10 @@ public sealed class Breakable : Behaviour
         Vector3 p = transform.localPosition;
         origPos = p;
         Vector3 lifted = p + Vector3.up * 0.5f;
-        shakePos = [lifted, lifted + Vector3.forward * 0.4f, lifted - Vector3.right * 0.3f];
+        if (shakePos.Length != 3) shakePos = new Vector3[3];
+        shakePos[0] = lifted;
+        shakePos[1] = lifted + Vector3.forward * 0.4f;
+        shakePos[2] = lifted - Vector3.right * 0.3f;
     }
 
     protected override void Update()

@@ -41,9 +41,6 @@ public sealed class Cannon : Behaviour
     /// <summary>Recoil backwards instead of forwards; default false.</summary>
     public bool reverseRecoil;
 
-    /// <summary>A puff at the muzzle with each shot; optional.</summary>
-    public ParticleSystem? muzzleSmoke;
-
     private Tween? sweep, recoil;
     private Action? rotationDone, shoot;
 
@@ -89,11 +86,11 @@ public sealed class Cannon : Behaviour
     /// <summary>Fires a bullet from the muzzle, then waits for the next sweep or recoil.</summary>
     public void Shoot()
     {
-        if (bullet is not null && gunEnd)
+        // A cannon switched off (its stage parked in a pool) keeps its beat but fires nothing.
+        if (bullet is not null && gunEnd && gameObject.activeInHierarchy)
         {
             Instantiate(bullet, gunEnd!.position, gunEnd.rotation);
             HazardTally.cannonShots++;
-            if (muzzleSmoke) muzzleSmoke!.Play();
         }
         if (doRotation) Invoke(nameof(StartRotating), PauseAfterShot);
         else Invoke(nameof(PrepareShoot), Random.Range(MinWait, MaxWait));

@@ -31,6 +31,8 @@ public sealed class HeadlessRunnerTests
         foreach (RunEntry run in report.runs)
         {
             Assert.Contains(run.end, new[] { "fall", "destroyed" });
+            string[] causes = run.end == "fall" ? ["fall", "hole"] : ["ground", "bullet", "debris", "pillar", "scenery", "destroyer"];
+            Assert.Contains(run.cause, causes);
             Assert.True(run.seconds > 1, $"a run of {run.seconds} s");
             Assert.True(run.level >= 1);
         }
@@ -38,6 +40,7 @@ public sealed class HeadlessRunnerTests
         Assert.Contains(report.runs, r => r.cogs > 0);
         Assert.True(report.stages > report.runs.Count, $"{report.stages} stages placed");
         Assert.NotNull(report.jetpackFlights);
+        Assert.NotNull(report.hazards);
         // Tiles, jumps, effects and the display replay what they made; what remains is each stage the
         // sequencer builds from its template (a few kilobytes every few seconds), the physics library's
         // own bookkeeping and the first calls of each new run scene. A per-frame leak would show far above.

@@ -59,6 +59,18 @@ public sealed class CannonTests : IDisposable
     }
 
     [Fact]
+    public void A_cannon_switched_off_keeps_its_beat_but_fires_nothing_until_it_is_on_again()
+    {
+        Cannon gun = Gun(0f, rotate: false);
+        gun.gameObject.SetActive(false);
+        f.StepSeconds(5);
+        Assert.Empty(EngineObject.FindObjectsOfType<Shot>());
+        gun.gameObject.SetActive(true);
+        f.StepSeconds(2);
+        Assert.NotEmpty(EngineObject.FindObjectsOfType<Shot>());
+    }
+
+    [Fact]
     public void Bullets_fly_along_the_muzzle_and_remove_themselves_so_firing_for_long_leaves_no_heap()
     {
         Cannon gun = f.Make<Cannon>(Vector3.zero, c =>

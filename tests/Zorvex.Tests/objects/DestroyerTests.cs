@@ -49,6 +49,19 @@ public sealed class DestroyerTests : IDisposable
         Assert.Equal("destroyer", f.pScript.cause);
     }
 
+    [Fact]
+    public void The_wall_called_50_units_behind_a_vehicle_that_has_stopped_closes_in_and_ends_the_run()
+    {
+        f.vehicle.position = Vector3.zero;
+        EngineObject.Instantiate(Content.Templates.SceneryTemplates.destroyerWall, new Vector3(0f, 5f, -50f), Quaternion.identity);
+        // Two units at 15 a second, then the last 48 less the wall's and the car's half depths (44.5) at 3: about 15 s.
+        f.StepSeconds(14);
+        Assert.False(f.run.didDie);
+        f.StepSeconds(2);
+        Assert.True(f.run.didDie);
+        Assert.Equal("destroyer", f.pScript.cause);
+    }
+
     public static TheoryData<int, bool, bool> Layers4And10AndOthers => new()
     {
         { Layers.Breakables, true, true },

@@ -6,17 +6,13 @@ using Zorvex.World;
 namespace Zorvex.Tests.Objects;
 
 /// <summary>
-/// Hazards in a run: a headless host, a vehicle shaped like the game's (a dynamic body on layer 9),
-/// a run controller that is switched off (it keeps its flags but runs no run of its own), and a pool
-/// manager with a test tile and effects that stay on once shown, counted by pool name.
+/// Hazards in a run: the pickups' fixture (a headless host, a vehicle shaped like the game's, a
+/// switched-off run controller, a pool manager whose effects stay on once shown) with the vehicle's
+/// collision rule on it, a test tile and a pool for the drones' flash.
 /// </summary>
 public sealed class HazardFixture : IDisposable
 {
-    /// <summary>Marks a copy of a test effect with its pool's name.</summary>
-    public sealed class Effect : Behaviour
-    {
-        public string pool = "";
-    }
+    private readonly PickupFixture pickups = new();
 
     public readonly TestHost test;
     public readonly GameManager run;
@@ -33,37 +29,19 @@ public sealed class HazardFixture : IDisposable
         root.AddComponent<AnimDrowner>();
     });
 
-    public HazardFixture(int seed = 1)
+    public HazardFixture()
     {
-        test = new TestHost(seed: seed);
-        var car = new GameObject("Player") { layer = Layers.Vehicle };
-        BoxCollider shell = car.AddComponent<BoxCollider>();
-        shell.center = new Vector3(0f, 0.9f, 0f);
-        shell.size = new Vector3(2f, 1.2f, 3.9f);
-        body = car.AddComponent<Rigidbody>();
-        body.useGravity = false;
-        body.constraints = RigidbodyConstraints.FreezeRotation;
-        pScript = car.AddComponent<PlayerScript>();
-        vehicle = car.transform;
+        test = pickups.test;
+        run = pickups.run;
+        vehicle = pickups.vehicle;
         vehicle.position = new Vector3(0f, 0f, -200f);
-
-        run = new GameObject("run").AddComponent<GameManager>();
-        run.enabled = false;
-        run.playerTransform = vehicle;
-        run.playerRB = body;
+        body = run.playerRB!;
+        pScript = vehicle.gameObject.AddComponent<PlayerScript>();
         run.pScript = pScript;
-
-        var holder = new GameObject("pools");
-        holder.SetActive(false);
-        pools = holder.AddComponent<PoolManager>();
-        pools.explosion = EffectTemplate(PoolManager.ExplosionPool);
-        pools.gridPiece = tile;
-        holder.SetActive(true);
-        pools.AddPoolable(DroneCtrl.FlashPool, EffectTemplate(DroneCtrl.FlashPool), 40);
+        pools = pickups.pools;
+        pools.AddPoolable(DroneCtrl.FlashPool, new Template("flashFx", static root => root.AddComponent<PickupFixture.Effect>().pool = DroneCtrl.FlashPool), 40);
         HazardTally.ForgetHoles();
     }
-
-    private static Template EffectTemplate(string pool) => new(pool + "Fx", root => root.AddComponent<Effect>().pool = pool);
 
     /// <summary>An object at <paramref name="at"/> carrying <typeparamref name="T"/>, set up by <paramref name="set"/> before it wakes.</summary>
     public T Make<T>(Vector3 at, Action<T>? set = null, Action<GameObject>? build = null) where T : Behaviour, new()
@@ -81,22 +59,16 @@ public sealed class HazardFixture : IDisposable
     public GameObject LayTile(float x, float z) => EngineObject.Instantiate(tile, new Vector3(x, 0f, z), Quaternion.identity);
 
     /// <summary>Effects of <paramref name="pool"/> now showing.</summary>
-    public int Shown(string pool)
-    {
-        int shown = 0;
-        foreach (Effect fx in EngineObject.FindObjectsOfType<Effect>(includeInactive: true))
-            if (fx.pool == pool && fx.gameObject.activeInHierarchy) shown++;
-        return shown;
-    }
+    public int Shown(string pool) => pickups.Shown(pool).Count;
 
     public void StartRun() => run.gameStarted = true;
 
     public void EndRun() => run.gameOver = true;
 
-    /// <summary>Runs fixed steps of game time (three frames of 1/30 s make five steps).</summary>
+    /// <summary>Runs frames of 0.02 s, one physics step each.</summary>
     public void Steps(int steps) => test.Step(steps, 0.02);
 
     public void StepSeconds(double seconds) => test.StepSeconds(seconds);
 
-    public void Dispose() => test.Dispose();
+    public void Dispose() => pickups.Dispose();
 }

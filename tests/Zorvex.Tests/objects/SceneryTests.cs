@@ -85,6 +85,18 @@ public sealed class SceneryTests : IDisposable
     }
 
     [Fact]
+    public void A_pooled_effect_plays_each_time_it_is_switched_on_and_stops_when_switched_off()
+    {
+        PooledParticleHelper helper = f.Make<PooledParticleHelper>(Vector3.zero, build: go => go.AddComponent<ParticleSystem>().playOnAwake = false);
+        ParticleSystem effect = helper.GetComponent<ParticleSystem>()!;
+        helper.myParticles = effect;
+        helper.gameObject.SetActive(false);
+        Assert.False(effect.isPlaying || effect.emissionEnabled);
+        helper.gameObject.SetActive(true);
+        Assert.True(effect.isPlaying && effect.emissionEnabled);
+    }
+
+    [Fact]
     public void An_engine_cog_turns_only_within_4_s_of_the_last_pickup()
     {
         EngineCog cog = f.Make<EngineCog>(Vector3.zero, c => c.useRigidbody = false);

@@ -1,6 +1,6 @@
 namespace Zorvex.Content.Templates;
 
-/// <summary>Small builders shared by the hazard and scenery templates: a child with a renderer, a solid box.</summary>
+/// <summary>Small builders shared by the hazard and scenery templates and meshes: a child with a renderer, a solid box, a body, meshes.</summary>
 internal static class HazardParts
 {
     /// <summary>A child of <paramref name="parent"/> drawn with <paramref name="mesh"/>, placed, scaled and turned.</summary>
@@ -41,5 +41,41 @@ internal static class HazardParts
         rb.isKinematic = true;
         rb.useGravity = false;
         return rb;
+    }
+
+    /// <summary>Turns a part's y axis to z: rings and barrels made standing, laid along the road.</summary>
+    public static readonly Quaternion lying = Quaternion.Euler(90f, 0f, 0f);
+
+    /// <summary>A mesh made by <paramref name="build"/> on a fresh builder.</summary>
+    public static Mesh BuildMesh(string name, Action<MeshBuilder> build)
+    {
+        var m = new MeshBuilder();
+        build(m);
+        return m.ToMesh(name);
+    }
+
+    /// <summary>A mesh drawn along x, turned a quarter to run along z.</summary>
+    public static Mesh AlongRoad(string name, Action<MeshBuilder> build)
+    {
+        var m = new MeshBuilder();
+        m.AddMesh(BuildMesh(name, build), Vector3.zero, Quaternion.Euler(0f, 90f, 0f), Vector3.one);
+        return m.ToMesh(name);
+    }
+
+    /// <summary>A mesh with every face also drawn from behind, in the same colour.</summary>
+    public static Mesh DoubleSided(string name, Action<MeshBuilder> build)
+    {
+        var m = new MeshBuilder();
+        build(m);
+        Mesh front = m.ToMesh(name);
+        ReadOnlySpan<Vector3> v = front.vertices;
+        ReadOnlySpan<int> t = front.triangles;
+        ReadOnlySpan<Color> c = front.colors;
+        for (int i = 0; i < t.Length; i += 3)
+        {
+            m.color = c[t[i]];
+            m.AddTriangle(v[t[i]], v[t[i + 2]], v[t[i + 1]]);
+        }
+        return m.ToMesh(name);
     }
 }

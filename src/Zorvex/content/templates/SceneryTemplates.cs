@@ -15,11 +15,11 @@ public static class SceneryTemplates
 {
     private static readonly Material plain = new("Scenery", Color.white);
 
-    public static readonly Template crate = new("crate", root => Breakable(root, HazardMeshes.crate, new Vector3(2.4f, 2.4f, 2.4f), 1.2f));
-    public static readonly Template fence = new("fence", root => Breakable(root, HazardMeshes.fence, new Vector3(0.3f, 1.4f, 4.2f), 0.7f));
-    public static readonly Template tree = new("tree", root => Breakable(root, HazardMeshes.tree, new Vector3(1.6f, 5f, 1.6f), 2.5f));
-    public static readonly Template rock = new("rock", root => Breakable(root, HazardMeshes.rock, new Vector3(2f, 1.6f, 1.8f), 0.8f));
-    public static readonly Template bench = new("bench", root => Breakable(root, HazardMeshes.bench, new Vector3(0.9f, 1.2f, 3f), 0.6f));
+    public static readonly Template crate = new("crate", root => Breakable(root, SceneryMeshes.crate, new Vector3(2.4f, 2.4f, 2.4f), 1.2f));
+    public static readonly Template fence = new("fence", root => Breakable(root, SceneryMeshes.fence, new Vector3(0.3f, 1.4f, 4.2f), 0.7f));
+    public static readonly Template tree = new("tree", root => Breakable(root, SceneryMeshes.tree, new Vector3(1.6f, 5f, 1.6f), 2.5f));
+    public static readonly Template rock = new("rock", root => Breakable(root, SceneryMeshes.rock, new Vector3(2f, 1.6f, 1.8f), 0.8f));
+    public static readonly Template bench = new("bench", root => Breakable(root, SceneryMeshes.bench, new Vector3(0.9f, 1.2f, 3f), 0.6f));
 
     private static readonly Template[] roadsidePieces = [crate, fence, tree, rock, bench];
 
@@ -33,18 +33,18 @@ public static class SceneryTemplates
         {
             var spot = new GameObject(side < 0 ? "Left piece" : "Right piece");
             spot.transform.SetParent(root.transform, false);
-            spot.transform.localPosition = new Vector3(side * 4f, 0f, side * 1.5f);
+            spot.transform.localPosition = new Vector3(side * 4.5f, 0f, side * 1.5f);
             spot.AddComponent<RandomObject>().pieces = roadsidePieces;
 
             var grass = new GameObject("Grass");
             grass.transform.SetParent(root.transform, false);
             grass.transform.localPosition = new Vector3(side * 4.2f, 0f, -side * 3f);
-            Part(grass.transform, "Tuft", HazardMeshes.tuft, plain, Vector3.zero, Vector3.one).castShadows = false;
+            Part(grass.transform, "Tuft", SceneryMeshes.tuft, plain, Vector3.zero, Vector3.one).castShadows = false;
             grass.AddComponent<GrassRandomizer>();
         }
-        MeshRenderer pebble = Part(root.transform, "Pebble", HazardMeshes.rock, plain, new Vector3(2.6f, 0f, 4f), Vector3.one * 0.35f);
+        MeshRenderer pebble = Part(root.transform, "Pebble", SceneryMeshes.rock, plain, new Vector3(2.6f, 0f, 4f), Vector3.one * 0.35f);
         pebble.castShadows = false;
-        pebble.gameObject.AddComponent<RandomMesh>().meshes = [HazardMeshes.rock, HazardMeshes.tuft];
+        pebble.gameObject.AddComponent<RandomMesh>().meshes = [SceneryMeshes.rock, SceneryMeshes.tuft];
     });
 
     /// <summary>A striped barrier across the road that the vehicle smashes through unharmed; the destroyer sweeps it away.</summary>
@@ -56,7 +56,7 @@ public static class SceneryTemplates
         barrier.colli = Box(root, new Vector3(6f, 1.6f, 0.8f), new Vector3(0f, 0.8f, 0f), trigger: true);
     });
 
-    /// <summary>A stone pillar hidden in its tile that shoots up through it, waits, sinks back and waits, with dust at each rise.</summary>
+    /// <summary>A stone pillar hidden in its tile that shoots up through it, waits, sinks back and waits.</summary>
     public static readonly Template pillar = new("pillar", root =>
     {
         var post = new GameObject("Pillar") { layer = Layers.Hazards };
@@ -66,21 +66,9 @@ public static class SceneryTemplates
         Box(post, new Vector3(2.4f, 7f, 2.4f), Vector3.zero);
         KillCause.Mark(post, KillCause.Pillar);
 
-        ParticleSystem dust = EffectTemplates.Burst(root, "Dust", EffectTemplates.puffMesh, 10, pointingUp: true);
-        dust.transform.localPosition = new Vector3(0f, 0.1f, 0f);
-        dust.playOnAwake = false;
-        dust.shape = ParticleSystemShape.Hemisphere;
-        dust.shapeRadius = 1.4f;
-        dust.startSpeed = new ParticleRange(2f, 4f);
-        dust.startLifetime = new ParticleRange(0.35f, 0.6f);
-        dust.startSize = new ParticleRange(0.6f, 1f);
-        dust.startColorMin = new Color(0.8f, 0.74f, 0.62f);
-        dust.startColorMax = new Color(0.95f, 0.9f, 0.8f);
-        dust.sizeOverLifetime = 0.2f;
 
         Pillar rise = post.AddComponent<Pillar>();
         rise.height = 6.5f;
-        rise.particles = dust;
         rise.autoKill = false;
     });
 
@@ -102,7 +90,7 @@ public static class SceneryTemplates
     /// <summary>A striped arm on a post that swings across the road and back; it breaks like the others once passed.</summary>
     public static readonly Template swingArm = new("swingArm", root =>
     {
-        Part(root.transform, "Post", HazardMeshes.cogStand, plain, new Vector3(-4.4f, 0f, -3f), new Vector3(0.8f, 0.8f, 0.8f));
+        Part(root.transform, "Post", SceneryMeshes.cogStand, plain, new Vector3(-4.4f, 0f, -3f), new Vector3(0.8f, 0.8f, 0.8f));
         var arm = new GameObject("Arm") { layer = Layers.Breakables };
         arm.transform.SetParent(root.transform, false);
         arm.transform.localPosition = new Vector3(-4.4f, 1f, -3f);
@@ -127,8 +115,8 @@ public static class SceneryTemplates
     {
         for (int side = -1; side <= 1; side += 2)
         {
-            Part(root.transform, "Stand", HazardMeshes.cogStand, plain, new Vector3(side * 4f, 0f, 0f), Vector3.one, Quaternion.Euler(0f, 90f, 0f));
-            MeshRenderer wheel = Part(root.transform, "Cog", HazardMeshes.bigCog, plain, new Vector3(side * 4f, 2.6f, 0f), Vector3.one, Quaternion.Euler(0f, 90f, 0f));
+            Part(root.transform, "Stand", SceneryMeshes.cogStand, plain, new Vector3(side * 4f, 0f, 0f), Vector3.one, Quaternion.Euler(0f, 90f, 0f));
+            MeshRenderer wheel = Part(root.transform, "Cog", SceneryMeshes.bigCog, plain, new Vector3(side * 4f, 2.6f, 0f), Vector3.one, Quaternion.Euler(0f, 90f, 0f));
             EngineCog cog = wheel.gameObject.AddComponent<EngineCog>();
             cog.useRigidbody = false;
             cog.speed = side * 120;
