@@ -253,6 +253,16 @@ public sealed class PreferenceCorpusTests : IDisposable
     }
 
     [Fact]
+    public async Task A_pipe_put_in_place_after_the_size_was_looked_at_is_refused_without_waiting()
+    {
+        Assert.Equal(0, mkfifo(prefsFile, 0b110_110_110));
+        string? problem = null;
+        byte[]? read = await Task.Run(() => StorageFiles.ReadAtMost(prefsFile, 100, out problem)).WaitAsync(TimeSpan.FromSeconds(10));
+        Assert.Null(read);
+        Assert.Equal("is not a regular file", problem);
+    }
+
+    [Fact]
     public void A_damaged_file_with_no_backup_is_still_there_after_two_launches()
     {
         byte[] damaged = RealFile()[..60];
