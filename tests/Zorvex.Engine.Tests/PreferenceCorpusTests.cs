@@ -217,7 +217,7 @@ public sealed class PreferenceCorpusTests : IDisposable
 
     public static TheoryData<string> StrangeThings => new()
     {
-        "a folder", "a pipe", "a link to /dev/zero", "a link to nothing", "a link to itself", "a file of 5 MB",
+        "a folder", "a pipe", "a link to /dev/zero", "a link to a folder", "a link to nothing", "a link to itself", "a file of 5 MB",
     };
 
     [Theory]
@@ -233,6 +233,7 @@ public sealed class PreferenceCorpusTests : IDisposable
             case "a folder": Directory.CreateDirectory(prefsFile); break;
             case "a pipe": Assert.Equal(0, mkfifo(prefsFile, 0b110_110_110)); break;
             case "a link to /dev/zero": File.CreateSymbolicLink(prefsFile, "/dev/zero"); break;
+            case "a link to a folder": File.CreateSymbolicLink(prefsFile, Path.GetTempPath()); break;
             case "a link to nothing": File.CreateSymbolicLink(prefsFile, Path.Combine(folder, "gone")); break;
             case "a link to itself": File.CreateSymbolicLink(prefsFile, prefsFile); break;
             default: File.WriteAllBytes(prefsFile, new byte[5 * 1024 * 1024]); break;
@@ -245,11 +246,21 @@ public sealed class PreferenceCorpusTests : IDisposable
         Assert.Single(log);
         string aside = Assert.Single(KeptAside());
         Assert.Equal(wasLink, new FileInfo(aside).LinkTarget is not null); // the link itself moved, never its target
-        Assert.True(File.Exists("/dev/zero"));
+        Assert.True(File.Exists("/dev/zero") && Directory.Exists(Path.GetTempPath()));
 
         loaded.SetInt("mainosCounter", 1);
         loaded.Save();
         Assert.Equal(83.5f, new PreferenceStore(folder).GetFloat("Highscore"));
+    }
+
+    [Fact]
+    public async Task A_pipe_put_in_place_after_the_size_was_looked_at_is_refused_without_waiting()
+    {
+        Assert.Equal(0, mkfifo(prefsFile, 0b110_110_110));
+        string? problem = null;
+        byte[]? read = await Task.Run(() => StorageFiles.ReadAtMost(prefsFile, 100, out problem)).WaitAsync(TimeSpan.FromSeconds(10));
+        Assert.Null(read);
+        Assert.Equal("is not a regular file", problem);
     }
 
     [Fact]

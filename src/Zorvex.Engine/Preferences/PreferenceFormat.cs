@@ -9,8 +9,9 @@ namespace Zorvex.Engine;
 /// one-field object that names the type (<c>"Highscore":{"float":83.5}</c>). Any layout of the same
 /// JSON reads too. Reading trusts nothing: an entry that is unsound (a key given twice, text that is
 /// not valid UTF-8 or UTF-16, an unknown type, a wrong shape, a number out of range) is left out
-/// alone; a file whose whole is not sound (not JSON, cut short, a newer version) is read line by
-/// line for the entries that still are, which one entry a line makes possible.
+/// alone; a file whose whole is not sound (not JSON, cut short, no version) is read line by line
+/// for the entries that still are, which one entry a line makes possible. Nothing is taken from a
+/// file of a newer version: its entries may mean something else.
 /// </summary>
 internal static class PreferenceFormat
 {
@@ -26,6 +27,9 @@ internal static class PreferenceFormat
 
         /// <summary>Why the file as a whole is unsound, or null.</summary>
         public string? failure;
+
+        /// <summary>The file says a newer version of the game wrote it.</summary>
+        public bool isNewer;
 
         /// <summary>What was wrong with the entries left out.</summary>
         public readonly List<string> dropped = new();
@@ -48,12 +52,9 @@ internal static class PreferenceFormat
         if (reading.failure is null) return reading;
         reading.values.Clear();
         reading.dropped.Clear();
-        // What a newer version wrote may mean something else: none of it is taken.
-        if (!reading.failure.StartsWith(NewerVersion, StringComparison.Ordinal)) Salvage(bytes, reading);
+        if (!reading.isNewer) Salvage(bytes, reading);
         return reading;
     }
-
-    private const string NewerVersion = "was written by a newer version";
 
     private static void ReadDocument(ReadOnlySpan<byte> bytes, Reading reading)
     {
@@ -85,7 +86,11 @@ internal static class PreferenceFormat
         // The reader itself refuses anything after the root object.
         while (reader.Read()) { }
         if (version is null) reading.failure = "has no version";
-        else if (version > Version) reading.failure = $"{NewerVersion} ({version})";
+        else if (version > Version)
+        {
+            reading.isNewer = true;
+            reading.failure = $"was written by a newer version ({version})";
+        }
         else if (!sawValues) reading.failure = "has no values";
     }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Runtime.InteropServices;
+using Microsoft.Win32.SafeHandles;
 
 namespace Zorvex.Engine;
 
@@ -62,10 +63,18 @@ public static class StorageFiles
         }
     }
 
-    /// <summary>Reads the file, refusing it when it turns out longer than <see cref="MaxReadBytes"/> (it may grow, or lie about its size).</summary>
-    private static byte[]? ReadAtMost(string path, int expectedLength, out string? problem)
+    /// <summary>
+    /// Reads the file, refusing it when it is no longer a regular file of <paramref name="expectedLength"/>
+    /// bytes: it may have been swapped for a pipe since its size was looked at, may grow, or lie about its size.
+    /// </summary>
+    internal static byte[]? ReadAtMost(string path, int expectedLength, out string? problem)
     {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 1);
+        using FileStream stream = OpenForReading(path);
+        if (!stream.CanSeek || stream.Length == 0)
+        {
+            problem = "is not a regular file";
+            return null;
+        }
         byte[] buffer = new byte[expectedLength];
         int read = 0;
         while (read < buffer.Length)
@@ -87,6 +96,19 @@ public static class StorageFiles
         }
         problem = null;
         return buffer;
+    }
+
+    /// <summary>
+    /// Opens for reading without waiting: opening a pipe the ordinary way waits for a writer, for ever.
+    /// Windows has no pipes among its files.
+    /// </summary>
+    private static FileStream OpenForReading(string path)
+    {
+        int flags = OperatingSystem.IsLinux() ? NativeFiles.LinuxNonBlocking : OperatingSystem.IsMacOS() ? NativeFiles.MacNonBlocking : -1;
+        if (flags < 0) return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 1);
+        int fd = NativeFiles.open(path, flags);
+        if (fd < 0) throw new IOException(Marshal.GetPInvokeErrorMessage(Marshal.GetLastPInvokeError()));
+        return new FileStream(new SafeFileHandle(fd, ownsHandle: true), FileAccess.Read, bufferSize: 1);
     }
 
     /// <summary>
@@ -184,6 +206,10 @@ public static class StorageFiles
     private static class NativeFiles
     {
         public const int ReadOnly = 0;
+
+        /// <summary>O_RDONLY | O_NONBLOCK | O_CLOEXEC on Linux and on macOS.</summary>
+        public const int LinuxNonBlocking = 0x800 | 0x80000;
+        public const int MacNonBlocking = 0x4 | 0x1000000;
 
         [DllImport("libc", SetLastError = true)]
         public static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);

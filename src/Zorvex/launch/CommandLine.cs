@@ -71,6 +71,8 @@ public sealed class CommandLine
             if (r.GetResult(frames) is not null && r.GetResult(seconds) is not null) r.AddError("give --frames or --seconds, not both");
             if (r.GetResult(bench) is not null && r.GetResult(frames) is not null) r.AddError("--bench runs for a length of game time: give it --seconds, not --frames");
             if (r.GetResult(dev) is not null && (r.GetResult(headless) is not null || r.GetResult(bench) is not null)) r.AddError("--dev needs a window's keyboard; it excludes --headless and --bench");
+            if (r.GetResult(screenshot) is not null && (r.GetResult(headless) is not null || r.GetResult(bench) is not null))
+                r.AddError("--screenshot needs a window: it cannot go with --headless or --bench");
         });
     }
 

@@ -10,7 +10,7 @@ public static class LaunchPaths
     /// <summary>Null when every path can be used, else one line saying which cannot and why.</summary>
     public static string? Problem(LaunchOptions options)
     {
-        if (options.dataDir is string dataDir && StorageFiles.PrepareFolder(Path.GetFullPath(dataDir)) is string folderProblem)
+        if (options.dataDir is string dataDir && StorageFiles.PrepareFolder(DataFolder.Resolve(dataDir)) is string folderProblem)
             return $"--data-dir {dataDir} {folderProblem}";
         foreach ((string option, string file) in options.outputFiles)
         {

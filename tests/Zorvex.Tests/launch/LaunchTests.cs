@@ -43,6 +43,7 @@ public sealed class LaunchTests : IDisposable
         { ["--seconds", "1e7"], Program.ExitBadArguments, "at most 1000000" },
         { ["--seconds", "Infinity"], Program.ExitBadArguments, "at most 1000000" },
         { ["--bench", "--frames", "10"], Program.ExitBadArguments, "--bench" },
+        { ["--headless", "--screenshot", "{tmp}/shot.png"], Program.ExitBadArguments, "--screenshot needs a window" },
         { ["--help", "--nosuch"], Program.ExitBadArguments, "'--nosuch'" },
         { ["--version", "--nosuch"], Program.ExitBadArguments, "'--nosuch'" },
         { ["--help"], 0, "" },
