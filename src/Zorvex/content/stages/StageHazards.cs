@@ -17,6 +17,16 @@ internal static class StageHazards
 
     private const float DroneHeight = 11f, CannonSide = 3.2f;
 
+    /// <summary>
+    /// Makes the hazards' and the scenery's shared meshes now, while the run scene is built, rather than
+    /// when the first stage that uses them is placed in the middle of a run.
+    /// </summary>
+    public static void Prepare()
+    {
+        _ = HazardMeshes.bomb;
+        _ = SceneryMeshes.crate;
+    }
+
     /// <summary>Puts the hazard of <paramref name="kind"/> on <paramref name="tile"/> (or, for the launcher, at <paramref name="at"/> under <paramref name="stage"/>); false for any other character.</summary>
     public static bool Place(char kind, int column, Vector3 at, GameObject? tile, Transform stage)
     {

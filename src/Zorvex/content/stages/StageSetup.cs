@@ -19,6 +19,7 @@ public static class StageSetup
         pooler.specialPrefabs = StageMaps.TemplatesOf(StageMaps.StageSet.Special);
         pooler.animPrefabs = StageMaps.TemplatesOf(StageMaps.StageSet.Anim);
         pooler.debugger = StageZoneTemplates.MakeExitTrigger().transform;
+        StageHazards.Prepare();
         return pooler;
     }
 }
