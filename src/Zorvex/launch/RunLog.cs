@@ -11,18 +11,27 @@ public sealed record TileCounts(int peakActive);
 
 /// <summary>
 /// Watches the run controller from outside, frame by frame, and writes down each run when it ends:
-/// its time, level, cogs, coins and how it ended. Also keeps the peak count of standing tiles.
+/// its time, level, cogs, coins and how it ended. Also keeps the peak count of standing tiles and
+/// the names of the scenes loaded, in order, the one open when it starts first.
 /// </summary>
 internal sealed class RunLog
 {
     private readonly List<RunEntry> runs = new(64);
+    private readonly List<string> loaded = new(64);
     private readonly List<AnimDrowner> tiles = new(256);
     private GameManager? logged;
     private int peakTiles;
     private int flightsOfEndedRuns;
     private int stagesOfEndedRuns;
 
+    public RunLog()
+    {
+        loaded.Add(SceneManager.GetActiveScene().name);
+        SceneManager.sceneLoaded += scene => loaded.Add(scene.name);
+    }
+
     public IReadOnlyList<RunEntry> entries => runs;
+    public IReadOnlyList<string> scenes => loaded;
     public TileCounts tileCounts => new(peakTiles);
 
     /// <summary>Jetpack flights taken in all runs, the one under way included.</summary>

@@ -86,6 +86,7 @@ internal sealed class RunMeasurements(int capacity, int warmupFrames)
             renderFrameMs = drew ? Percentiles(render) : null,
             drawCalls = drew ? drawCalls.Percentile(50) : null,
             sceneLoads = SceneManager.loadCount,
+            scenes = runLog.scenes,
             runs = runScene ? runLog.entries : null,
             tiles = runScene ? runLog.tileCounts : null,
             stages = runScene ? runLog.stages : null,

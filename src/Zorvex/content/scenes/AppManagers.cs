@@ -1,13 +1,15 @@
 using Zorvex.App;
+using Zorvex.Audio;
 using Zorvex.Content.Templates;
 using Zorvex.Controls;
+using Zorvex.UI;
 using Zorvex.World;
 
 namespace Zorvex.Content.Scenes;
 
 /// <summary>
-/// The application-wide managers: made by the boot scene, and by a run scene opened directly (from
-/// the command line) when they are not there yet. They survive scene loads.
+/// The application-wide managers: made by the boot scene, and by the start-up guard of a scene opened
+/// directly (from the command line) when they are not there yet. They survive scene loads.
 /// </summary>
 public static class AppManagers
 {
@@ -16,6 +18,8 @@ public static class AppManagers
     {
         if (!GeneralManager.Instance) new GameObject("GeneralManager").AddComponent<GeneralManager>();
         if (!GamepadManager.Instance) new GameObject("GamepadManager").AddComponent<GamepadManager>();
+        if (!SoundManager.Instance) new GameObject("SoundManager").AddComponent<SoundManager>();
+        if (!MyLoader.Instance) LoaderTemplate.Build();
         if (!PoolManager.Instance)
         {
             PoolManager pools = new GameObject("PoolManager").AddComponent<PoolManager>();
