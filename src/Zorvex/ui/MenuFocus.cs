@@ -101,7 +101,10 @@ public sealed class MenuFocus : Behaviour
         focused = index;
     }
 
-    /// <summary>Moves the focus to the nearest reachable button in <paramref name="direction"/> on the screen; stays when there is none.</summary>
+    /// <summary>
+    /// Moves the focus to the nearest reachable button in <paramref name="direction"/> on the screen. Past
+    /// the top or the bottom of a menu it wraps round to the other end, in Tab order; sideways it stays.
+    /// </summary>
     public void MoveFocus(Vector2 direction)
     {
         if (focused < 0) return;
@@ -124,6 +127,7 @@ public sealed class MenuFocus : Behaviour
             }
         }
         if (best >= 0) Focus(best);
+        else if (direction.y != 0f) Step(direction.y > 0f ? -1 : 1);
     }
 
     /// <summary>Moves the focus to the next (+1) or previous (-1) reachable item in Tab order, wrapping around.</summary>

@@ -19,7 +19,7 @@ public sealed class FocusTests
         [
             (KeyCode.DownArrow, "Tutorial"), (KeyCode.RightArrow, "Settings"), (KeyCode.DownArrow, "Quit"),
             (KeyCode.LeftArrow, "Leaderboards"), (KeyCode.LeftArrow, "Leaderboards"), (KeyCode.UpArrow, "Tutorial"),
-            (KeyCode.UpArrow, "Play"), (KeyCode.UpArrow, "Play"), (KeyCode.Tab, "Tutorial"), (KeyCode.Tab, "Settings"),
+            (KeyCode.UpArrow, "Play"), (KeyCode.UpArrow, "Quit"), (KeyCode.DownArrow, "Play"), (KeyCode.Tab, "Tutorial"), (KeyCode.Tab, "Settings"),
         ];
         foreach ((KeyCode key, string focused) in steps)
         {

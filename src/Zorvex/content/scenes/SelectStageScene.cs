@@ -11,7 +11,7 @@ public static class SelectStageScene
     public static void Build()
     {
         new GameObject("Teippi").AddComponent<Teippi>();
-        MenuBackdrop.Build(startAngle: 200f);
+        MenuBackdrop.Build(startAngle: 200f, tiltDown: 3f); // the car above the stage card
         SelectStageTemplate.Build();
     }
 }

@@ -19,7 +19,7 @@ internal static class HudMenus
     {
         Transform buttons = ButtonLayer(card, "Pause buttons");
         Focusable resume = Primary(buttons, "Resume", "RESUME", 32, Place.At(Place.centre, new Vector2(0f, 0f), new Vector2(260f, 70f)), helper.Pause);
-        Focusable title = Secondary(buttons, TitleButton, "TITLE", 26, Place.At(Place.centre, new Vector2(0f, -86f), new Vector2(220f, 56f)), helper.ExitToTitleAsync);
+        Focusable title = Secondary(buttons, TitleButton, "TITLE", 26, Place.At(Place.centre, new Vector2(0f, -80f), new Vector2(220f, 56f)), helper.ExitToTitleAsync);
         Menu(panel, [resume, title]);
     }
 
@@ -28,7 +28,7 @@ internal static class HudMenus
     {
         Transform t = panel.transform;
         Text best = ShadowedLabel(t, "Best time", "", 28, TextAnchor.MiddleCenter, mutedPaper, Place.At(Place.centre, new Vector2(0f, -6f), new Vector2(500f, 40f)), bold: true);
-        Text newBest = ShadowedLabel(t, "New best", "NEW BEST!", 30, TextAnchor.MiddleCenter, accent, Place.At(Place.centre, new Vector2(0f, 200f), new Vector2(500f, 44f)), bold: true);
+        Text newBest = ShadowedLabel(t, "New best", "NEW BEST!", 30, TextAnchor.MiddleCenter, accent, Place.At(Place.centre, new Vector2(0f, 232f), new Vector2(500f, 44f)), bold: true);
         GameOverRecord record = displayRoot.AddComponent<GameOverRecord>();
         record.panel = panel;
         record.best = best;

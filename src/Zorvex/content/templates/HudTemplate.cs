@@ -173,7 +173,7 @@ public static class HudTemplate
         Image card = Box(t, "Card", Place.At(Place.centre, Vector2.zero, new Vector2(440f, 340f)), cardBacking, 28f);
         ShadowedLabel(card.transform, "Paused", "PAUSED", 64, TextAnchor.MiddleCenter, accent, Place.At(Place.top, new Vector2(0f, -26f), new Vector2(420f, 80f)), bold: true);
         HudMenus.PauseButtons(panel, card.transform, Helper(parent));
-        Label(card.transform, "Hint", "Esc to resume", 20, TextAnchor.MiddleCenter, mutedPaper, Place.At(Place.bottom, new Vector2(0f, 24f), new Vector2(420f, 28f)));
+        Label(card.transform, "Hint", "Esc to resume", 20, TextAnchor.MiddleCenter, mutedPaper, Place.At(Place.bottom, new Vector2(0f, 12f), new Vector2(420f, 28f)));
     }
 
     /// <summary>The display's one handler of button presses, on its root.</summary>

@@ -24,7 +24,8 @@ public static class MenuBackdrop
     private static readonly Vector3[] cogPlaces = [new(-8f, 0f, 6f), new(8f, 0f, -6f)];
     private static readonly Vector3[] coinPlaces = [new(6f, 0f, 8f), new(7.5f, 0f, 8f), new(9f, 0f, 8f), new(-7f, 0f, -8f), new(-5.5f, 0f, -8f)];
 
-    public static void Build(float startAngle)
+    /// <summary>Builds the backdrop; the camera starts <paramref name="startAngle"/> degrees round and looks <paramref name="tiltDown"/> degrees below the car, which raises the car on screen.</summary>
+    public static void Build(float startAngle, float tiltDown = 0f)
     {
         RenderSettings.ambientLight = new Color(0.46f, 0.5f, 0.62f);
         Light sun = new GameObject("Sun").AddComponent<Light>();
@@ -44,7 +45,7 @@ public static class MenuBackdrop
         var cameraObject = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
         cameraObject.transform.SetParent(pivot.transform, false);
         cameraObject.transform.localPosition = cameraOffset;
-        cameraObject.transform.localRotation = Quaternion.Euler(CameraPitch, 0f, 0f);
+        cameraObject.transform.localRotation = Quaternion.Euler(CameraPitch + tiltDown, 0f, 0f);
         Camera camera = cameraObject.AddComponent<Camera>();
         camera.nearClipPlane = 1f;
         camera.farClipPlane = 200f;

@@ -21,6 +21,9 @@ internal static class MenuParts
     /// <summary>Behind the dark buttons: the backing, a little lighter so they read as buttons on cards.</summary>
     private static readonly Color darkButton = new(0.16f, 0.18f, 0.27f, 0.92f);
 
+    /// <summary>Behind a panel laid over a menu: nearly opaque, so the menu below does not show through.</summary>
+    private static readonly Color panelBacking = new(0.06f, 0.07f, 0.13f, 0.97f);
+
     /// <summary>A screen-filling canvas for menus, scaled as the run display's is.</summary>
     public static Canvas MenuCanvas(string name, int sortingOrder = 0)
     {
@@ -87,9 +90,9 @@ internal static class MenuParts
     public static (GameObject panel, Transform card) Overlay(Transform parent, string name, Vector2 cardSize, string title)
     {
         GameObject panel = Group(parent, name);
-        Image dim = Box(panel.transform, "Dim", Place.whole, new Color(0f, 0f, 0f, 0.55f), 0f);
+        Image dim = Box(panel.transform, "Dim", Place.whole, new Color(0f, 0f, 0f, 0.6f), 0f);
         dim.raycastTarget = true; // presses on the dim do not reach the menu below
-        Image card = Box(panel.transform, "Card", Place.At(Place.centre, Vector2.zero, cardSize), cardBacking, 28f);
+        Image card = Box(panel.transform, "Card", Place.At(Place.centre, Vector2.zero, cardSize), panelBacking, 28f);
         ShadowedLabel(card.transform, "Title", title, 44, TextAnchor.MiddleCenter, accent,
             Place.At(Place.top, new Vector2(0f, -20f), new Vector2(cardSize.x - 40f, 60f)), bold: true);
         return (panel, card.transform);

@@ -21,15 +21,15 @@ public static class SelectStageTemplate
         canvas.gameObject.AddComponent<HWEscape>().whereTo = TitleScene.Name;
 
         ShadowedLabel(t, "Heading", "SELECT STAGE", 64, TextAnchor.MiddleCenter, accent, Place.At(Place.top, new Vector2(0f, -30f), new Vector2(700f, 80f)), bold: true);
-        Image card = Box(t, "Stage card", Place.At(Place.centre, new Vector2(0f, -40f), new Vector2(440f, 330f)), cardBacking, 28f);
+        Image card = Box(t, "Stage card", Place.At(Place.bottom, new Vector2(0f, 112f), new Vector2(460f, 236f)), cardBacking, 28f);
         Transform c = card.transform;
-        Label(c, "Number", "STAGE 1", 24, TextAnchor.MiddleCenter, mutedPaper, Place.At(Place.top, new Vector2(0f, -24f), new Vector2(400f, 30f)));
-        ShadowedLabel(c, "Name", "THE ENDLESS ROAD", 38, TextAnchor.MiddleCenter, paper, Place.At(Place.top, new Vector2(0f, -60f), new Vector2(420f, 50f)), bold: true);
-        Label(c, "About", "Gates, gaps and crossroads.\nCollect cogs or the ground sinks.", 20, TextAnchor.MiddleCenter, mutedPaper, Place.At(Place.top, new Vector2(0f, -120f), new Vector2(400f, 60f)));
-        Label(c, "Best", "BEST " + MyUtils.floatToTimecodeString(PlayerPrefs.GetFloat(Services.PrefKeys.Highscore)), 26, TextAnchor.MiddleCenter, accent, Place.At(Place.top, new Vector2(0f, -186f), new Vector2(400f, 36f)));
+        Label(c, "Number", "STAGE 1", 22, TextAnchor.MiddleCenter, mutedPaper, Place.At(Place.top, new Vector2(0f, -16f), new Vector2(420f, 28f)));
+        ShadowedLabel(c, "Name", "THE ENDLESS ROAD", 38, TextAnchor.MiddleCenter, paper, Place.At(Place.top, new Vector2(0f, -46f), new Vector2(440f, 50f)), bold: true);
+        Label(c, "About", "Gates, gaps and crossroads.\nCollect cogs or the ground sinks.", 20, TextAnchor.MiddleCenter, mutedPaper, Place.At(Place.top, new Vector2(0f, -100f), new Vector2(420f, 60f)));
+        Label(c, "Best", "BEST " + MyUtils.floatToTimecodeString(PlayerPrefs.GetFloat(Services.PrefKeys.Highscore)), 26, TextAnchor.MiddleCenter, accent, Place.At(Place.top, new Vector2(0f, -172f), new Vector2(420f, 36f)));
 
         Transform buttons = ButtonLayer(t, "Stage buttons");
-        Focusable start = Primary(buttons, StartButton, "START", 40, Place.At(Place.centre, new Vector2(0f, -160f), new Vector2(300f, 76f)), () => helper.GoOnwardsAsync(GameScene.Name));
+        Focusable start = Primary(buttons, StartButton, "START", 40, Place.At(Place.bottom, new Vector2(0f, 22f), new Vector2(300f, 76f)), () => helper.GoOnwardsAsync(GameScene.Name));
         Focusable back = Secondary(buttons, "Back", "BACK", 26, Place.At(new Vector2(0f, 0f), new Vector2(24f, 24f), new Vector2(200f, 58f)), () => helper.GoTo(TitleScene.Name));
         Menu(canvas.gameObject, [start, back]);
     }
