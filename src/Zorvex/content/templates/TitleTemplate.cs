@@ -39,7 +39,8 @@ public static class TitleTemplate
         });
         Focusable leaderboards = Secondary(buttons, "Leaderboards", "LEADERBOARDS", 26, Place.At(Place.bottom, new Vector2(-140f, 30f), small), helper.ShowLeaderboards);
         Focusable quit = Secondary(buttons, "Quit", "QUIT", 26, Place.At(Place.bottom, new Vector2(140f, 30f), small), helper.AskExitToSystem);
-        Focusable rate = Secondary(buttons, "Rate", "RATE ZORVEX", 22, Place.At(Place.top, new Vector2(0f, -296f), new Vector2(240f, 46f)), helper.RateApp);
+        // At the right edge, clear of the car in both orientations.
+        Focusable rate = Secondary(buttons, "Rate", "RATE ZORVEX", 22, Place.At(new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(240f, 46f)), helper.RateApp);
         Menu(canvas.gameObject, [play, tutorial, settings, leaderboards, quit, rate], onBack: helper.AskExitToSystem);
         canvas.gameObject.AddComponent<TitleMenu>().rateButtons = [rate.gameObject];
 
