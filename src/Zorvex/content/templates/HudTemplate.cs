@@ -15,7 +15,7 @@ namespace Zorvex.Content.Templates;
 public static class HudTemplate
 {
     /// <summary>Canvas units the layout is made for; the canvas scales from them by the geometric mean of width and height.</summary>
-    private static readonly Vector2 referenceResolution = new(1280f, 720f);
+    internal static readonly Vector2 referenceResolution = new(1280f, 720f);
 
     /// <summary>Distance of corner elements from the screen's edges, in canvas units.</summary>
     private const float Margin = 16f;

@@ -10,9 +10,6 @@ namespace Zorvex.Content.Templates;
 /// </summary>
 internal static class MenuParts
 {
-    /// <summary>Canvas units the menus are laid out for, as the run display is.</summary>
-    public static readonly Vector2 referenceResolution = new(1280f, 720f);
-
     /// <summary>How far the focus ring reaches beyond its button, in canvas units.</summary>
     private const float RingWidth = 7f;
 
@@ -29,7 +26,7 @@ internal static class MenuParts
     {
         var root = new GameObject(name);
         Canvas canvas = root.AddComponent<Canvas>();
-        canvas.referenceResolution = referenceResolution;
+        canvas.referenceResolution = HudTemplate.referenceResolution;
         canvas.matchWidthOrHeight = 0.5f;
         canvas.sortingOrder = sortingOrder;
         root.AddComponent<RectTransform>();

@@ -24,7 +24,8 @@ public static class TitleTemplate
 
         Logo(t, Place.At(Place.top, new Vector2(0f, -24f), new Vector2(700f, 130f)), 124);
         BuildRecordCard(t, Place.At(Place.top, new Vector2(0f, -204f), new Vector2(360f, 80f)));
-        ShadowedLabel(t, "Version", "v" + Application.version, 16, TextAnchor.LowerRight, paper, Place.At(new Vector2(1f, 0f), new Vector2(-12f, 8f), new Vector2(200f, 22f)));
+        Text version = ShadowedLabel(t, "Version", "v" + Application.version, 16, TextAnchor.LowerRight, paper, Place.At(new Vector2(1f, 0f), new Vector2(-12f, 8f), new Vector2(200f, 44f)));
+        version.gameObject.AddComponent<SceneNameText>(); // the version and the scene, for a player's report
 
         Transform buttons = ButtonLayer(t, "Title buttons");
         Focusable play = Primary(buttons, PlayButton, "PLAY", 44, Place.At(Place.bottom, new Vector2(0f, 178f), new Vector2(380f, 84f)), () => helper.GoToAsync(SelectStageScene.Name));
