@@ -128,13 +128,18 @@ public sealed partial class ButtonHelper : Behaviour
         else HardResetNow();
     }
 
-    /// <summary>Deletes every preference, ends the application-wide managers and the run, and loads the boot scene.</summary>
+    /// <summary>Deletes every preference, ends the application-wide managers (with the pools' copies) and the run, and loads the boot scene.</summary>
     public void HardResetNow()
     {
         PlayerPrefs.DeleteAll();
         if (GeneralManager.Instance) Destroy(GeneralManager.Instance!.gameObject);
         if (SoundManager.Instance) Destroy(SoundManager.Instance!.gameObject);
-        if (PoolManager.Instance) Destroy(PoolManager.Instance!.gameObject);
+        if (PoolManager.Instance)
+        {
+            // The pooled copies outlive scene loads on their own: they go with their manager.
+            PoolManager.Instance!.RemoveAll();
+            Destroy(PoolManager.Instance.gameObject);
+        }
         if (GameManager.Instance) Destroy(GameManager.Instance!.gameObject);
         MySceneLoader.LoadLevelDirectly(JingleScene.Name);
     }

@@ -9,6 +9,9 @@ namespace Zorvex.Tests.Menus;
 /// <summary>The settings, rating, records and reset handlers, and the title's labels that read stored values.</summary>
 public sealed class ButtonHelperTests
 {
+    /// <summary>Particle systems anywhere, switched off or not: the pooled effects are most of them.</summary>
+    private static int PooledEffects() => EngineObject.FindObjectsOfType<ParticleSystem>(includeInactive: true).Length;
+
     private static ButtonHelper TitleHelper() => EngineObject.FindObjectOfType<ButtonHelper>()!;
 
     [Theory]
@@ -93,6 +96,7 @@ public sealed class ButtonHelperTests
             PlayerPrefs.SetFloat(PrefKeys.Highscore, 50f);
         });
         SoundManager oldSound = SoundManager.Instance!;
+        int effects = PooledEffects();
         ButtonHelper helper = TitleHelper();
         helper.HardReset();
         menus.test.Step();
@@ -105,6 +109,8 @@ public sealed class ButtonHelperTests
         Assert.Equal("jingle", menus.scene);
         Assert.True(SoundManager.Instance && !ReferenceEquals(SoundManager.Instance, oldSound), "the boot scene made a new audio manager");
         Assert.Equal(1, SoundManager.Instance!.setMusicVolume);
+        menus.test.Step();
+        Assert.True(PooledEffects() <= effects, $"the old pools' copies went with their manager: {effects} then {PooledEffects()}");
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using Zorvex.Content.Scenes;
 using Zorvex.Engine.Tests;
 using Zorvex.Services;
 using Zorvex.UI;
+using Zorvex.World;
 
 namespace Zorvex.Tests.Menus;
 
@@ -145,5 +146,6 @@ public sealed class LoaderTests
         menus.test.Step(10);
         Assert.Equal(scene, menus.scene);
         Assert.True(MyLoader.Instance && GeneralManager.Instance && Audio.SoundManager.Instance);
+        Assert.True(PoolManager.Instance!.isPrefabAvailable(PoolManager.ExplosionPool), "the effect pools are filled");
     }
 }

@@ -22,11 +22,15 @@ public static class AppManagers
         if (!MyLoader.Instance) LoaderTemplate.Build();
         if (!PoolManager.Instance)
         {
-            PoolManager pools = new GameObject("PoolManager").AddComponent<PoolManager>();
+            // Made inactive, so that it fills its pools from the templates when it wakes, also outside a scene's build.
+            var poolObject = new GameObject("PoolManager");
+            poolObject.SetActive(false);
+            PoolManager pools = poolObject.AddComponent<PoolManager>();
             pools.explosion = EffectTemplates.explosion;
             pools.goldNuggets = EffectTemplates.goldNuggets;
             pools.goldCogs = EffectTemplates.goldCogs;
             pools.gridPiece = GroundTileTemplate.gridPiece;
+            poolObject.SetActive(true);
         }
     }
 }
