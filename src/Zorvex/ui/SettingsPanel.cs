@@ -24,12 +24,12 @@ public sealed class SettingsPanel : Behaviour
         Set(fullScreen, OnOff(Screen.fullScreen));
     }
 
-    /// <summary>The short side the cameras draw at, or FULL at the window's own size.</summary>
+    /// <summary>The short side the cameras draw at, marked FULL at the window's own size (which no height goes beyond).</summary>
     private static string ResolutionText()
     {
-        if (QualitySettings.renderLongSideLimit == 0) return "FULL";
         (int w, int h) = QualitySettings.GetRenderSize(Screen.width, Screen.height);
-        return $"{Math.Min(w, h)}p";
+        string size = $"{Math.Min(w, h)}p";
+        return QualitySettings.renderLongSideLimit == 0 ? "FULL " + size : size;
     }
 
     private static string OnOff(bool on) => on ? "ON" : "OFF";

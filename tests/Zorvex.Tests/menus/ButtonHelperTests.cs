@@ -193,7 +193,7 @@ public sealed class ButtonHelperTests
         using var menus = new MenuFixture("title");
         SettingsPanel view = EngineObject.FindObjectOfType<SettingsPanel>(includeInactive: true)!;
         view.gameObject.SetActive(true);
-        Assert.Equal(("100%", "100%", "ON", "FULL", "OFF", "ON", "OFF"),
+        Assert.Equal(("100%", "100%", "ON", "FULL 720p", "OFF", "ON", "OFF"),
             (view.music!.text, view.effects!.text, view.allSound!.text, view.resolution!.text, view.antiAliasing!.text, view.shadows!.text, view.fullScreen!.text));
         ButtonHelper helper = TitleHelper();
         helper.ToggleMusic();
