@@ -24,8 +24,9 @@ public sealed class MenuFocus : Behaviour
     /// <summary>The open menus, oldest first.</summary>
     private static readonly List<MenuFocus> open = new(8);
 
-    /// <summary>The last frame whose keys a menu acted on.</summary>
+    /// <summary>The last frame whose keys a menu acted on, and that menu: one of a past host counts as none.</summary>
     private static int usedFrame = -1;
+    private static MenuFocus? usedBy;
 
     private int openedFrame;
 
@@ -47,7 +48,7 @@ public sealed class MenuFocus : Behaviour
     public static bool topHasBack => top is { onBack: not null };
 
     /// <summary>A menu already acted on this frame's keys.</summary>
-    public static bool keysUsedThisFrame => usedFrame == Time.frameCount;
+    public static bool keysUsedThisFrame => usedFrame == Time.frameCount && usedBy;
 
     /// <summary>Esc, Backspace or the gamepad's east button went down this frame.</summary>
     public static bool BackWasPressed() =>
@@ -82,12 +83,12 @@ public sealed class MenuFocus : Behaviour
         {
             if (item.hotkey != KeyCode.None && Input.GetKeyDown(item.hotkey) && item.isReachable)
             {
-                Use(item.Press);
+                Use(item.Press, this);
                 return;
             }
         }
-        if (SubmitWasPressed() && focused >= 0) Use(items[focused].Press);
-        else if (BackWasPressed() && onBack is not null) Use(onBack);
+        if (SubmitWasPressed() && focused >= 0) Use(items[focused].Press, this);
+        else if (BackWasPressed() && onBack is not null) Use(onBack, this);
         else if (Input.GetKeyDown(KeyCode.Tab)) Step(ShiftHeld() ? -1 : 1);
         else if (DirectionPressed(out Vector2 direction)) MoveFocus(direction);
     }
@@ -149,9 +150,10 @@ public sealed class MenuFocus : Behaviour
         return -1;
     }
 
-    private static void Use(Action action)
+    private static void Use(Action action, MenuFocus by)
     {
         usedFrame = Time.frameCount;
+        usedBy = by;
         action();
     }
 

@@ -83,13 +83,18 @@ public sealed class FocusTests
     }
 
     [Fact]
-    public void A_key_pressed_during_the_iris_presses_nothing()
+    public void A_key_or_click_during_the_iris_presses_nothing()
     {
         using var menus = new MenuFixture("title");
         menus.Tap(KeyCode.Return);
         menus.StepUntilScene("selectStage");
-        // The iris is still opening: the stage's START must not take this press.
+        // The iris is still opening: the stage's START must take neither this key nor a click.
+        Assert.True(MyLoader.isBusy);
         menus.Tap(KeyCode.Return);
+        InputState.SetMousePosition(MenuFixture.ButtonNamed("Stage 1").GetComponent<RectTransform>()!.GetScreenRect().center);
+        InputState.SetMouseButton(0, true);
+        menus.test.Step();
+        InputState.SetMouseButton(0, false);
         menus.test.StepSeconds(1.5);
         Assert.Equal("selectStage", menus.scene);
     }
