@@ -1,13 +1,16 @@
+using Zorvex.Audio;
 using Zorvex.Controls;
 using Zorvex.Core;
+using Zorvex.UI;
 using Zorvex.Util;
+using Zorvex.World;
 
 namespace Zorvex.App;
 
 /// <summary>
 /// The application-wide manager: knows whether the screen is portrait or landscape and which camera
 /// field of view and orthographic size suit it, keeps the frame rate at 60, follows the input focus,
-/// and restarts the run. Lives from the boot scene on and survives scene loads.
+/// applies the stored picture settings, restarts the run and leaves it for the title. Lives from the boot scene on and survives scene loads.
 /// </summary>
 public sealed class GeneralManager : Behaviour
 {
@@ -42,6 +45,7 @@ public sealed class GeneralManager : Behaviour
         if (!AppWide.Claim(ref Instance, this)) return;
         SetupOrientation();
         Application.targetFrameRate = TargetFrameRate;
+        StoredQuality.Apply();
     }
 
     public bool isPortrait() => portraitMode;
@@ -110,6 +114,18 @@ public sealed class GeneralManager : Behaviour
     {
         if (GameManager.Instance) GameManager.Instance!.Restart();
     }
+
+    /// <summary>Leaves the run for the title behind the iris: the run controller ends and the pools are handed back first.</summary>
+    public void ExitToTitleAsync()
+    {
+        if (SoundManager.Instance) SoundManager.Instance!.MenuClick();
+        if (GameManager.Instance) Destroy(GameManager.Instance);
+        if (PoolManager.Instance) PoolManager.Instance!.Reset();
+        if (MyLoader.Instance) MyLoader.Instance!.LoadLevelAsync(TitleSceneName);
+        else MySceneLoader.LoadLevel(TitleSceneName);
+    }
+
+    private const string TitleSceneName = Content.Scenes.TitleScene.Name;
 
     /// <summary>The run's stage; this game has one.</summary>
     public int getStageIndex() => 0;

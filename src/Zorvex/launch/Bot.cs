@@ -1,3 +1,5 @@
+using Zorvex.Content.Scenes;
+using Zorvex.Content.Templates;
 using Zorvex.Core;
 using Zorvex.Objects;
 
@@ -7,9 +9,11 @@ namespace Zorvex.Launch;
 /// Drives the run like a player at the keyboard: it looks at the ground ahead of the car with ray
 /// casts and at the hazards with sphere sweeps (<see cref="BotHazards"/>), steers towards the longest
 /// clear stretch of road with A and D, or towards a cog or coin it can reach over ground, jumps gaps
-/// and what it cannot steer round with Space, starts each
-/// run with Space and, after a game over, clicks the restart button with the mouse. It writes only
-/// the input state that the player's keys and mouse fill, once a frame before the frame runs.
+/// and what it cannot steer round with Space, starts each run with Space and, after a game over,
+/// clicks the restart button with the mouse. Started outside the run scene, it clicks its way in
+/// through the title's PLAY and the stage's START, and after every third game over it leaves for the
+/// title with the TITLE button and comes back the same way. It writes only the input state that the
+/// player's keys and mouse fill, once a frame before the frame runs.
 /// </summary>
 public sealed class Bot
 {
@@ -41,7 +45,18 @@ public sealed class Bot
     /// <summary>Score added to a direction that leads over ground to a pickup.</summary>
     private const float PickupBonus = 30f;
 
+    /// <summary>Seconds between two tries at a menu button that did not take (it may still be hidden behind the iris).</summary>
+    private const float MenuRetry = 0.5f;
+
+    /// <summary>Of each this many game overs, the last leads back to the title.</summary>
+    private const int RunsPerVisitToTitle = 3;
+
     private readonly List<Trophy> cogs = new(16);
+    private readonly List<Button> buttons = new(16);
+    private int menuFrame;
+    private int gameOvers;
+    private bool visitsTitle;
+    private bool started;
     private readonly List<Coin> coins = new(16);
     private int frame;
     private int gameOverFrame = -1;
@@ -64,12 +79,27 @@ public sealed class Bot
             InputState.SetMouseButton(0, false);
             clicking = false;
         }
+        string scene = SceneManager.GetActiveScene().name;
+        if (!started)
+        {
+            // A bot started in the run scene only restarts, as it always did; from the boot scene it also visits the menus.
+            started = true;
+            visitsTitle = scene != GameScene.Name;
+        }
+        if (scene == TitleScene.Name) PressMenuButton(TitleTemplate.PlayButton);
+        else if (scene == SelectStageScene.Name) PressMenuButton(SelectStageTemplate.StartButton);
         if (!run || run!.playerTransform is null) return;
 
         if (run.gameOver)
         {
-            if (gameOverFrame < 0) gameOverFrame = frame;
-            if ((frame - gameOverFrame) / 60f >= RestartDelay) ClickRestart();
+            if (gameOverFrame < 0)
+            {
+                gameOverFrame = frame;
+                gameOvers++;
+            }
+            if ((frame - gameOverFrame) / 60f < RestartDelay) return;
+            bool toTitle = visitsTitle && gameOvers % RunsPerVisitToTitle == 0;
+            if (Click(toTitle ? HudMenus.TitleButton : HudMenus.RestartButton)) gameOverFrame = frame; // try again later if this click did not take
             return;
         }
         gameOverFrame = -1;
@@ -174,25 +204,34 @@ public sealed class Bot
     private static bool HasGround(Vector3 at) =>
         Physics.Raycast(new Vector3(at.x, 5f, at.z), Vector3.down, 10f, 1, QueryTriggerInteraction.Ignore);
 
-    /// <summary>Moves the mouse over the restart button and presses it for one frame.</summary>
-    private void ClickRestart()
+    /// <summary>Clicks a menu's button every <see cref="MenuRetry"/> seconds until the scene moves on.</summary>
+    private void PressMenuButton(string name)
     {
-        Button? restart = FindRestartButton();
-        if (restart is null) return;
-        clickAt = restart.GetComponent<RectTransform>()!.GetScreenRect().center;
+        if ((frame - menuFrame) / 60f < MenuRetry) return;
+        menuFrame = frame;
+        Click(name);
+    }
+
+    /// <summary>Moves the mouse over the named button and presses it for one frame, when the button can be hit there now.</summary>
+    private bool Click(string name)
+    {
+        Button? target = FindButton(name);
+        if (target is null) return false;
+        Vector2 at = target.GetComponent<RectTransform>()!.GetScreenRect().center;
+        Graphic? hit = EventSystem.Raycast(at);
+        if (hit is null || !hit.transform.IsChildOf(target.transform)) return false;
+        clickAt = at;
         InputState.SetMousePosition(clickAt);
         InputState.SetMouseButton(0, true);
         clicking = true;
-        gameOverFrame = frame; // try again later if this click did not take
+        return true;
     }
 
-    private static Button? FindRestartButton()
+    private Button? FindButton(string name)
     {
-        foreach (Button button in EngineObject.FindObjectsOfType<Button>())
-            if (button.gameObject.name == RestartButtonName) return button;
+        EngineObject.FindObjectsOfType(buttons);
+        foreach (Button button in buttons)
+            if (button.gameObject.name == name && button.isActiveAndEnabled) return button;
         return null;
     }
-
-    /// <summary>The name of the game-over panel's restart button.</summary>
-    public const string RestartButtonName = "Restart";
 }

@@ -13,11 +13,13 @@ public sealed record TileCounts(int peakActive);
 /// <summary>
 /// Watches the run controller from outside, frame by frame, and writes down each run when it ends:
 /// its time, level, cogs, coins, how it ended and what ended it. Also keeps the peak count of standing
-/// tiles and what the hazards did.
+/// tiles, what the hazards did, and the names of the scenes loaded, in order, the one open when it
+/// starts first.
 /// </summary>
 internal sealed class RunLog
 {
     private readonly List<RunEntry> runs = new(64);
+    private readonly List<string> loaded = new(64);
     private readonly List<AnimDrowner> tiles = new(256);
     private GameManager? logged;
     private int peakTiles;
@@ -25,7 +27,14 @@ internal sealed class RunLog
     private int stagesOfEndedRuns;
     private readonly HazardCounts hazardsBefore = HazardTally.Read();
 
+    public RunLog()
+    {
+        loaded.Add(SceneManager.GetActiveScene().name);
+        SceneManager.sceneLoaded += scene => loaded.Add(scene.name);
+    }
+
     public IReadOnlyList<RunEntry> entries => runs;
+    public IReadOnlyList<string> scenes => loaded;
     public TileCounts tileCounts => new(peakTiles);
 
     /// <summary>What the hazards did since the log began.</summary>

@@ -96,6 +96,7 @@ internal sealed class RunMeasurements
             firstFrameMs = firstFrameMs,
             drawCalls = drew ? drawCalls.Percentile(50) : null,
             sceneLoads = SceneManager.loadCount,
+            scenes = runLog.scenes,
             runs = runScene ? runLog.entries : null,
             tiles = runScene ? runLog.tileCounts : null,
             stages = runScene ? runLog.stages : null,

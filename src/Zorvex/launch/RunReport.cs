@@ -58,6 +58,9 @@ public sealed record RunReport
     /// <summary>Scenes loaded during the run, the first one included.</summary>
     public required int sceneLoads { get; init; }
 
+    /// <summary>The names of the scenes loaded, in order, the first one included.</summary>
+    public required IReadOnlyList<string> scenes { get; init; }
+
     /// <summary>With the run scene: each run that ended, in order.</summary>
     [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
     public IReadOnlyList<RunEntry>? runs { get; init; }

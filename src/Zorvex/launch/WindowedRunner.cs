@@ -1,8 +1,10 @@
 // The launcher is the one place in the game that picks the desktop backend.
 #pragma warning disable RS0030
 using System.Diagnostics;
+using Zorvex.App;
 using Zorvex.Content.Scenes;
 using Zorvex.Desktop;
+using Zorvex.Services;
 
 namespace Zorvex.Launch;
 
@@ -19,12 +21,18 @@ public sealed class WindowedRunner(LaunchOptions options, QuitSignals signals)
         DateTime? screenshotBefore = options.screenshot is string shotPath ? WrittenAt(shotPath) : null;
         string dataFolder = DataFolder.Resolve(options.dataDir);
         (int width, int height) = options.windowSize;
+        // The window opens as the player last set it: anti-aliasing can only be had from the opening on.
+        var stored = new PreferenceStore(dataFolder);
+        int samples = StoredQuality.Samples(stored.GetInt(PrefKeys.QualityAA));
+        bool fullScreen = options.fullScreen || (!options.windowed && stored.GetInt(PrefKeys.FullScreen) == 1);
+        StoredQuality.windowHasMultisampling = samples > 0;
+        UrlOpener.systemOpener = SystemBrowser.Open;
         using var platform = new DesktopPlatform(new DesktopOptions
         {
             width = width,
             height = height,
-            fullScreen = options.fullScreen,
-            antiAliasing = QualitySettings.antiAliasing,
+            fullScreen = fullScreen,
+            antiAliasing = samples,
             screenshotFolder = dataFolder,
             audioOut = options.audioOut,
         });

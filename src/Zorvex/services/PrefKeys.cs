@@ -72,4 +72,13 @@ public static class PrefKeys
 
     /// <summary>Int: the coin total of the money cheat.</summary>
     public const string TotalCoins = "totalCoins";
+
+    /// <summary>Int: anti-aliasing samples (0, 2, 4 or 8), applied when the game starts.</summary>
+    public const string QualityAA = "QualityAA";
+
+    /// <summary>Boolean: shadows on, applied when the game starts.</summary>
+    public const string QualityShadows = "QualityShadows";
+
+    /// <summary>Boolean: the window fills the screen, applied when the game starts.</summary>
+    public const string FullScreen = "FullScreen";
 }

@@ -1,14 +1,44 @@
+using Zorvex.Content.Scenes;
+using Zorvex.Services;
+
 namespace Zorvex.UI;
 
-/// <summary>Loads scenes at once, with no relay scene and no transition.</summary>
+/// <summary>Scene loads that work without the loader: at once, or through the relay scene.</summary>
 public static class MySceneLoader
 {
+    /// <summary>The relay scene, which loads the scene named by "NextLevel".</summary>
+    public const string RelayScene = BlankLoaderScene.Name;
+
     /// <summary>The name of the active scene.</summary>
     public static string loadedLevelName => SceneManager.GetActiveScene().name;
 
+    /// <summary>
+    /// The scene to load for <paramref name="skene"/>: the name itself when it has at least 2 characters
+    /// and names a scene of the game, else the run scene. Names come from buttons and from the
+    /// preference store, so an unknown one must not stop the game.
+    /// </summary>
+    public static string SceneOrGame(string? skene) =>
+        skene is { Length: >= 2 } && SceneManager.Exists(skene) ? skene : GameScene.Name;
+
     /// <summary>Loads the active scene again by name, at once: a restart of the run.</summary>
-    public static void DirectReload() => SceneManager.LoadScene(loadedLevelName);
+    public static void DirectReload() => SceneManager.LoadScene(SceneOrGame(loadedLevelName));
 
     /// <summary>Loads <paramref name="skene"/> at once.</summary>
-    public static void LoadLevelDirectly(string skene) => SceneManager.LoadScene(skene);
+    public static void LoadLevelDirectly(string skene) => SceneManager.LoadScene(SceneOrGame(skene));
+
+    /// <summary>Loads <paramref name="skene"/> through the relay scene.</summary>
+    public static void LoadLevel(string skene)
+    {
+        PlayerPrefs.SetString(PrefKeys.NextLevel, skene);
+        GameObject? effects = GameObject.Find("Camera_FX");
+        if (effects) effects!.SendMessage("Vaihto", null, SendMessageOptions.DontRequireReceiver);
+        SceneManager.LoadScene(RelayScene);
+    }
+
+    /// <summary>Loads the active scene again through the relay scene.</summary>
+    public static void Reload()
+    {
+        PlayerPrefs.SetString(PrefKeys.NextLevel, loadedLevelName);
+        SceneManager.LoadScene(RelayScene);
+    }
 }

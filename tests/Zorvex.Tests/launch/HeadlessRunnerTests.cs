@@ -8,14 +8,14 @@ public sealed class HeadlessRunnerTests
     [Fact]
     public void A_headless_run_reports_its_frames_times_and_allocations()
     {
-        RunReport report = new HeadlessRunner(new LaunchOptions { headless = true, frames = 300, seed = 7 }).Run();
-        Assert.Equal("game", report.scene); // the boot scene goes on to the run, which waits for a key
+        RunReport report = new HeadlessRunner(new LaunchOptions { headless = true, scene = "game", frames = 300, seed = 7 }).Run();
+        Assert.Equal("game", report.scene); // the run waits for a key
         Assert.Equal(300, report.frames);
         Assert.Equal(5.0, report.realSeconds, 2);
         Assert.Equal(0, report.allocBytesPerFrame);
 
         using JsonDocument json = JsonDocument.Parse(report.ToJson());
-        foreach (string key in new[] { "scene", "frames", "gameSeconds", "realSeconds", "frameMs", "allocBytesPerFrame" })
+        foreach (string key in new[] { "scene", "scenes", "frames", "gameSeconds", "realSeconds", "frameMs", "allocBytesPerFrame" })
             Assert.True(json.RootElement.TryGetProperty(key, out _), key);
         foreach (string key in new[] { "p50", "p99", "max" })
             Assert.True(json.RootElement.GetProperty("frameMs").TryGetProperty(key, out _), key);
@@ -45,5 +45,17 @@ public sealed class HeadlessRunnerTests
         // sequencer builds from its template (a few kilobytes every few seconds), the physics library's
         // own bookkeeping and the first calls of each new run scene. A per-frame leak would show far above.
         Assert.True(report.allocBytesPerFrame < 600, $"{report.allocBytesPerFrame} bytes a frame");
+    }
+
+    [Fact]
+    public void The_bot_from_the_boot_scene_presses_its_way_through_the_menus_into_runs_and_back_to_the_title()
+    {
+        RunReport report = new HeadlessRunner(new LaunchOptions { headless = true, bot = true, seconds = 80, seed = 3 }).Run();
+        Assert.Equal(["jingle", "preload", "blankLoader", "title", "selectStage", "game"], report.scenes.Take(6));
+        // Every third game over leads back to the title, and from there into a new run.
+        int back = report.scenes.Skip(6).ToList().IndexOf("title");
+        Assert.True(back >= 0, string.Join(", ", report.scenes));
+        Assert.Equal(["title", "selectStage", "game"], report.scenes.Skip(6 + back).Take(3));
+        Assert.True(report.runs!.Count >= 3, $"{report.runs.Count} runs");
     }
 }

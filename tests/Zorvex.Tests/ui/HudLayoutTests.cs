@@ -143,7 +143,11 @@ public sealed class HudLayoutTests
 
     private static bool Shows(Graphic g) =>
         g.isActiveAndEnabled && g.drawColor.a > 0.1f && !g.GetComponent<LabelFollower>() && !g.name.EndsWith(" shadow", StringComparison.Ordinal)
-        && !(g is Text t && t.displayText.Length == 0);
+        && !(g is Text t && t.displayText.Length == 0) && !IsFocusRing(g);
+
+    /// <summary>A focus ring is drawn around its own button on purpose.</summary>
+    private static bool IsFocusRing(Graphic g) =>
+        g.transform.parent?.GetComponentsInChildren<Focusable>().Any(f => f.ring == g) == true;
 
     private static bool IsBackdrop(Graphic g) => g is Image && g.GetScreenRect().width >= Screen.width - 1f;
 

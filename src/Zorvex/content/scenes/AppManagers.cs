@@ -2,13 +2,14 @@ using Zorvex.App;
 using Zorvex.Audio;
 using Zorvex.Content.Templates;
 using Zorvex.Controls;
+using Zorvex.UI;
 using Zorvex.World;
 
 namespace Zorvex.Content.Scenes;
 
 /// <summary>
-/// The application-wide managers: made by the boot scene, and by a run scene opened directly (from
-/// the command line) when they are not there yet. They survive scene loads.
+/// The application-wide managers: made by the boot scene, and by the start-up guard of a scene opened
+/// directly (from the command line) when they are not there yet. They survive scene loads.
 /// </summary>
 public static class AppManagers
 {
@@ -20,15 +21,20 @@ public static class AppManagers
     {
         if (!GeneralManager.Instance) new GameObject("GeneralManager").AddComponent<GeneralManager>();
         if (!GamepadManager.Instance) new GameObject("GamepadManager").AddComponent<GamepadManager>();
+        if (!SoundManager.Instance) SoundManagerTemplate.Build();
+        if (!MyLoader.Instance) LoaderTemplate.Build();
         if (!PoolManager.Instance)
         {
-            PoolManager pools = new GameObject("PoolManager").AddComponent<PoolManager>();
+            // Made inactive, so that it fills its pools from the templates when it wakes, also outside a scene's build.
+            var poolObject = new GameObject("PoolManager");
+            poolObject.SetActive(false);
+            PoolManager pools = poolObject.AddComponent<PoolManager>();
             pools.explosion = EffectTemplates.explosion;
             pools.goldNuggets = EffectTemplates.goldNuggets;
             pools.goldCogs = EffectTemplates.goldCogs;
             pools.gridPiece = GroundTileTemplate.gridPiece;
             pools.AddPoolable(Objects.DroneCtrl.FlashPool, HazardTemplates.flash, FlashCopies);
+            poolObject.SetActive(true);
         }
-        if (!SoundManager.Instance) SoundManagerTemplate.Build();
     }
 }

@@ -1,3 +1,4 @@
+using Zorvex.App;
 using Zorvex.Content.Stages;
 using Zorvex.Content.Templates;
 using Zorvex.Core;
@@ -30,7 +31,7 @@ public static class GameScene
 
     public static void Build()
     {
-        AppManagers.Ensure();
+        new GameObject("Teippi").AddComponent<Teippi>();
         RenderSettings.ambientLight = new Color(0.46f, 0.5f, 0.62f);
         QualitySettings.shadowDistance = 90f;
 

@@ -1,6 +1,8 @@
+using Zorvex.Content.Templates;
+
 namespace Zorvex.Content.Scenes;
 
-/// <summary>The boot scene: makes the application-wide managers and goes on to the run.</summary>
+/// <summary>The boot scene: makes the application-wide managers and shows the game's name before going on.</summary>
 public static class JingleScene
 {
     public const string Name = "jingle";
@@ -8,6 +10,9 @@ public static class JingleScene
     public static void Build()
     {
         AppManagers.Ensure();
+        BlankLoaderScene.DarkCamera();
+        Canvas canvas = MenuParts.MenuCanvas("Splash");
+        MenuParts.Logo(canvas.transform, Place.At(Place.centre, new Vector2(0f, 30f), new Vector2(800f, 160f)), 150);
         new GameObject("Boot").AddComponent<BootSwitch>();
     }
 }

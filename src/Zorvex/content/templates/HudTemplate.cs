@@ -1,6 +1,4 @@
 using Zorvex.Anim;
-using Zorvex.App;
-using Zorvex.Core;
 using Zorvex.UI;
 using static Zorvex.Content.Templates.HudParts;
 
@@ -18,7 +16,7 @@ namespace Zorvex.Content.Templates;
 public static class HudTemplate
 {
     /// <summary>Canvas units the layout is made for; the canvas scales from them by the geometric mean of width and height.</summary>
-    private static readonly Vector2 referenceResolution = new(1280f, 720f);
+    internal static readonly Vector2 referenceResolution = new(1280f, 720f);
 
     /// <summary>Distance of corner elements from the screen's edges, in canvas units.</summary>
     private const float Margin = 16f;
@@ -133,10 +131,7 @@ public static class HudTemplate
         var size = new Vector2(RowHeight + 4f, RowHeight + 4f);
         Image disc = Box(parent, "Pause button", Place.At(Place.topRight, new Vector2(-Margin, SecondRow), size), backing, size.x * 0.5f);
         disc.raycastTarget = true;
-        disc.gameObject.AddComponent<Button>().onClick.AddListener(static () =>
-        {
-            if (GameManager.Instance) GameManager.Instance!.PauseToggle();
-        });
+        disc.gameObject.AddComponent<Button>().onClick.AddListener(Helper(parent.parent!).Pause);
         foreach (float x in (ReadOnlySpan<float>)[-7f, 7f])
             Box(disc.transform, "Bar", Place.At(Place.centre, new Vector2(x, 0f), new Vector2(7f, 22f)), paper, 3f);
     }
@@ -190,10 +185,7 @@ public static class HudTemplate
 
         GameObject panel = Group(parent, "Game over panel");
         ui.gameOverPanel = panel;
-        PillButton(panel.transform, "Restart", "RESTART", 36, Place.At(Place.centre, new Vector2(0f, -110f), new Vector2(300f, 80f)), static () =>
-        {
-            if (GeneralManager.Instance) GeneralManager.Instance!.DoRestart();
-        });
+        HudMenus.GameOverButtons(panel, parent.gameObject, Helper(parent));
     }
 
     /// <summary>A dimmed screen with a card: the caption, a resume button and the key that also resumes.</summary>
@@ -203,14 +195,14 @@ public static class HudTemplate
         ui.pausePanel = panel;
         Transform t = panel.transform;
         Box(t, "Dim", Place.whole, new Color(0f, 0f, 0f, 0.45f), 0f);
-        Image card = Box(t, "Card", Place.At(Place.centre, Vector2.zero, new Vector2(440f, 300f)), cardBacking, 28f);
+        Image card = Box(t, "Card", Place.At(Place.centre, Vector2.zero, new Vector2(440f, 340f)), cardBacking, 28f);
         ShadowedLabel(card.transform, "Paused", "PAUSED", 64, TextAnchor.MiddleCenter, accent, Place.At(Place.top, new Vector2(0f, -26f), new Vector2(420f, 80f)), bold: true);
-        PillButton(card.transform, "Resume", "RESUME", 32, Place.At(Place.centre, new Vector2(0f, -14f), new Vector2(240f, 72f)), static () =>
-        {
-            if (GameManager.Instance) GameManager.Instance!.PauseToggle();
-        });
-        Label(card.transform, "Hint", "Esc to resume", 20, TextAnchor.MiddleCenter, mutedPaper, Place.At(Place.bottom, new Vector2(0f, 24f), new Vector2(420f, 28f)));
+        HudMenus.PauseButtons(panel, card.transform, Helper(parent));
+        Label(card.transform, "Hint", "Esc to resume", 20, TextAnchor.MiddleCenter, mutedPaper, Place.At(Place.bottom, new Vector2(0f, 12f), new Vector2(420f, 28f)));
     }
+
+    /// <summary>The display's one handler of button presses, on its root.</summary>
+    private static ButtonHelper Helper(Transform root) => root.GetComponent<ButtonHelper>() ?? root.gameObject.AddComponent<ButtonHelper>();
 
     /// <summary>A slow pulse of the label's alpha on real time, so it runs while the clock is frozen before the start.</summary>
     private static void Blink(Text label)

@@ -1,0 +1,17 @@
+using Zorvex.App;
+using Zorvex.Content.Templates;
+
+namespace Zorvex.Content.Scenes;
+
+/// <summary>The title: the menu over the car turning on its square of road.</summary>
+public static class TitleScene
+{
+    public const string Name = "title";
+
+    public static void Build()
+    {
+        new GameObject("Teippi").AddComponent<Teippi>();
+        MenuBackdrop.Build(startAngle: 20f);
+        TitleTemplate.Build();
+    }
+}

@@ -1,0 +1,94 @@
+using Zorvex.Content.Scenes;
+using Zorvex.UI;
+using static Zorvex.Content.Templates.HudParts;
+using static Zorvex.Content.Templates.MenuParts;
+
+namespace Zorvex.Content.Templates;
+
+/// <summary>
+/// The title's interface: the logo, the best time and rank under it, and at the bottom PLAY with
+/// TUTORIAL, SETTINGS, LEADERBOARDS and QUIT below it, all inside a 720-unit-wide column so that a
+/// portrait window shows the same; the car turns in the free band between. Over it: the settings, the
+/// records and the yes-or-no question. Esc on the title asks whether to quit.
+/// </summary>
+public static class TitleTemplate
+{
+    /// <summary>Names of the title's buttons, which the bot presses.</summary>
+    public const string PlayButton = "Play";
+
+    public static void Build()
+    {
+        Canvas canvas = MenuCanvas("Title");
+        Transform t = canvas.transform;
+        ButtonHelper helper = canvas.gameObject.AddComponent<ButtonHelper>();
+
+        Logo(t, Place.At(Place.top, new Vector2(0f, -24f), new Vector2(700f, 130f)), 124);
+        BuildRecordCard(t, Place.At(Place.top, new Vector2(0f, -204f), new Vector2(360f, 80f)));
+        Text version = ShadowedLabel(t, "Version", "v" + Application.version, 16, TextAnchor.LowerRight, paper, Place.At(new Vector2(1f, 0f), new Vector2(-12f, 8f), new Vector2(200f, 44f)));
+        version.gameObject.AddComponent<SceneNameText>(); // the version and the scene, for a player's report
+
+        Transform buttons = ButtonLayer(t, "Title buttons");
+        Focusable play = Primary(buttons, PlayButton, "PLAY", 44, Place.At(Place.bottom, new Vector2(0f, 178f), new Vector2(380f, 84f)), () => helper.GoToAsync(SelectStageScene.Name));
+        var small = new Vector2(260f, 58f);
+        // The tutorial's own course comes later; until then the loader leads on to the run.
+        Focusable tutorial = Secondary(buttons, "Tutorial", "TUTORIAL", 26, Place.At(Place.bottom, new Vector2(-140f, 100f), small), () => helper.GoToAsync("tutorial"));
+        GameObject? settingsPanel = null;
+        Focusable settings = Secondary(buttons, "Settings", "SETTINGS", 26, Place.At(Place.bottom, new Vector2(140f, 100f), small), () =>
+        {
+            helper.KeepSettingsOpen(true);
+            settingsPanel!.SetActive(true);
+        });
+        Focusable leaderboards = Secondary(buttons, "Leaderboards", "LEADERBOARDS", 26, Place.At(Place.bottom, new Vector2(-140f, 30f), small), helper.ShowLeaderboards);
+        Focusable quit = Secondary(buttons, "Quit", "QUIT", 26, Place.At(Place.bottom, new Vector2(140f, 30f), small), helper.AskExitToSystem);
+        // At the right edge, clear of the car in both orientations.
+        Focusable rate = Secondary(buttons, "Rate", "RATE ZORVEX", 22, Place.At(new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(240f, 46f)), helper.RateApp);
+        Menu(canvas.gameObject, [play, tutorial, settings, leaderboards, quit, rate], onBack: helper.AskExitToSystem);
+        canvas.gameObject.AddComponent<TitleMenu>().rateButtons = [rate.gameObject];
+
+        // The panels come last, so they lie over the title.
+        settingsPanel = SettingsTemplate.Build(t, helper);
+        helper.recordsPanel = BuildRecords(t);
+        helper.confirm = BuildConfirm(t);
+    }
+
+    /// <summary>The best time on the left of a pill, the rank on its right.</summary>
+    private static void BuildRecordCard(Transform parent, Place place)
+    {
+        Image card = Box(parent, "Records", place, backing, place.size.y * 0.5f);
+        Text best = Label(card.transform, "Highscore", "", 24, TextAnchor.MiddleCenter, paper, Place.whole);
+        best.gameObject.AddComponent<Highscore>();
+        Text rank = ShadowedLabel(card.transform, "Rank", "", 34, TextAnchor.MiddleRight, accent,
+            new Place(Vector2.zero, Vector2.one, Place.centre, Vector2.zero, new Vector2(-56f, 0f)), bold: true);
+        rank.gameObject.AddComponent<Rank>();
+    }
+
+    /// <summary>The player's own records: the best time and the rank, and a way back.</summary>
+    private static GameObject BuildRecords(Transform parent)
+    {
+        (GameObject panel, Transform card) = Overlay(parent, "Records panel", new Vector2(460f, 320f), "RECORDS");
+        Text best = ShadowedLabel(card, "Best", "", 34, TextAnchor.MiddleCenter, paper, Place.At(Place.centre, new Vector2(0f, 20f), new Vector2(420f, 100f)), bold: true);
+        best.gameObject.AddComponent<Highscore>();
+        Text rank = ShadowedLabel(card, "Rank", "", 30, TextAnchor.MiddleCenter, accent, Place.At(Place.centre, new Vector2(0f, -46f), new Vector2(420f, 40f)), bold: true);
+        rank.gameObject.AddComponent<Rank>();
+        Transform buttons = ButtonLayer(card, "Records buttons");
+        Focusable back = Secondary(buttons, "Back", "BACK", 26, Place.At(Place.bottom, new Vector2(0f, 24f), new Vector2(220f, 56f)), () => panel.SetActive(false));
+        Menu(panel, [back], onBack: () => panel.SetActive(false));
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private static ConfirmDialog BuildConfirm(Transform parent)
+    {
+        (GameObject panel, Transform card) = Overlay(parent, "Confirm panel", new Vector2(600f, 250f), "");
+        ConfirmDialog dialog = panel.AddComponent<ConfirmDialog>();
+        dialog.panel = panel;
+        dialog.question = ShadowedLabel(card, "Question", "", 32, TextAnchor.MiddleCenter, paper, Place.At(Place.top, new Vector2(0f, -40f), new Vector2(560f, 70f)), bold: true);
+        Transform buttons = ButtonLayer(card, "Confirm buttons");
+        Focusable yes = Primary(buttons, "Yes", "YES", 30, Place.At(Place.bottom, new Vector2(-120f, 32f), new Vector2(200f, 66f)), dialog.Yes);
+        Focusable no = Secondary(buttons, "No", "NO", 30, Place.At(Place.bottom, new Vector2(120f, 32f), new Vector2(200f, 66f)), dialog.No);
+        // The safe answer has the focus, so a second press of Enter or Esc never erases or quits by accident.
+        Menu(panel, [yes, no], firstFocus: 1, onBack: dialog.No);
+        panel.SetActive(false);
+        return dialog;
+    }
+}

@@ -1,0 +1,54 @@
+using Zorvex.App;
+using Zorvex.Services;
+
+namespace Zorvex.UI;
+
+/// <summary>The online handlers, the rating and web links, and the debug cheats.</summary>
+public sealed partial class ButtonHelper
+{
+    /// <summary>Shown by <see cref="ShowLeaderboards"/>: the player's own records, while no online leaderboard is there to show.</summary>
+    public GameObject? recordsPanel;
+
+    public void SignIn() => Click();
+    public void SignOut() => Click();
+
+    public void ShowLeaderboards()
+    {
+        Click();
+        if (recordsPanel) recordsPanel!.SetActive(true);
+    }
+
+    public void ShowLevelLeaderboard() => ShowLeaderboards();
+
+    /// <summary>Remembers that the player rated and opens the game's web page (the desktop has no store page).</summary>
+    public void RateApp()
+    {
+        PlayerPrefs.SetInt(PrefKeys.DidRate, 1);
+        UrlOpener.Open(UrlOpener.GamePage);
+    }
+
+    public void OpenURL(string url) => UrlOpener.Open(url);
+
+    // ----- debug and cheats -----
+
+    public void MoneyCheat()
+    {
+        Click();
+        PlayerPrefs.SetInt(PrefKeys.TotalCoins, PlayerPrefs.GetInt(PrefKeys.TotalCoins) <= 0 ? 999 : 0);
+    }
+
+    public void UnlockStages()
+    {
+        Confirm();
+        FirstStage();
+    }
+
+    public void MaximumStats() => FirstStage();
+    public void RandomStats() => FirstStage();
+    public void PurchaseCar() => Click();
+
+    private static void FirstStage()
+    {
+        if (GeneralManager.Instance) GeneralManager.Instance!.setStageIndex(0);
+    }
+}

@@ -1,0 +1,112 @@
+using Zorvex.App;
+using Zorvex.Audio;
+using Zorvex.Services;
+
+namespace Zorvex.UI;
+
+/// <summary>The settings' handlers: volumes, render resolution, anti-aliasing, shadows and full screen.</summary>
+public sealed partial class ButtonHelper
+{
+    /// <summary>Render heights cycled by <see cref="ResolutionToggle"/>, in pixels of the render size's short side.</summary>
+    public static readonly int[] ResolutionHeights = [800, 960, 1024, 1136, 1280];
+
+    /// <summary>Anti-aliasing samples cycled by <see cref="AAToggle"/>.</summary>
+    public static readonly int[] AALevels = [0, 2, 4, 8];
+
+    /// <summary>The screen's size as the last resolution toggle found it: (long side, short side).</summary>
+    public Vector2Int[] resolutions = [];
+
+    public int resoIndex;
+    public int aaIndex;
+    public bool shadowsEnabled = true;
+
+    protected override void Awake()
+    {
+        // The stored settings were applied at start: the cycles go on from them.
+        aaIndex = Math.Max(0, Array.IndexOf(AALevels, QualitySettings.antiAliasing));
+        shadowsEnabled = QualitySettings.shadows != ShadowQuality.Disable;
+    }
+
+    public void ToggleAudio()
+    {
+        Click();
+        if (SoundManager.Instance) SoundManager.Instance!.ToggleAudio();
+    }
+
+    public void ToggleMusic()
+    {
+        Click();
+        if (SoundManager.Instance) SoundManager.Instance!.MusicVolume(1);
+    }
+
+    public void ToggleSfx()
+    {
+        Click();
+        if (SoundManager.Instance) SoundManager.Instance!.SFXVolume(1);
+    }
+
+    public void StopMusic()
+    {
+        if (SoundManager.Instance) SoundManager.Instance!.StopMusic();
+    }
+
+    /// <summary>
+    /// The next render height. It sets the short side of the picture the cameras draw, which is then
+    /// stretched over the window; the window and the monitor keep their size, and a height at or
+    /// beyond the window's own short side draws at the window's size.
+    /// </summary>
+    public void ResolutionToggle()
+    {
+        Click();
+        int longSide = Math.Max(Screen.width, Screen.height), shortSide = Math.Min(Screen.width, Screen.height);
+        resolutions = [new Vector2Int(longSide, shortSide)];
+        resoIndex = (resoIndex + 1) % ResolutionHeights.Length;
+        int height = ResolutionHeights[resoIndex];
+        if (shortSide <= 0 || height >= shortSide)
+        {
+            QualitySettings.renderLongSideLimit = 0;
+            Log.Info($"wants reso: {Screen.width}x{Screen.height}");
+            return;
+        }
+        (int width, _) = CycleSize(height, longSide, shortSide);
+        QualitySettings.renderLongSideLimit = width;
+        Log.Info($"wants reso: {width}x{height}");
+    }
+
+    /// <summary>
+    /// The size for <paramref name="height"/> on a screen of <paramref name="w"/> x <paramref name="h"/>:
+    /// the width keeps the screen's shape, rounded down, and 721 over 1280 becomes 720.
+    /// </summary>
+    public static (int width, int height) CycleSize(int height, float w, float h)
+    {
+        int width = (int)MathF.Floor(height / (h / w));
+        if (width == 721 && height == 1280) width = 720;
+        return (width, height);
+    }
+
+    public void AAToggle()
+    {
+        Click();
+        aaIndex = (aaIndex + 1) % AALevels.Length;
+        QualitySettings.antiAliasing = AALevels[aaIndex];
+        StoredQuality.SaveAntiAliasing();
+    }
+
+    public void ShadowsToggle()
+    {
+        Click();
+        shadowsEnabled = !shadowsEnabled;
+        QualitySettings.shadows = shadowsEnabled ? ShadowQuality.HardOnly : ShadowQuality.Disable;
+        StoredQuality.SaveShadows();
+    }
+
+    public void FullScreenToggle()
+    {
+        Click();
+        bool fullScreen = !Screen.fullScreen;
+        Screen.fullScreen = fullScreen;
+        StoredQuality.SaveFullScreen(fullScreen);
+    }
+
+    public void KeepSettingsOpen(bool status) => StoredBool.Set(PrefKeys.SettingsOpen, status);
+}

@@ -1,0 +1,177 @@
+using Zorvex.App;
+using Zorvex.Audio;
+using Zorvex.Content.Scenes;
+using Zorvex.Core;
+using Zorvex.Services;
+using Zorvex.World;
+
+namespace Zorvex.UI;
+
+/// <summary>
+/// The handlers that the menus' buttons call: each press becomes a call on the loader, the audio
+/// manager, the run controller or the application manager. Managers that a scene may lack are tested
+/// for first, so a button pressed where its manager is missing only does what it can.
+/// </summary>
+public sealed partial class ButtonHelper : Behaviour
+{
+    /// <summary>The pooled kind a run leaves behind that the menus do not want.</summary>
+    private const string TrailerPool = "pooledTrailer";
+
+    /// <summary>Asks before the hard reset and before quitting; without one both act at once.</summary>
+    public ConfirmDialog? confirm;
+
+    // ----- navigation -----
+
+    public void GoTo(string target)
+    {
+        Click();
+        Relay(target);
+    }
+
+    public void GoOnwards(string target)
+    {
+        Confirm();
+        Relay(target);
+    }
+
+    public void GoToAsync(string target)
+    {
+        Click();
+        BehindIris(target);
+    }
+
+    public void GoOnwardsAsync(string target)
+    {
+        Confirm();
+        BehindIris(target);
+    }
+
+    public void GoToAddedStage(int target)
+    {
+        Confirm();
+        if (GeneralManager.Instance) GeneralManager.Instance!.setStageIndex(target);
+        Relay(SelectStageScene.Name);
+    }
+
+    public void ExitToTitle()
+    {
+        Click();
+        EndRun();
+        Relay(TitleScene.Name);
+    }
+
+    public void ExitToTitleAsync()
+    {
+        if (GeneralManager.Instance) GeneralManager.Instance!.ExitToTitleAsync();
+    }
+
+    public void ExitToSelection()
+    {
+        Click();
+        EndRun();
+        BehindIris(SelectStageScene.Name);
+    }
+
+    /// <summary>Asks whether to quit, then quits.</summary>
+    public void AskExitToSystem()
+    {
+        Click();
+        if (confirm) confirm!.Ask("QUIT ZORVEX?", ExitToSystem);
+        else ExitToSystem();
+    }
+
+    public void ExitToSystem()
+    {
+        Log.Info("Application shutdown");
+        Application.Quit();
+    }
+
+    // ----- run control -----
+
+    public void Pause()
+    {
+        Click();
+        if (GameManager.Instance) GameManager.Instance!.PauseToggle();
+    }
+
+    public void Restart()
+    {
+        if (GeneralManager.Instance) GeneralManager.Instance!.DoRestart();
+    }
+
+    /// <summary>Flips the debug scene switch, then restarts.</summary>
+    public void Scene()
+    {
+        PlayerPrefs.SetInt(PrefKeys.SceneIndex, PlayerPrefs.GetInt(PrefKeys.SceneIndex) < 1 ? 1 : 0);
+        Restart();
+    }
+
+    public void SetMenuPhase(bool status)
+    {
+        if (GeneralManager.Instance) GeneralManager.Instance!.SetMenuPhase(status);
+    }
+
+    // ----- other -----
+
+    public void MenuClick() => Click();
+
+    public void Honk()
+    {
+        if (SoundManager.Instance) SoundManager.Instance!.PlaySfx(SoundManager.Instance.honkSFX);
+    }
+
+    /// <summary>Asks once, then erases every record and setting and starts the application over.</summary>
+    public void HardReset()
+    {
+        Click();
+        if (confirm) confirm!.Ask("ERASE ALL RECORDS AND SETTINGS?", HardResetNow);
+        else HardResetNow();
+    }
+
+    /// <summary>Deletes every preference, ends the application-wide managers (with the pools' copies) and the run, and loads the boot scene.</summary>
+    public void HardResetNow()
+    {
+        PlayerPrefs.DeleteAll();
+        if (GeneralManager.Instance) Destroy(GeneralManager.Instance!.gameObject);
+        if (SoundManager.Instance) Destroy(SoundManager.Instance!.gameObject);
+        if (PoolManager.Instance)
+        {
+            // The pooled copies outlive scene loads on their own: they go with their manager.
+            PoolManager.Instance!.RemoveAll();
+            Destroy(PoolManager.Instance.gameObject);
+        }
+        if (GameManager.Instance) Destroy(GameManager.Instance!.gameObject);
+        MySceneLoader.LoadLevelDirectly(JingleScene.Name);
+    }
+
+    private static void Click()
+    {
+        if (SoundManager.Instance) SoundManager.Instance!.MenuClick();
+    }
+
+    private static void Confirm()
+    {
+        if (SoundManager.Instance) SoundManager.Instance!.ConfirmClick();
+    }
+
+    private static void Relay(string target)
+    {
+        if (MyLoader.Instance) MyLoader.Instance!.LoadLevel(target);
+        else MySceneLoader.LoadLevel(target);
+    }
+
+    private static void BehindIris(string target)
+    {
+        if (MyLoader.Instance) MyLoader.Instance!.LoadLevelAsync(target);
+        else MySceneLoader.LoadLevel(target);
+    }
+
+    /// <summary>Ends the run controller and hands the pools back, before leaving a run for a menu.</summary>
+    private static void EndRun()
+    {
+        if (GameManager.Instance) Destroy(GameManager.Instance);
+        if (!PoolManager.Instance) return;
+        PoolManager.Instance!.Reset();
+        PoolManager.Instance.RemovePoolable(TrailerPool);
+    }
+}

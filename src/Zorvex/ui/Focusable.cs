@@ -1,0 +1,47 @@
+namespace Zorvex.UI;
+
+/// <summary>
+/// A button that the keyboard and the gamepad can reach: its focus ring, which breathes while the
+/// button has the focus, and an optional key that presses it wherever the focus is.
+/// </summary>
+public sealed class Focusable : Behaviour
+{
+    /// <summary>The ring's alpha at the low point of its breath, and the seconds of half a breath, on real time.</summary>
+    private const float PulseAlpha = 0.4f, PulseSeconds = 0.7f;
+
+    public Button? button;
+
+    /// <summary>Drawn around the button while it has the focus.</summary>
+    public Graphic? ring;
+
+    /// <summary>A key that presses the button from anywhere in its menu; <see cref="KeyCode.None"/> for none.</summary>
+    public KeyCode hotkey = KeyCode.None;
+
+    /// <summary>The button is there to be focused and pressed.</summary>
+    public bool isReachable => button && button!.isActiveAndEnabled && button.interactable;
+
+    /// <summary>Made once and paused while the button has no focus, so focusing allocates nothing.</summary>
+    private Tween? pulse;
+
+    protected override void Awake()
+    {
+        if (ring is not { } shown || !shown) return;
+        Tweens.Init();
+        pulse = shown.TweenAlpha(PulseAlpha, PulseSeconds).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine).SetUpdate(true).SetAutoKill(false);
+        if (!shown.enabled) pulse.Pause();
+    }
+
+    public void ShowFocus(bool focused)
+    {
+        if (!ring) return;
+        ring!.enabled = focused;
+        if (focused) pulse.Play();
+        else pulse.Pause();
+    }
+
+    /// <summary>Presses the button as a click would.</summary>
+    public void Press()
+    {
+        if (isReachable) button!.onClick.Invoke();
+    }
+}

@@ -1,0 +1,10 @@
+namespace Zorvex.UI;
+
+/// <summary>A button target that loads a scene behind the iris.</summary>
+public sealed class LevelLoader : Behaviour
+{
+    public void LoadLevel(string lName)
+    {
+        if (MyLoader.Instance) MyLoader.Instance!.LoadLevelAsync(lName);
+    }
+}
