@@ -148,4 +148,17 @@ public sealed class LoaderTests
         Assert.True(MyLoader.Instance && GeneralManager.Instance && Zorvex.Audio.SoundManager.Instance);
         Assert.True(PoolManager.Instance!.isPrefabAvailable(PoolManager.ExplosionPool), "the effect pools are filled");
     }
+
+    [Theory]
+    [InlineData("title")]
+    [InlineData("selectStage")]
+    public void The_menus_play_the_menu_theme(string scene)
+    {
+        _ = Zorvex.Content.Sounds.GameSounds.bank; // made on the thread pool at start-up; here, before the scene
+        using var menus = new MenuFixture(scene);
+        menus.test.Step(2);
+        Zorvex.Audio.SoundManager sound = Zorvex.Audio.SoundManager.Instance!;
+        Assert.True(sound.musicSource!.isPlaying, $"no music in {scene}");
+        Assert.Same(sound.menuMusic, sound.musicSource.clip);
+    }
 }

@@ -1,4 +1,5 @@
 using Zorvex.App;
+using Zorvex.Audio;
 using Zorvex.Content.Templates;
 
 namespace Zorvex.Content.Scenes;
@@ -11,6 +12,7 @@ public static class SelectStageScene
     public static void Build()
     {
         new GameObject("Teippi").AddComponent<Teippi>();
+        new GameObject("MenuMusic").AddComponent<MenuMusic>();
         MenuBackdrop.Build(startAngle: 200f, tiltDown: 3f); // the car above the stage card
         SelectStageTemplate.Build();
     }

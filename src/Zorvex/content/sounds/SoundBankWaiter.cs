@@ -11,7 +11,12 @@ public sealed class SoundBankWaiter : Behaviour
     protected override void Update()
     {
         if (!GameSounds.isReady) return;
-        if (sounds) SoundManagerTemplate.Fill(sounds!, GameSounds.bank);
+        if (sounds)
+        {
+            SoundManagerTemplate.Fill(sounds!, GameSounds.bank);
+            // A menu that opened before the clips were made gets its music now.
+            if (FindObjectOfType<MenuMusic>()) sounds!.PlayMenuMusic();
+        }
         Destroy(this);
     }
 }
