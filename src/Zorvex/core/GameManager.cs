@@ -1,3 +1,4 @@
+using Zorvex.Ads;
 using Zorvex.Anim;
 using Zorvex.Audio;
 using Zorvex.Controls;
@@ -150,6 +151,7 @@ public sealed partial class GameManager : Behaviour
         // the game clock goes on across scene loads, so a pickup time left at 0 would idle it in later runs.
         lastPickupTime = Time.time;
         StartPaceTimers();
+        if (MainosManager.Instance) MainosManager.Instance!.GameStarted();
         PlayStartSounds();
         startTime = Time.time;
         gameStarted = true;
@@ -270,6 +272,7 @@ public sealed partial class GameManager : Behaviour
         if (myUI) myUI!.ShowGameUI(false);
         Trophy.RemoveTreasures();
         KeepRecords();
+        ReportRun();
         Invoke(nameof(CleanUp), CleanUpDelay);
         HideLine();
         if (myUI) myUI!.TextEnding("GAME OVER");
@@ -292,6 +295,7 @@ public sealed partial class GameManager : Behaviour
     public void Restart()
     {
         countdownReady = false;
+        if (MainosManager.Instance) MainosManager.Instance!.DestroyBanner();
         MySceneLoader.DirectReload();
     }
 

@@ -1,3 +1,4 @@
+using Zorvex.Ads;
 using Zorvex.Anim;
 using Zorvex.App;
 using Zorvex.Core;
@@ -169,6 +170,10 @@ public static class HudTemplate
         {
             if (GeneralManager.Instance) GeneralManager.Instance!.DoRestart();
         });
+        // Below it, offered while a rewarded video is loaded.
+        GameObject offer = Group(panel.transform, "Rewarded offer");
+        PillButton(offer.transform, "Watch ad", "WATCH AN AD", 26, Place.At(Place.centre, new Vector2(0f, -196f), new Vector2(280f, 60f)), RewardedOffer.Watch);
+        panel.AddComponent<RewardedOffer>().button = offer;
     }
 
     /// <summary>A dimmed screen with a card: the caption, a resume button and the key that also resumes.</summary>
