@@ -19,6 +19,7 @@ public sealed class AdsFixture : IDisposable
 
     public AdsFixture(float best = 30f)
     {
+        HouseAds.closeByThemselves = false; // a headless run earlier in the process may have left it on
         SceneManager.Register("run", static () => { });
         SceneManager.Register(GeneralManager.AdBreakScene, static () => new GameObject("Ad break").AddComponent<AdBreakReturn>().targetLevel = "run");
         SceneManager.Register(GeneralManager.TutorialScene, static () => { });

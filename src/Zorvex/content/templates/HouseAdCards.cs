@@ -16,10 +16,13 @@ public sealed class HouseAdCards : IHouseAdScreens
 
     private static readonly Vector2 cardSize = new(820f, 470f);
 
+    /// <summary>The face of a full-screen card and of the banner: opaque, a little lighter than the dusk behind the run.</summary>
+    private static readonly Color cardFace = new(0.1f, 0.12f, 0.22f);
+
     public HouseAdCard ShowBanner(HouseAd ad)
     {
         Image strip = Box(ServiceOverlay.Get(), "Ad banner",
-            new Place(new Vector2(0.15f, 1f), new Vector2(0.85f, 1f), Place.top, new Vector2(0f, -BannerTop), new Vector2(0f, BannerHeight)), cardBacking, 18f, new Vector2(900f, BannerHeight));
+            new Place(new Vector2(0.15f, 1f), new Vector2(0.85f, 1f), Place.top, new Vector2(0f, -BannerTop), new Vector2(0f, BannerHeight)), cardFace, 18f, new Vector2(900f, BannerHeight));
         Transform t = strip.transform;
         Badge(t, new Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(56f, 34f)));
         Label(t, "Headline", ad.headline, 28, TextAnchor.MiddleLeft, ad.tint,
@@ -34,11 +37,13 @@ public sealed class HouseAdCards : IHouseAdScreens
         GameObject screen = Group(ServiceOverlay.Get(), rewarded ? "Rewarded ad" : "Interstitial ad");
         Image dim = Box(screen.transform, "Dim", Place.whole, new Color(0.02f, 0.02f, 0.05f, 0.92f), 0f);
         dim.raycastTarget = true; // the ad covers the game: nothing under it takes a click
-        Image card = Box(screen.transform, "Card", Place.At(Place.centre, Vector2.zero, cardSize), cardBacking, 30f);
+        // An opaque card in a rim of the ad's colour: it stands apart from whatever it covers.
+        Box(screen.transform, "Rim", Place.At(Place.centre, Vector2.zero, cardSize + new Vector2(12f, 12f)), ad.tint, 36f);
+        Image card = Box(screen.transform, "Card", Place.At(Place.centre, Vector2.zero, cardSize), cardFace, 30f);
         Transform t = card.transform;
         Badge(t, Place.At(Place.topLeft, new Vector2(24f, -22f), new Vector2(64f, 38f)));
         Label(t, "Sponsor", "House ad from Zorvex", 20, TextAnchor.MiddleLeft, mutedPaper, Place.At(Place.topLeft, new Vector2(100f, -24f), new Vector2(400f, 34f)));
-        Image ring = Box(t, "Countdown", Place.At(Place.topRight, new Vector2(-24f, -18f), new Vector2(58f, 58f)), backing, 29f);
+        Image ring = Box(t, "Countdown", Place.At(Place.topRight, new Vector2(-24f, -18f), new Vector2(58f, 58f)), new Color(0f, 0f, 0f, 0.45f), 29f);
         Text countdown = ShadowedLabel(ring.transform, "Seconds", "", 30, TextAnchor.MiddleCenter, paper, Place.whole, bold: true);
         ShadowedLabel(t, "Headline", ad.headline, 72, TextAnchor.MiddleCenter, ad.tint, Place.At(Place.centre, new Vector2(0f, 70f), new Vector2(760f, 100f)), bold: true);
         Label(t, "Line", ad.line, 28, TextAnchor.MiddleCenter, paper, Place.At(Place.centre, new Vector2(0f, -10f), new Vector2(760f, 50f)));
