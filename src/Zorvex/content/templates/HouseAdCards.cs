@@ -16,13 +16,10 @@ public sealed class HouseAdCards : IHouseAdScreens
 
     private static readonly Vector2 cardSize = new(820f, 470f);
 
-    /// <summary>The face of a full-screen card and of the banner: opaque, a little lighter than the dusk behind the run.</summary>
-    private static readonly Color cardFace = new(0.1f, 0.12f, 0.22f);
-
     public HouseAdCard ShowBanner(HouseAd ad)
     {
         Image strip = Box(ServiceOverlay.Get(), "Ad banner",
-            new Place(new Vector2(0.15f, 1f), new Vector2(0.85f, 1f), Place.top, new Vector2(0f, -BannerTop), new Vector2(0f, BannerHeight)), cardFace, 18f, new Vector2(900f, BannerHeight));
+            new Place(new Vector2(0.15f, 1f), new Vector2(0.85f, 1f), Place.top, new Vector2(0f, -BannerTop), new Vector2(0f, BannerHeight)), ServiceScreens.cardFace, 18f, new Vector2(900f, BannerHeight));
         Transform t = strip.transform;
         Badge(t, new Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(56f, 34f)));
         Label(t, "Headline", ad.headline, 28, TextAnchor.MiddleLeft, ad.tint,
@@ -39,7 +36,7 @@ public sealed class HouseAdCards : IHouseAdScreens
         dim.raycastTarget = true; // the ad covers the game: nothing under it takes a click
         // An opaque card in a rim of the ad's colour: it stands apart from whatever it covers.
         Box(screen.transform, "Rim", Place.At(Place.centre, Vector2.zero, cardSize + new Vector2(12f, 12f)), ad.tint, 36f);
-        Image card = Box(screen.transform, "Card", Place.At(Place.centre, Vector2.zero, cardSize), cardFace, 30f);
+        Image card = Box(screen.transform, "Card", Place.At(Place.centre, Vector2.zero, cardSize), ServiceScreens.cardFace, 30f);
         Transform t = card.transform;
         Badge(t, Place.At(Place.topLeft, new Vector2(24f, -22f), new Vector2(64f, 38f)));
         Label(t, "Sponsor", "House ad from Zorvex", 20, TextAnchor.MiddleLeft, mutedPaper, Place.At(Place.topLeft, new Vector2(100f, -24f), new Vector2(400f, 34f)));

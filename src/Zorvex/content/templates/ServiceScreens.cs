@@ -20,6 +20,9 @@ public sealed class ServiceScreens : IServiceScreens
 
     private static readonly Color botShade = new(0.62f, 0.8f, 1f);
 
+    /// <summary>The face of the services' cards and the house ads: opaque, a little lighter than the dusk behind the run.</summary>
+    internal static readonly Color cardFace = new(0.1f, 0.12f, 0.22f);
+
     public void ShowLeaderboard(string title, IReadOnlyList<ScoreRow> rows)
     {
         (Transform card, PanelFocus focus, ServicePanel panel) = Screen("Leaderboard", title);
@@ -86,7 +89,7 @@ public sealed class ServiceScreens : IServiceScreens
 
     public void ShowNotice(string caption, string text)
     {
-        Image box = Box(ServiceOverlay.Get(), "Notice", Place.At(Place.bottom, new Vector2(0f, 40f), new Vector2(520f, 92f)), cardBacking, 24f);
+        Image box = Box(ServiceOverlay.Get(), "Notice", Place.At(Place.bottom, new Vector2(0f, 40f), new Vector2(520f, 92f)), cardFace, 24f);
         box.gameObject.AddComponent<ServiceNotice>();
         ShadowedLabel(box.transform, "Caption", caption, 22, TextAnchor.UpperCenter, accent, Place.At(Place.top, new Vector2(0f, -12f), new Vector2(500f, 30f)), bold: true);
         ShadowedLabel(box.transform, "Text", text, 30, TextAnchor.UpperCenter, paper, Place.At(Place.top, new Vector2(0f, -44f), new Vector2(500f, 40f)), bold: true);
@@ -111,7 +114,7 @@ public sealed class ServiceScreens : IServiceScreens
         ServicePanel panel = screen.AddComponent<ServicePanel>();
         Image dim = Box(screen.transform, "Dim", Place.whole, new Color(0f, 0f, 0f, 0.55f), 0f);
         dim.raycastTarget = true; // the screen below takes no clicks while this one is up
-        Image card = Box(screen.transform, "Card", Place.At(Place.centre, Vector2.zero, cardSize), cardBacking, 28f);
+        Image card = Box(screen.transform, "Card", Place.At(Place.centre, Vector2.zero, cardSize), cardFace, 28f);
         ShadowedLabel(card.transform, "Title", title, 40, TextAnchor.UpperCenter, accent, Place.At(Place.top, new Vector2(0f, -22f), new Vector2(700f, 52f)), bold: true);
         PanelFocus focus = screen.AddComponent<PanelFocus>();
         focus.cancel = panel.Close;
