@@ -55,4 +55,25 @@ public sealed class SignInTests
         Assert.False(answer);
         Assert.False(blocked.isAuthenticated);
     }
+
+    [Fact]
+    public void The_sign_in_check_shows_the_set_that_matches_and_a_second_manager_goes_without_opting_out()
+    {
+        using var services = new ServicesFixture();
+        GameObject[] shown = [new("signed in"), new("online"), new("signed out"), new("offline")];
+        GoogleSignCheck check = new GameObject("check").AddComponent<GoogleSignCheck>();
+        (check.signedIn, check.onlineStuff, check.signedOut, check.offlineStuff) = ([shown[0]], [shown[1]], [shown[2]], [shown[3]]);
+        services.test.Step();
+        Assert.Equal([true, true, false, false], shown.Select(o => o.activeSelf));
+        services.gp.SignOut();
+        PlayerPrefs.DeleteKey(PrefKeys.CancelAutomaticLogin);
+        services.test.Step();
+        Assert.Equal([false, false, true, true], shown.Select(o => o.activeSelf));
+
+        // Signed out, a duplicate manager destroys itself; that is no choice of the player's.
+        new GameObject("second").AddComponent<GPManager>();
+        services.test.Step(2);
+        Assert.False(PlayerPrefs.HasKey(PrefKeys.CancelAutomaticLogin));
+        Assert.Same(services.gp, GPManager.Instance);
+    }
 }
