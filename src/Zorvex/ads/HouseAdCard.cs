@@ -20,6 +20,10 @@ public sealed class HouseAdCard : Behaviour
     /// <summary>Shows the seconds left; optional.</summary>
     public Text? countdownText;
 
+    /// <summary>The line that tells what the card gives, and what it says once a rewarded card has paid out; optional.</summary>
+    public Text? offerText;
+    public string paidText = "";
+
     /// <summary>Shown once the card may be closed; optional.</summary>
     public GameObject? closeButton;
 
@@ -50,6 +54,7 @@ public sealed class HouseAdCard : Behaviour
             {
                 remaining = 0f;
                 done = true;
+                if (rewarded && offerText) offerText!.text = paidText;
                 finished?.Invoke();
                 if (HouseAds.closeByThemselves)
                 {

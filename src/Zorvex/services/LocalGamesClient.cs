@@ -110,7 +110,10 @@ public sealed class LocalGamesClient : IGamesClient
     {
         if (screens is null || !signedIn) return;
         LeaderboardScores scores = Scores(boardId ?? GPGSIds.leaderboard_highscore, playerCentered: false, ScreenRows);
-        screens.ShowLeaderboard("BEST TIMES", scores.rows);
+        // A player below the top rows still sees their own place, last.
+        var rows = new List<ScoreRow>(scores.rows);
+        if (scores.localUserScore is ScoreRow mine && !rows.Contains(mine)) rows.Add(mine);
+        screens.ShowLeaderboard("BEST TIMES", rows);
     }
 
     public void ShowAchievementsUI()

@@ -45,7 +45,7 @@ public sealed class HouseAdCards : IHouseAdScreens
         ShadowedLabel(t, "Headline", ad.headline, 72, TextAnchor.MiddleCenter, ad.tint, Place.At(Place.centre, new Vector2(0f, 70f), new Vector2(760f, 100f)), bold: true);
         Label(t, "Line", ad.line, 28, TextAnchor.MiddleCenter, paper, Place.At(Place.centre, new Vector2(0f, -10f), new Vector2(760f, 50f)));
         string offer = rewarded ? "Watch to the end: no ad break for your next three restarts." : "Thanks for playing. The run goes on after this ad.";
-        Label(t, "Offer", offer, 22, TextAnchor.MiddleCenter, mutedPaper, Place.At(Place.centre, new Vector2(0f, -60f), new Vector2(760f, 36f)));
+        Text offerLine = Label(t, "Offer", offer, 22, TextAnchor.MiddleCenter, mutedPaper, Place.At(Place.centre, new Vector2(0f, -60f), new Vector2(760f, 36f)));
 
         HouseAdCard shown = screen.AddComponent<HouseAdCard>();
         // The button and its shadow in one group, shown together once the ad may be closed.
@@ -55,6 +55,8 @@ public sealed class HouseAdCards : IHouseAdScreens
         shown.rewarded = rewarded;
         shown.remaining = seconds;
         shown.countdownText = countdown;
+        shown.offerText = offerLine;
+        shown.paidText = "Reward earned: no ad break for your next three restarts.";
         shown.closeButton = closeGroup;
         return shown;
     }
