@@ -13,6 +13,15 @@ public static class Application
 
     public static bool isFocused => focused;
 
+    /// <summary>A full-screen overlay of the platform's own (an advert) covers the game; see <see cref="SetCovered"/>.</summary>
+    public static bool isCovered { get; private set; }
+
+    /// <summary>
+    /// Marks the game as covered by a full-screen overlay, or uncovered again. While covered the
+    /// application counts as out of focus, from the next frame, as it would behind another app's window.
+    /// </summary>
+    public static void SetCovered(bool covered) => isCovered = covered;
+
     /// <summary>The frame rate the host paces a window at; -1 leaves it to the platform.</summary>
     public static int targetFrameRate { get; set; } = 60;
 
@@ -23,6 +32,7 @@ public static class Application
     {
         quitRequested = false;
         focused = true;
+        isCovered = false;
         targetFrameRate = 60;
     }
 }

@@ -191,6 +191,90 @@ public static class StorageFiles
     }
 
     /// <summary>
+    /// Writes <paramref name="bytes"/> as the whole of <paramref name="path"/> so that at every moment
+    /// the old file or the new one is whole: a temporary file beside it, flushed to disk, renamed over
+    /// it (the old one kept as <paramref name="backupPath"/> when one is named), then the folder
+    /// flushed. The folder is made when missing.
+    /// </summary>
+    /// <returns>Null when written, else why not; the old file is then untouched.</returns>
+    public static string? WriteReplacing(string path, ReadOnlySpan<byte> bytes, string? backupPath = null)
+    {
+        string folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        string temporaryPath = path + ".tmp";
+        try
+        {
+            Directory.CreateDirectory(folder);
+            // Whatever a crash left under the temporary name goes first: a link there would be written through.
+            File.Delete(temporaryPath);
+            using (var stream = new FileStream(temporaryPath, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+            // The old file is linked (or copied) to the backup before the new one is renamed over it.
+            if (backupPath is not null && Exists(path)) File.Replace(temporaryPath, path, backupPath, ignoreMetadataErrors: true);
+            else File.Move(temporaryPath, path, overwrite: true);
+            FlushFolder(folder);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Delete(temporaryPath);
+            return e.Message;
+        }
+    }
+
+    /// <summary>Removes the file at <paramref name="path"/>; null when it is gone (or was never there), else why not.</summary>
+    public static string? Delete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e.Message;
+        }
+    }
+
+    /// <summary>The files directly in <paramref name="folder"/> whose names match <paramref name="pattern"/>, sorted; empty when the folder is missing, null with the reason when it cannot be listed.</summary>
+    public static string[]? ListFiles(string folder, string pattern, out string? problem)
+    {
+        problem = null;
+        try
+        {
+            if (!Directory.Exists(folder)) return [];
+            string[] files = Directory.GetFiles(folder, pattern, SearchOption.TopDirectoryOnly);
+            Array.Sort(files, StringComparer.Ordinal);
+            return files;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = e.Message;
+            return null;
+        }
+    }
+
+    /// <summary>The folders directly in <paramref name="folder"/>, sorted; empty when it is missing, null with the reason when it cannot be listed.</summary>
+    public static string[]? ListFolders(string folder, out string? problem)
+    {
+        problem = null;
+        try
+        {
+            if (!Directory.Exists(folder)) return [];
+            string[] folders = Directory.GetDirectories(folder);
+            Array.Sort(folders, StringComparer.Ordinal);
+            return folders;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = e.Message;
+            return null;
+        }
+    }
+
+    /// <summary>
     /// Flushes a folder's entries to disk, so that a rename in it survives a power cut. Windows
     /// keeps its renames in the file system's journal and needs no such step.
     /// </summary>

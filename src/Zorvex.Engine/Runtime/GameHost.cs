@@ -140,7 +140,7 @@ public sealed class GameHost : IDisposable
 
     private void UpdateFocus()
     {
-        bool focused = platform.window.isFocused;
+        bool focused = platform.window.isFocused && !Application.isCovered;
         if (focused == Application.focused) return;
         Application.focused = focused;
         if (!focused)
@@ -170,6 +170,7 @@ public sealed class GameHost : IDisposable
         InputState.Reset();
         Time.Reset();
         Application.Reset();
+        CalendarClock.Reset();
         Presentation.Reset();
     }
 }

@@ -1,6 +1,8 @@
+using Zorvex.Ads;
 using Zorvex.Audio;
 using Zorvex.Controls;
 using Zorvex.Core;
+using Zorvex.Services;
 using Zorvex.UI;
 using Zorvex.Util;
 using Zorvex.World;
@@ -100,7 +102,11 @@ public sealed class GeneralManager : Behaviour
         fov = origFov * aspectRatio;
     }
 
-    private void OrientationChanged() => UpdateInputAreas();
+    private void OrientationChanged()
+    {
+        UpdateInputAreas();
+        if (MainosManager.Instance) MainosManager.Instance!.DestroyBanner();
+    }
 
     private static void UpdateInputAreas()
     {
@@ -109,9 +115,25 @@ public sealed class GeneralManager : Behaviour
         GamepadManager.Instance.CalculateDoubleTapArea();
     }
 
-    /// <summary>Restarts the run; the restart button calls this.</summary>
+    /// <summary>The scene of the tutorial, whose restarts never count towards an ad break.</summary>
+    public const string TutorialScene = "tutorial";
+
+    /// <summary>Restarts the run, or takes the ad break first when it is due; the restart button calls this.</summary>
     public void DoRestart()
     {
+        MainosManager? ads = MainosManager.Instance;
+        if (ads && MySceneLoader.loadedLevelName != TutorialScene)
+        {
+            ads!.Retry();
+            if (ads.mainosCounter > ads.mainosMax)
+            {
+                if (SoundManager.Instance) SoundManager.Instance!.PauseAudio();
+                if (MyLoader.Instance) MyLoader.Instance!.LoadLevel(AdBreakScene);
+                else MySceneLoader.LoadLevel(AdBreakScene);
+                ads.ShowInterstitial();
+                return;
+            }
+        }
         if (GameManager.Instance) GameManager.Instance!.Restart();
     }
 
@@ -127,11 +149,19 @@ public sealed class GeneralManager : Behaviour
 
     private const string TitleSceneName = Content.Scenes.TitleScene.Name;
 
+    /// <summary>The scene an ad break passes through.</summary>
+    public const string AdBreakScene = "adbreak";
+
     /// <summary>The run's stage; this game has one.</summary>
     public int getStageIndex() => 0;
     public void setStageIndex(int x) { }
     public void SetMenuPhase(bool x) { }
-    public void LoadFromPrefs() { }
+    /// <summary>Takes the progress of a loaded cloud save into the records, keeping the better of each; achievements it brings are reported.</summary>
+    public void LoadFromPrefs()
+    {
+        foreach (string id in SaveProgress.KeepBetter(PlayerPrefs.GetString(PrefKeys.MySaves)))
+            if (GPManager.Instance) GPManager.Instance!.ReportAchievementProgress(id, 100f);
+    }
 
     protected override void OnApplicationFocus(bool hasFocus)
     {

@@ -247,6 +247,7 @@ public sealed partial class GameManager
         Explode(at);
         if (pools) pools!.RespawnSurroundings(at, LevelUpRings);
         currentLevel++;
+        ReportLevel();
         if (message) message!.ManualPlay("LEVEL " + currentLevel.ToString(System.Globalization.CultureInfo.InvariantCulture));
         if (SoundManager.Instance) SoundManager.Instance!.LevelUp();
 

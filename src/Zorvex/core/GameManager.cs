@@ -1,3 +1,4 @@
+using Zorvex.Ads;
 using Zorvex.Anim;
 using Zorvex.Audio;
 using Zorvex.Controls;
@@ -153,6 +154,7 @@ public sealed partial class GameManager : Behaviour
         // the game clock goes on across scene loads, so a pickup time left at 0 would idle it in later runs.
         lastPickupTime = Time.time;
         StartPaceTimers();
+        if (MainosManager.Instance) MainosManager.Instance!.GameStarted();
         PlayStartSounds();
         startTime = Time.time;
         gameStarted = true;
@@ -273,6 +275,7 @@ public sealed partial class GameManager : Behaviour
         if (myUI) myUI!.ShowGameUI(false);
         Trophy.RemoveTreasures();
         KeepRecords();
+        ReportRun();
         Invoke(nameof(CleanUp), CleanUpDelay);
         HideLine();
         if (myUI) myUI!.TextEnding("GAME OVER");
@@ -297,6 +300,7 @@ public sealed partial class GameManager : Behaviour
     public void Restart()
     {
         countdownReady = false;
+        if (MainosManager.Instance) MainosManager.Instance!.DestroyBanner();
         MySceneLoader.DirectReload();
     }
 

@@ -17,7 +17,7 @@ public sealed class CommandLine
     public const double MaxSeconds = 1_000_000;
 
     public const string Usage =
-        "usage: zorvex [--windowed|--fullscreen] [--size WxH] [--portrait] [--scene NAME] [--seed N] [--data-dir DIR] " +
+        "usage: zorvex [--windowed|--fullscreen] [--size WxH] [--portrait] [--scene NAME] [--seed N] [--data-dir DIR] [--cloud-dir DIR] " +
         "[--headless] [--frames N|--seconds S] [--screenshot FILE] [--bot] [--bench] [--report FILE] [--audio-out FILE.wav] [--dev] [--version] [--help]";
 
     private readonly Option<bool> windowed = new("--windowed") { Description = "Open in a window (the default)" };
@@ -27,6 +27,7 @@ public sealed class CommandLine
     private readonly Option<string?> scene = new("--scene") { Description = "Start in this scene instead of the boot scene", HelpName = "NAME" };
     private readonly Option<int?> seed = WholeNumber("--seed", "Seed of the game's random numbers; a seed replays the same run", int.MinValue, int.MaxValue);
     private readonly Option<string?> dataDir = PathOption("--data-dir", "Folder for settings and saves; made when missing, it must be writable", "DIR");
+    private readonly Option<string?> cloudDir = PathOption("--cloud-dir", "Folder of the cloud saves (default: cloud in the data folder), e.g. one a sync tool keeps; made when missing, it must be writable", "DIR");
     private readonly Option<bool> headless = new("--headless") { Description = "Run with no window on a manual clock, as fast as possible" };
     private readonly Option<int?> frames = WholeNumber("--frames", "Stop after N frames, 1 to 100 million", 1, MaxFrames);
     private readonly Option<double?> seconds = new("--seconds")
@@ -52,7 +53,7 @@ public sealed class CommandLine
     {
         root = new RootCommand("Zorvex: an endless arcade drive over ground that grows and sinks.")
         {
-            windowed, fullScreen, size, portrait, scene, seed, dataDir, headless, frames, seconds, screenshot, bot, bench, report, audioOut, dev,
+            windowed, fullScreen, size, portrait, scene, seed, dataDir, cloudDir, headless, frames, seconds, screenshot, bot, bench, report, audioOut, dev,
         };
         size.Validators.Add(r =>
         {
@@ -99,6 +100,7 @@ public sealed class CommandLine
             scene = result.GetValue(scene) ?? (result.GetValue(bench) ? Content.Scenes.GameScene.Name : LaunchOptions.BootScene),
             seed = result.GetValue(seed) ?? (result.GetValue(bench) ? LaunchOptions.BenchSeed : 0),
             dataDir = result.GetValue(dataDir),
+            cloudDir = result.GetValue(cloudDir),
             headless = result.GetValue(headless) || result.GetValue(bench),
             frames = result.GetValue(frames),
             seconds = result.GetValue(seconds),

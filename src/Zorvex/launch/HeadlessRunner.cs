@@ -40,6 +40,9 @@ public sealed class HeadlessRunner(LaunchOptions options, QuitSignals? signals =
             version = Program.version,
         });
         GameScenes.Register();
+        // No one clicks a headless ad closed: it closes itself after its countdown, on the manual clock.
+        Ads.HouseAds.closeByThemselves = true;
+        Services.CloudFolder.chosen = options.cloudDir is null ? null : Path.GetFullPath(options.cloudDir);
         host.LoadFirstScene(options.scene);
 
         int frameBudget = options.frames ?? (options.seconds is double s ? (int)Math.Ceiling(s * 60 * StalledRunLimitFactor) + 3600 : DefaultFrames);

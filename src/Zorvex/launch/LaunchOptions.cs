@@ -18,6 +18,7 @@ public sealed record LaunchOptions
     public string scene { get; init; } = BootScene;
     public int seed { get; init; }
     public string? dataDir { get; init; }
+    public string? cloudDir { get; init; }
     public bool headless { get; init; }
     public int? frames { get; init; }
     public double? seconds { get; init; }

@@ -2,7 +2,7 @@ namespace Zorvex.Launch;
 
 /// <summary>
 /// The folder and files a launch names, checked before the run starts, so that no run ends in a
-/// path it cannot write: the data folder is made when missing and must take a file; the folder of
+/// path it cannot write: the data and cloud folders are made when missing and must take a file; the folder of
 /// each output file must exist and take a file.
 /// </summary>
 public static class LaunchPaths
@@ -12,6 +12,8 @@ public static class LaunchPaths
     {
         if (options.dataDir is string dataDir && StorageFiles.PrepareFolder(DataFolder.Resolve(dataDir)) is string folderProblem)
             return $"--data-dir {dataDir} {folderProblem}";
+        if (options.cloudDir is string cloudDir && StorageFiles.PrepareFolder(Path.GetFullPath(cloudDir)) is string cloudProblem)
+            return $"--cloud-dir {cloudDir} {cloudProblem}";
         foreach ((string option, string file) in options.outputFiles)
         {
             if (OutputProblem(file) is string problem) return $"{option} {file}: {problem}";

@@ -26,6 +26,10 @@ internal sealed class RunLog
     private int flightsOfEndedRuns;
     private int stagesOfEndedRuns;
     private readonly HazardCounts hazardsBefore = HazardTally.Read();
+    private int loadsSeen = SceneManager.loadCount;
+
+    /// <summary>Visits to the ad-break scene.</summary>
+    public int adBreaks { get; private set; }
 
     public RunLog()
     {
@@ -62,6 +66,11 @@ internal sealed class RunLog
     public void Observe()
     {
         peakTiles = Math.Max(peakTiles, EngineObject.FindObjectsOfType(tiles));
+        if (SceneManager.loadCount != loadsSeen)
+        {
+            loadsSeen = SceneManager.loadCount;
+            if (SceneManager.GetActiveScene().name == Content.Scenes.AdBreakScene.Name) adBreaks++;
+        }
         GameManager? run = GameManager.Instance;
         if (!run || !run!.gameOver || ReferenceEquals(run, logged)) return;
         logged = run;

@@ -102,7 +102,20 @@ internal sealed class RunMeasurements
             stages = runScene ? runLog.stages : null,
             jetpackFlights = runScene ? runLog.jetpackFlights : null,
             hazards = runScene ? runLog.hazards : null,
+            adBreaks = runScene ? runLog.adBreaks : null,
+            interstitials = runScene ? (Ads.MainosManager.Instance ? Ads.MainosManager.Instance!.interstitialsShown : 0) : null,
+            scoresPosted = runScene ? (Services.GPManager.Instance ? Services.GPManager.Instance!.scoresPosted : 0) : null,
+            achievements = runScene ? UnlockedAchievements() : null,
         };
+    }
+
+    private static List<string> UnlockedAchievements()
+    {
+        var ids = new List<string>();
+        if (!Services.GPManager.Instance) return ids;
+        foreach (Services.AchievementState a in Services.GPManager.Instance!.loadedAchievements)
+            if (a.completed) ids.Add(a.id);
+        return ids;
     }
 
     private static PercentileReport Percentiles(FrameStats stats) => new(stats.Percentile(50), stats.Percentile(99), stats.max);

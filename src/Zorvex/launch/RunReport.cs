@@ -81,6 +81,22 @@ public sealed record RunReport
     [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
     public int? jetpackFlights { get; init; }
 
+    /// <summary>With the run scene: visits to the ad-break scene.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public int? adBreaks { get; init; }
+
+    /// <summary>With the run scene: interstitial ads shown.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public int? interstitials { get; init; }
+
+    /// <summary>With the run scene: scores the games service confirmed.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public int? scoresPosted { get; init; }
+
+    /// <summary>With the run scene: the achievements unlocked by the end, by id.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public IReadOnlyList<string>? achievements { get; init; }
+
     private static readonly JsonSerializerOptions jsonOptions = new()
     {
         WriteIndented = true,

@@ -45,6 +45,8 @@ public sealed class WindowedRunner(LaunchOptions options, QuitSignals signals)
             version = Program.version,
         });
         GameScenes.Register();
+        Ads.HouseAds.closeByThemselves = options.bot;
+        Services.CloudFolder.chosen = options.cloudDir is null ? null : Path.GetFullPath(options.cloudDir);
         host.LoadFirstScene(options.scene);
 
         RunMeasurements? measured = options.report is null ? null : new RunMeasurements();

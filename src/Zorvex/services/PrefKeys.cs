@@ -81,4 +81,16 @@ public static class PrefKeys
 
     /// <summary>Boolean: the window fills the screen, applied when the game starts.</summary>
     public const string FullScreen = "FullScreen";
+
+    /// <summary>Float, seconds: the total time of all runs, the played time of the cloud save.</summary>
+    public const string Playtime = "Playtime";
+
+    /// <summary>Int: the highest level reached in a run.</summary>
+    public const string BestLevel = "BestLevel";
+
+    /// <summary>Int: coins collected in all runs.</summary>
+    public const string CoinsCollected = "CoinsCollected";
+
+    /// <summary>String: the ids of the unlocked achievements, separated by ';', carried by the cloud save.</summary>
+    public const string Achievements = "Achievements";
 }

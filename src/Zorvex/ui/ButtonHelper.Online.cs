@@ -6,19 +6,40 @@ namespace Zorvex.UI;
 /// <summary>The online handlers, the rating and web links, and the debug cheats.</summary>
 public sealed partial class ButtonHelper
 {
-    /// <summary>Shown by <see cref="ShowLeaderboards"/>: the player's own records, while no online leaderboard is there to show.</summary>
+    /// <summary>Shown by <see cref="ShowLeaderboards"/> when no games service is there: the player's own records.</summary>
     public GameObject? recordsPanel;
 
-    public void SignIn() => Click();
-    public void SignOut() => Click();
+    public void SignIn()
+    {
+        Click();
+        if (GPManager.Instance) GPManager.Instance!.SignIn();
+    }
+
+    public void SignOut()
+    {
+        Click();
+        if (GPManager.Instance) GPManager.Instance!.SignOut();
+    }
 
     public void ShowLeaderboards()
     {
         Click();
-        if (recordsPanel) recordsPanel!.SetActive(true);
+        if (GPManager.Instance) GPManager.Instance!.GPShowLeaderboardUI();
+        else if (recordsPanel) recordsPanel!.SetActive(true);
     }
 
-    public void ShowLevelLeaderboard() => ShowLeaderboards();
+    public void ShowLevelLeaderboard()
+    {
+        Click();
+        if (GPManager.Instance) GPManager.Instance!.GPShowLevelLeaderboardUI();
+        else if (recordsPanel) recordsPanel!.SetActive(true);
+    }
+
+    public void ShowAchievements()
+    {
+        Click();
+        if (GPManager.Instance) GPManager.Instance!.ShowAchievementUI();
+    }
 
     /// <summary>Remembers that the player rated and opens the game's web page (the desktop has no store page).</summary>
     public void RateApp()

@@ -1,3 +1,4 @@
+using Zorvex.Ads;
 using Zorvex.App;
 using Zorvex.Audio;
 using Zorvex.Content.Scenes;
@@ -67,6 +68,7 @@ public sealed partial class ButtonHelper : Behaviour
 
     public void ExitToSelection()
     {
+        if (MainosManager.Instance) MainosManager.Instance!.DestroyBanner();
         Click();
         EndRun();
         BehindIris(SelectStageScene.Name);

@@ -22,6 +22,7 @@ public sealed class Rank : Behaviour
     {
         label ??= GetComponent<Text>();
         if (label) label!.text = "";
+        if (GPManager.Instance) GPManager.Instance!.UpdateRank();
         Invoke(nameof(ShowRank), ShowDelay);
     }
 

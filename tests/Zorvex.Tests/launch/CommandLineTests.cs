@@ -46,6 +46,26 @@ public sealed class CommandLineTests
     }
 
     [Fact]
+    public void A_cloud_folder_is_made_when_missing_and_refused_where_a_file_stands()
+    {
+        string root = Directory.CreateTempSubdirectory("zorvex-cloud-").FullName;
+        try
+        {
+            string fresh = Path.Combine(root, "sync", "zorvex");
+            Assert.Null(LaunchPaths.Problem(Read($"--cloud-dir {fresh}").options!));
+            Assert.True(Directory.Exists(fresh));
+            string file = Path.Combine(root, "a-file");
+            File.WriteAllText(file, "");
+            Assert.StartsWith("--cloud-dir", LaunchPaths.Problem(Read($"--cloud-dir {file}").options!));
+            Assert.Contains("--cloud-dir", Read("--cloud-dir").error);
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    [Fact]
     public void Good_arguments_fill_the_options()
     {
         (LaunchOptions? options, _) = Read("--headless --scene game --seed -7 --seconds 2.5 --size 800x600 --portrait --report r.json --audio-out run.wav");

@@ -58,4 +58,19 @@ public sealed class HeadlessRunnerTests
         Assert.Equal(["title", "selectStage", "game"], report.scenes.Skip(6 + back).Take(3));
         Assert.True(report.runs!.Count >= 3, $"{report.runs.Count} runs");
     }
+
+    [Fact]
+    public void The_bot_passes_through_ad_breaks_and_the_report_counts_them_with_the_posted_scores()
+    {
+        RunReport report = new HeadlessRunner(new LaunchOptions { headless = true, scene = "game", bot = true, seconds = 150, seed = 1 }).Run();
+        Assert.True(report.runs!.Count >= 6, $"{report.runs.Count} runs");
+        // Restarts 4, 8, ... pass through the break; while the best is under 25 s every later one does too.
+        Assert.True(report.adBreaks >= 1, $"{report.adBreaks} ad breaks");
+        Assert.True(report.sceneLoads >= report.runs.Count + report.adBreaks, "each break leads back to a new run");
+        Assert.InRange(report.interstitials!.Value, 0, report.adBreaks!.Value);
+        // Each game over posts the best time; the last answer may still be on its way at the end.
+        Assert.InRange(report.scoresPosted!.Value, report.runs.Count - 1, report.runs.Count);
+        Assert.NotNull(report.achievements);
+        Assert.False(Application.isCovered);
+    }
 }

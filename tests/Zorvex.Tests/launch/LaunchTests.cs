@@ -96,9 +96,9 @@ public sealed class LaunchTests : IDisposable
             RedirectStandardError = true,
         })!;
         Task<string> error = process.StandardError.ReadToEndAsync();
-        // The first saved best time shows the game is well into its loop.
+        // The first saved best time shows the game is well into its loop (other settings may be saved before it).
         var waited = Stopwatch.StartNew();
-        while (!File.Exists(Path.Combine(data, PreferenceStore.FileName)) && waited.Elapsed.TotalSeconds < 60 && !process.HasExited) await Task.Delay(50);
+        while (!HasBestTime(data) && waited.Elapsed.TotalSeconds < 60 && !process.HasExited) await Task.Delay(50);
         Assert.False(process.HasExited, process.HasExited ? await error : "");
         await Process.Start("kill", [$"-{signal}", process.Id.ToString()])!.WaitForExitAsync();
         await process.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(30));
@@ -106,4 +106,7 @@ public sealed class LaunchTests : IDisposable
         Assert.Contains($"ended by signal {number}", await error);
         Assert.True(new PreferenceStore(data).GetFloat("Highscore") > 0);
     }
+
+    private static bool HasBestTime(string data) =>
+        File.Exists(Path.Combine(data, PreferenceStore.FileName)) && new PreferenceStore(data).GetFloat("Highscore") > 0;
 }

@@ -18,8 +18,10 @@ public sealed class FocusTests
         (KeyCode key, string focused)[] steps =
         [
             (KeyCode.DownArrow, "Tutorial"), (KeyCode.RightArrow, "Settings"), (KeyCode.DownArrow, "Quit"),
-            (KeyCode.LeftArrow, "Leaderboards"), (KeyCode.LeftArrow, "Leaderboards"), (KeyCode.UpArrow, "Tutorial"),
-            (KeyCode.UpArrow, "Play"), (KeyCode.UpArrow, "Quit"), (KeyCode.DownArrow, "Play"), (KeyCode.Tab, "Tutorial"), (KeyCode.Tab, "Settings"),
+            (KeyCode.LeftArrow, "Leaderboards"), (KeyCode.LeftArrow, "Achievements"), (KeyCode.UpArrow, "Sign out"),
+            (KeyCode.RightArrow, "Play"), (KeyCode.DownArrow, "Tutorial"), (KeyCode.UpArrow, "Play"),
+            // Up from the top wraps round to the last button in Tab order.
+            (KeyCode.UpArrow, "Achievements"), (KeyCode.DownArrow, "Tutorial"), (KeyCode.Tab, "Settings"),
         ];
         foreach ((KeyCode key, string focused) in steps)
         {

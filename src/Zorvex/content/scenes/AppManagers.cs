@@ -1,7 +1,9 @@
+using Zorvex.Ads;
 using Zorvex.App;
 using Zorvex.Audio;
 using Zorvex.Content.Templates;
 using Zorvex.Controls;
+using Zorvex.Services;
 using Zorvex.UI;
 using Zorvex.World;
 
@@ -36,5 +38,11 @@ public static class AppManagers
             pools.AddPoolable(Objects.DroneCtrl.FlashPool, HazardTemplates.flash, FlashCopies);
             poolObject.SetActive(true);
         }
+        if (!GPManager.Instance)
+        {
+            string? data = Application.persistentDataPath.Length > 0 ? Application.persistentDataPath : null;
+            new GameObject("GPManager").AddComponent<GPManager>().client = new LocalGamesClient(data, CloudFolder.Resolve(), new ServiceScreens());
+        }
+        if (!MainosManager.Instance) new GameObject("MainosManager").AddComponent<MainosManager>().client = new LocalAdClient(new HouseAdCards());
     }
 }

@@ -12,5 +12,6 @@ public static class GameScenes
         SceneManager.Register(SelectStageScene.Name, SelectStageScene.Build);
         SceneManager.Register(SandboxScene.Name, SandboxScene.Build);
         SceneManager.Register(GameScene.Name, GameScene.Build);
+        SceneManager.Register(AdBreakScene.Name, AdBreakScene.Build);
     }
 }

@@ -1,3 +1,4 @@
+using Zorvex.Ads;
 using Zorvex.App;
 using Zorvex.Audio;
 using Zorvex.Content.Templates;
@@ -13,6 +14,7 @@ public static class TitleScene
     {
         new GameObject("Teippi").AddComponent<Teippi>();
         new GameObject("MenuMusic").AddComponent<MenuMusic>();
+        new GameObject("BannerKiller").AddComponent<BannerKiller>();
         MenuBackdrop.Build(startAngle: 20f);
         TitleTemplate.Build();
     }

@@ -1,3 +1,4 @@
+using Zorvex.Ads;
 using Zorvex.UI;
 using static Zorvex.Content.Templates.HudParts;
 using static Zorvex.Content.Templates.MenuParts;
@@ -12,7 +13,7 @@ namespace Zorvex.Content.Templates;
 internal static class HudMenus
 {
     /// <summary>The game-over panel's buttons, which the bot presses.</summary>
-    public const string RestartButton = "Restart", TitleButton = "Title";
+    public const string RestartButton = "Restart", TitleButton = "Title", WatchAdButton = "Watch ad";
 
     /// <summary>RESUME and TITLE on the pause card.</summary>
     public static void PauseButtons(GameObject panel, Transform card, ButtonHelper helper)
@@ -38,6 +39,9 @@ internal static class HudMenus
         Focusable restart = Primary(buttons, RestartButton, "RESTART", 36, Place.At(Place.centre, new Vector2(0f, -90f), new Vector2(300f, 80f)), helper.Restart);
         restart.hotkey = KeyCode.R;
         Focusable title = Secondary(buttons, TitleButton, "TITLE", 26, Place.At(Place.centre, new Vector2(0f, -184f), new Vector2(220f, 56f)), helper.ExitToTitleAsync);
-        Menu(panel, [restart, title], onBack: helper.ExitToTitleAsync);
+        // Offered only while a rewarded video is loaded; hidden, the focus passes it by.
+        Focusable watchAd = Secondary(buttons, WatchAdButton, "WATCH AN AD", 24, Place.At(Place.centre, new Vector2(0f, -260f), new Vector2(260f, 52f)), RewardedOffer.Watch);
+        panel.AddComponent<RewardedOffer>().button = watchAd.gameObject;
+        Menu(panel, [restart, title, watchAd], onBack: helper.ExitToTitleAsync);
     }
 }

@@ -1,0 +1,98 @@
+using System.Globalization;
+
+namespace Zorvex.Ads;
+
+/// <summary>
+/// A house ad on the screen. A full-screen card counts down on real time: an interstitial's close
+/// button appears when the countdown ends, a rewarded card pays out then, and its close button is
+/// there all along (closing early forgoes the reward). Enter, Space or the south button close it
+/// once it may be closed; Esc, Backspace or the east button close a rewarded card at any time.
+/// With <see cref="HouseAds.closeByThemselves"/> a card closes itself at the end of its countdown.
+/// </summary>
+public sealed class HouseAdCard : Behaviour
+{
+    /// <summary>Seconds left; the banner has none and never counts.</summary>
+    public float remaining;
+
+    public bool fullScreen;
+    public bool rewarded;
+
+    /// <summary>Shows the seconds left; optional.</summary>
+    public Text? countdownText;
+
+    /// <summary>The line that tells what the card gives, and what it says once a rewarded card has paid out; optional.</summary>
+    public Text? offerText;
+    public string paidText = "";
+
+    /// <summary>Shown once the card may be closed; optional.</summary>
+    public GameObject? closeButton;
+
+    /// <summary>The countdown ran out (a rewarded card pays out).</summary>
+    public Action? finished;
+
+    /// <summary>The card went away, closed by the player or by itself, or removed.</summary>
+    public Action? closed;
+
+    /// <summary>Texts "1".."9" and so on, made once, so the countdown allocates nothing.</summary>
+    private static readonly string[] secondTexts = MakeSecondTexts();
+
+    private int shownSecond = -1;
+    private bool done;
+    private bool gone;
+
+    public bool hasFinished => done;
+
+    protected override void Start() => Refresh();
+
+    protected override void Update()
+    {
+        if (!fullScreen || gone) return;
+        if (!done)
+        {
+            remaining -= Time.unscaledDeltaTime;
+            if (remaining <= 0f)
+            {
+                remaining = 0f;
+                done = true;
+                if (rewarded && offerText) offerText!.text = paidText;
+                finished?.Invoke();
+                if (HouseAds.closeByThemselves)
+                {
+                    Close();
+                    return;
+                }
+            }
+            Refresh();
+        }
+        bool mayClose = done || rewarded;
+        if (mayClose && (Input.GetButtonDown(Input.Cancel) || Input.GetKeyDown(KeyCode.Backspace))) Close();
+        else if (done && Input.GetButtonDown(Input.Submit)) Close();
+    }
+
+    /// <summary>Takes the card off the screen and says so, once.</summary>
+    public void Close()
+    {
+        if (gone) return;
+        gone = true;
+        Destroy(gameObject);
+        closed?.Invoke();
+    }
+
+    private void Refresh()
+    {
+        if (closeButton && closeButton!.activeSelf != (done || rewarded)) closeButton.SetActive(done || rewarded);
+        if (!countdownText) return;
+        int second = done ? 0 : (int)MathF.Ceiling(remaining);
+        if (second == shownSecond) return;
+        shownSecond = second;
+        countdownText!.text = second < secondTexts.Length ? secondTexts[second] : second.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private static string[] MakeSecondTexts()
+    {
+        var texts = new string[31];
+        texts[0] = "";
+        for (int i = 1; i < texts.Length; i++) texts[i] = i.ToString(CultureInfo.InvariantCulture);
+        return texts;
+    }
+}

@@ -1,0 +1,116 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Zorvex.Services;
+
+/// <summary>
+/// The local leaderboards in <c>leaderboard.json</c>: for each board, each profile's best posted
+/// score (milliseconds) with the date it was posted. Loads rank them together with the bot's
+/// reference times, best first. An unsound entry is left out and the file kept aside before the
+/// next write; the sound entries are kept.
+/// </summary>
+public sealed class LocalLeaderboard(string? folder)
+{
+    public const string FileName = "leaderboard.json";
+
+    private sealed record Entry(string id, string name, long score, string date);
+
+    private readonly JsonStore store = new(folder, FileName);
+
+    /// <summary>Keeps <paramref name="score"/> as the player's best on the board when it beats the stored one; null when stored (or not better), else why not.</summary>
+    public string? Post(string boardId, string userId, string userName, long score, string date)
+    {
+        Dictionary<string, List<Entry>>? boards = ReadBoards(out string? problem);
+        if (boards is null) return problem;
+        if (!boards.TryGetValue(boardId, out List<Entry>? entries)) boards[boardId] = entries = new List<Entry>();
+        int mine = entries.FindIndex(e => e.id == userId);
+        if (mine >= 0 && entries[mine].score >= score) return null;
+        var entry = new Entry(userId, userName, score, date);
+        if (mine >= 0) entries[mine] = entry;
+        else entries.Add(entry);
+        return store.Write(w => WriteBoards(w, boards));
+    }
+
+    /// <summary>The board's rows with the bot's, ranked best first; null with the reason when the file cannot be read.</summary>
+    public List<ScoreRow>? Ranked(string boardId, out string? problem)
+    {
+        Dictionary<string, List<Entry>>? boards = ReadBoards(out problem);
+        if (boards is null) return null;
+        var rows = new List<ScoreRow>(BotReferenceTimes.all);
+        if (boards.TryGetValue(boardId, out List<Entry>? entries))
+            foreach (Entry e in entries) rows.Add(new ScoreRow(e.id, e.name, e.score, ScoreText.Format(e.score), 0, e.date, isReference: false));
+        // Best first; an equal time ranks the earlier post higher.
+        rows.Sort(static (a, b) => a.value != b.value ? b.value.CompareTo(a.value) : string.CompareOrdinal(a.date, b.date));
+        for (int i = 0; i < rows.Count; i++) rows[i] = rows[i] with { rank = i + 1 };
+        return rows;
+    }
+
+    private Dictionary<string, List<Entry>>? ReadBoards(out string? problem)
+    {
+        using JsonDocument? document = store.Read(out problem);
+        if (document is null) return null;
+        var boards = new Dictionary<string, List<Entry>>(StringComparer.Ordinal);
+        JsonElement root = document.RootElement;
+        if (root.ValueKind == JsonValueKind.Null) return boards;
+        JsonElement all = JsonText.Field(root, "boards");
+        if (all.ValueKind != JsonValueKind.Object)
+        {
+            store.MarkDamaged("the list of boards");
+            return boards;
+        }
+        foreach (JsonProperty board in all.EnumerateObject())
+        {
+            var entries = new List<Entry>();
+            boards[board.Name] = entries;
+            if (board.Value.ValueKind != JsonValueKind.Array)
+            {
+                store.MarkDamaged($"the board '{board.Name}'");
+                continue;
+            }
+            foreach (JsonElement item in board.Value.EnumerateArray())
+            {
+                Entry? entry = ReadEntry(item);
+                if (entry is null || entries.Exists(e => e.id == entry.id)) store.MarkDamaged($"an entry of '{board.Name}'");
+                else entries.Add(entry);
+            }
+        }
+        return boards;
+    }
+
+    private static Entry? ReadEntry(JsonElement item)
+    {
+        string? id = JsonText.String(JsonText.Field(item, "id"));
+        string? name = JsonText.String(JsonText.Field(item, "name"));
+        string? date = JsonText.String(JsonText.Field(item, "date"));
+        JsonElement score = JsonText.Field(item, "score");
+        if (string.IsNullOrEmpty(id) || name is null || date is null || score.ValueKind != JsonValueKind.Number
+            || !score.TryGetInt64(out long value) || value < 0) return null;
+        return new Entry(id, name, value, date);
+    }
+
+    private static void WriteBoards(Utf8JsonWriter w, Dictionary<string, List<Entry>> boards)
+    {
+        w.WriteStartObject();
+        w.WriteNumber("version", 1);
+        w.WriteStartObject("boards");
+        foreach ((string id, List<Entry> entries) in boards)
+        {
+            w.WriteStartArray(id);
+            foreach (Entry e in entries)
+            {
+                w.WriteStartObject();
+                w.WriteString("id", e.id);
+                w.WriteString("name", e.name);
+                w.WriteNumber("score", e.score);
+                w.WriteString("date", e.date);
+                w.WriteEndObject();
+            }
+            w.WriteEndArray();
+        }
+        w.WriteEndObject();
+        w.WriteEndObject();
+    }
+
+    /// <summary>A date as the service's files keep it: UTC, to the second, ISO 8601.</summary>
+    public static string Stamp(DateTime utc) => utc.ToString("yyyy-MM-dd'T'HH:mm:ss'Z'", CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,16 @@
+namespace Zorvex.Services;
+
+/// <summary>One row of a leaderboard: who, the score and its text, the place (1 is best) and when it was posted; reference rows are the bot's.</summary>
+public sealed record ScoreRow(string userId, string userName, long value, string formattedValue, int rank, string date, bool isReference);
+
+/// <summary>What a score load answers: whether it worked, the local user's place (0 when unranked) and row, and the rows asked for.</summary>
+public sealed record LeaderboardScores(bool valid, int localUserRank, ScoreRow? localUserScore, IReadOnlyList<ScoreRow> rows);
+
+/// <summary>An achievement as the service keeps it for the player: progress in percent, and when it was unlocked.</summary>
+public sealed record AchievementState(string id, string name, string description, double percent, string? unlockedDate)
+{
+    public bool completed => percent >= 100.0;
+}
+
+/// <summary>One saved game as the service lists it: its name, description, played time and when it was written; <see cref="version"/> tells the copies apart.</summary>
+public sealed record SavedGame(string name, string description, double playedSeconds, string modified, string version);

@@ -1,0 +1,96 @@
+using Zorvex.App;
+using Zorvex.Services;
+
+namespace Zorvex.Tests.Services;
+
+public sealed class LeaderboardTests
+{
+    [Theory]
+    [InlineData(0, 0, 0, "-")] // no rank yet, and no previous one: no movement
+    [InlineData(10, 7, 3, "#7")] // three places gained
+    [InlineData(0, 5, 0, "#5")]
+    [InlineData(4, 6, -2, "#6")]
+    public void A_full_rank_load_stores_the_rank_its_text_and_the_movement(int previous, int rank, int movement, string text)
+    {
+        using var services = new ServicesFixture();
+        if (previous > 0) PlayerPrefs.SetInt(PrefKeys.PreviousRank, previous);
+        else PlayerPrefs.DeleteKey(PrefKeys.PreviousRank);
+        services.gp.LoadRank();
+        Assert.Equal("..", PlayerPrefs.GetString(PrefKeys.RankText)); // under way
+        services.gp.DidLoadLeaderboard(new LeaderboardScores(true, rank, null, []));
+
+        Assert.Equal(rank, PlayerPrefs.GetInt(PrefKeys.Rank));
+        Assert.Equal(movement, PlayerPrefs.GetInt(PrefKeys.RankMovement));
+        Assert.Equal(text, PlayerPrefs.GetString(PrefKeys.RankText));
+        Assert.Equal(rank, PlayerPrefs.GetInt(PrefKeys.PreviousRank));
+    }
+
+    [Fact]
+    public void A_posted_best_time_is_ranked_among_the_bots_reference_times_and_kept_with_its_date()
+    {
+        using var services = new ServicesFixture();
+        IReadOnlyList<ScoreRow> bot = BotReferenceTimes.all;
+        Assert.True(bot.Count >= 3, "the reference times are content");
+        long between = (bot.Max(r => r.value) + bot.Min(r => r.value)) / 2;
+        int above = bot.Count(r => r.value > between);
+
+        services.gp.ReportScore(0, between);
+        services.test.Step(3); // the post, then the rank load it starts
+        Assert.Equal(1, services.gp.scoresPosted);
+        Assert.Equal(above + 1, PlayerPrefs.GetInt(PrefKeys.Rank));
+
+        services.gp.GPShowLeaderboardUI();
+        ScoreRow mine = services.screens.rows.Single(r => !r.isReference);
+        Assert.Equal(between, mine.value);
+        Assert.Equal("2026-12-25T10:00:00Z", mine.date);
+        Assert.All(services.screens.rows.Where(r => r.isReference), r => Assert.StartsWith("Bot", r.userName));
+
+        // A lower time later does not replace the best; the file keeps it for the next start.
+        services.gp.ReportScore(0, between / 2);
+        services.Restart();
+        services.gp.GPShowLeaderboardUI();
+        Assert.Equal(between, services.screens.rows.Single(r => !r.isReference).value);
+    }
+
+    [Fact]
+    public void The_stage_leaderboard_falls_back_to_the_first_board_and_a_bad_index_posts_nothing()
+    {
+        using var services = new ServicesFixture();
+        GeneralManager.Instance!.setStageIndex(3);
+        services.gp.GPShowLevelLeaderboardUI();
+        Assert.Equal(["leaderboard"], services.screens.shown);
+
+        services.gp.ReportScore(1, 1000);
+        services.test.Step(2);
+        Assert.Contains("ReportScore error", services.log.lines);
+        Assert.Equal(0, services.gp.scoresPosted);
+    }
+
+    [Fact]
+    public void A_damaged_entry_is_left_out_the_rest_kept_and_the_file_kept_aside_before_it_is_written_again()
+    {
+        using var services = new ServicesFixture();
+        string board = GPGSIds.leaderboard_highscore;
+        File.WriteAllText(services.file(LocalLeaderboard.FileName),
+            $$$"""{"version":1,"boards":{"{{{board}}}":[{"id":"other","name":"Ann","score":50000,"date":"2026-01-02T00:00:00Z"},{"id":"bad","score":"lots"}]}}""");
+
+        services.gp.ReportScore(0, 40000);
+        services.test.Step(2);
+
+        Assert.Contains("Reported score successfully", services.log.lines);
+        Assert.Single(Directory.GetFiles(services.data, LocalLeaderboard.FileName + ".damaged-*"));
+        services.gp.GPShowLeaderboardUI();
+        Assert.Equal([50000L, 40000L], services.screens.rows.Where(r => !r.isReference).Select(r => r.value));
+    }
+
+    [Fact]
+    public void A_leaderboard_that_cannot_be_written_fails_the_post_and_leaves_the_file_alone()
+    {
+        using var services = new ServicesFixture();
+        Directory.CreateDirectory(services.file(LocalLeaderboard.FileName)); // a folder where the file goes
+        services.gp.ReportScore(0, 40000);
+        services.test.Step(2);
+        Assert.Contains("Failed to report score", services.log.lines);
+        Assert.True(Directory.Exists(services.file(LocalLeaderboard.FileName)));
+    }
+}

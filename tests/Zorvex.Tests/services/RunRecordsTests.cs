@@ -1,0 +1,59 @@
+using Zorvex.Services;
+using Zorvex.Tests.Core;
+
+namespace Zorvex.Tests.Services;
+
+/// <summary>What the run controller tells the games service at the end of a run and at level 5.</summary>
+public sealed class RunRecordsTests
+{
+    private static (RunFixture run, LocalGamesClient client, RecordedScreens screens) Open()
+    {
+        var run = new RunFixture();
+        var screens = new RecordedScreens();
+        var client = new LocalGamesClient(null, null, screens);
+        new GameObject("GPManager").AddComponent<GPManager>().client = client;
+        run.test.Step(2); // signed in automatically
+        return (run, client, screens);
+    }
+
+    [Theory]
+    [InlineData(59.9999f, 59999)] // cut towards zero, never rounded up
+    [InlineData(83.456f, 83456)]
+    [InlineData(65.4321f, 65432)]
+    public void The_stored_best_time_is_posted_in_whole_milliseconds(float best, long posted)
+    {
+        (RunFixture run, LocalGamesClient client, _) = Open();
+        using (run)
+        {
+            PlayerPrefs.SetFloat(PrefKeys.Highscore, best);
+            run.run.Leaderboards();
+            run.test.Step(2);
+            LeaderboardScores? scores = null;
+            client.LoadScores(GPGSIds.leaderboard_highscore, playerCentered: true, 1, s => scores = s);
+            client.Deliver();
+            Assert.Equal(posted, scores!.localUserScore!.value);
+        }
+    }
+
+    [Theory]
+    [InlineData(120f, true)]
+    [InlineData(119.99f, false)]
+    public void A_run_of_two_minutes_unlocks_its_achievement_with_a_notice(float seconds, bool unlocked)
+    {
+        (RunFixture run, LocalGamesClient client, RecordedScreens screens) = Open();
+        using (run)
+        {
+            run.run.gameOverTimeScore = seconds;
+            run.run.Achievements();
+            run.test.Step(3); // the report, then the load it starts
+            Assert.Equal(unlocked, GPManager.Instance!.IsAchievementComplete(GPGSIds.achievement_2_minutes));
+            Assert.Equal(unlocked, screens.shown.Contains("ACHIEVEMENT UNLOCKED: Two Minutes"));
+            if (!unlocked) return;
+            Assert.Equal([GPGSIds.achievement_2_minutes], SaveProgress.UnlockedAchievements());
+            // Known complete now: a second report is not sent, so no second notice.
+            run.run.Achievements();
+            run.test.Step(3);
+            Assert.Single(screens.shown, s => s.StartsWith("ACHIEVEMENT", StringComparison.Ordinal));
+        }
+    }
+}
