@@ -168,6 +168,35 @@ public static class StorageFiles
         }
     }
 
+    /// <summary>Adds <paramref name="bytes"/> at the end of <paramref name="path"/>, making the file when missing; null on success, else why not.</summary>
+    public static string? Append(string path, ReadOnlySpan<byte> bytes)
+    {
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
+            stream.Write(bytes);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e.Message;
+        }
+    }
+
+    /// <summary>Removes the file at <paramref name="path"/>; nothing there counts as done. Null on success, else why not.</summary>
+    public static string? Delete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e.Message;
+        }
+    }
+
     /// <summary>
     /// Flushes a folder's entries to disk, so that a rename in it survives a power cut. Windows
     /// keeps its renames in the file system's journal and needs no such step.
