@@ -10,7 +10,7 @@ namespace Zorvex.Launch;
 /// run with Space and, after a game over, clicks the restart button with the mouse. It writes only
 /// the input state that the player's keys and mouse fill, once a frame before the frame runs.
 /// </summary>
-public sealed class Bot
+public sealed partial class Bot
 {
     /// <summary>Directions looked along, degrees from the car's heading.</summary>
     private static readonly float[] lookAngles = [-90f, -60f, -40f, -25f, -12f, 0f, 12f, 25f, 40f, 60f, 90f];
@@ -63,6 +63,7 @@ public sealed class Bot
             InputState.SetMouseButton(0, false);
             clicking = false;
         }
+        if (PassFirstStart(run)) return;
         if (!run || run!.playerTransform is null) return;
 
         if (run.gameOver)
@@ -80,6 +81,7 @@ public sealed class Bot
             return;
         }
         Steer(run.playerTransform);
+        if (run.isTutorial) KeepToTheRoad(run);
     }
 
     private void Steer(Transform car)
@@ -176,19 +178,26 @@ public sealed class Bot
     /// <summary>Moves the mouse over the restart button and presses it for one frame.</summary>
     private void ClickRestart()
     {
-        Button? restart = FindRestartButton();
-        if (restart is null) return;
-        clickAt = restart.GetComponent<RectTransform>()!.GetScreenRect().center;
-        InputState.SetMousePosition(clickAt);
-        InputState.SetMouseButton(0, true);
-        clicking = true;
+        if (!ClickButton(RestartButtonName)) return;
         gameOverFrame = frame; // try again later if this click did not take
     }
 
-    private static Button? FindRestartButton()
+    /// <summary>Moves the mouse over the shown button named <paramref name="name"/> and presses it for one frame; false when there is none.</summary>
+    private bool ClickButton(string name)
+    {
+        Button? target = FindButton(name);
+        if (target is null) return false;
+        clickAt = target.GetComponent<RectTransform>()!.GetScreenRect().center;
+        InputState.SetMousePosition(clickAt);
+        InputState.SetMouseButton(0, true);
+        clicking = true;
+        return true;
+    }
+
+    private static Button? FindButton(string name)
     {
         foreach (Button button in EngineObject.FindObjectsOfType<Button>())
-            if (button.gameObject.name == RestartButtonName) return button;
+            if (button.gameObject.name == name) return button;
         return null;
     }
 

@@ -8,5 +8,6 @@ public static class GameScenes
         SceneManager.Register(JingleScene.Name, JingleScene.Build);
         SceneManager.Register(SandboxScene.Name, SandboxScene.Build);
         SceneManager.Register(GameScene.Name, GameScene.Build);
+        SceneManager.Register(TutorialScene.Name, TutorialScene.Build);
     }
 }

@@ -4,21 +4,27 @@ using Zorvex.App;
 namespace Zorvex.Content.Templates;
 
 /// <summary>
-/// The sky behind the world: a picture made by code (a dusk gradient with soft bands of cloud and a
-/// few stars, seamless from left to right) on an unlit surface far in front of a camera, just inside
+/// The sky behind the world: a picture made by code (a dusk gradient with soft bands of cloud,
+/// seamless from left to right) on an unlit surface far in front of a camera, just inside
 /// its far plane, so everything else is drawn over it. It scrolls slowly sideways in menus and
 /// stands still in runs (<see cref="WallpaperTexture"/>).
 /// </summary>
 public static class WallpaperTemplate
 {
-    /// <summary>Texels of the sky picture; it is stretched over the surface and filtered smoothly.</summary>
-    private const int SkyWidth = 256, SkyHeight = 128;
+    /// <summary>Texels of the sky picture, square on the surface; it is filtered smoothly.</summary>
+    private const int SkyWidth = 256, SkyHeight = 176;
 
     /// <summary>How far inside the camera's far plane the surface stands, as a share of the far distance.</summary>
     private const float DepthShare = 0.97f;
 
-    /// <summary>Side of the square surface as a multiple of its distance: it covers a view of up to 70° in any window shape.</summary>
-    private const float CoverFactor = 1.6f;
+    /// <summary>
+    /// Width and height of the surface as multiples of its distance: a landscape view (30°) sees the
+    /// middle half of its height, a portrait one (up to 55°) nearly all of it.
+    /// </summary>
+    private const float CoverWidth = 1.6f, CoverHeight = 1.1f;
+
+    /// <summary>The band of the picture's height that a landscape view shows, where the gradient does its work.</summary>
+    private const float ViewBottom = 0.25f, ViewHeight = 0.5f;
 
     /// <summary>Sideways scroll in menus, texture widths per second.</summary>
     private const float ScrollSpeed = 0.006f;
@@ -40,7 +46,7 @@ public static class WallpaperTemplate
         backdrop.transform.SetParent(camera.transform, false);
         float distance = camera.farClipPlane * DepthShare;
         backdrop.transform.localPosition = new Vector3(0f, 0f, distance);
-        backdrop.transform.localScale = Vector3.one * (distance * CoverFactor);
+        backdrop.transform.localScale = new Vector3(distance * CoverWidth, distance * CoverHeight, 1f);
         MeshRenderer surface = MeshParts.Draw(backdrop, PrimitiveMeshes.quad, new Material("Sky", Color.white) { lit = false, mainTexture = sky });
         surface.castShadows = false;
         surface.receiveShadows = false;
@@ -61,15 +67,15 @@ public static class WallpaperTemplate
             for (int x = 0; x < SkyWidth; x++)
             {
                 float u = (x + 0.5f) / SkyWidth;
-                texture.SetPixel(x, y, SkyAt(u, v, x, y));
+                texture.SetPixel(x, y, SkyAt(u, Mathf.Clamp01((v - ViewBottom) / ViewHeight)));
             }
         }
         texture.Apply();
         return texture;
     }
 
-    /// <summary>The sky at (u, v), both 0..1 with v = 0 at the bottom; the cloud waves repeat whole across u, so the picture tiles.</summary>
-    private static Color SkyAt(float u, float v, int x, int y)
+    /// <summary>The sky at (u, v), both 0..1 with v = 0 at the bottom of the view; the cloud waves repeat whole across u, so the picture tiles.</summary>
+    private static Color SkyAt(float u, float v)
     {
         Color c = Color.Lerp(horizon, zenith, MathF.Pow(v, 0.8f));
         c = Color.Lerp(c, glow, MathF.Pow(1f - v, 4f) * 0.85f);
@@ -77,7 +83,6 @@ public static class WallpaperTemplate
         float band = 0.5f + 0.5f * MathF.Sin(turn * 3f + 1.3f) * MathF.Sin(turn * 5f + 0.4f) + 0.25f * MathF.Sin(turn * 11f);
         float height = Bump(v, 0.3f + 0.05f * MathF.Sin(turn * 2f), 0.09f) + 0.6f * Bump(v, 0.55f + 0.04f * MathF.Sin(turn * 4f + 2f), 0.05f);
         c = Color.Lerp(c, cloud, Mathf.Clamp01(band * height) * 0.45f);
-        if (v > 0.5f && Hash(x, y) > 0.994f) c = Color.Lerp(c, Color.white, 0.5f + v * 0.5f);
         return c;
     }
 
@@ -86,13 +91,5 @@ public static class WallpaperTemplate
     {
         float d = (v - centre) / width;
         return MathF.Exp(-d * d);
-    }
-
-    /// <summary>A fixed pseudo-random value in 0..1 for a texel: the stars are the same every time, and the game's random numbers are left alone.</summary>
-    private static float Hash(int x, int y)
-    {
-        uint h = (uint)(x * 374761393 + y * 668265263);
-        h = (h ^ (h >> 13)) * 1274126177u;
-        return ((h ^ (h >> 16)) & 0xFFFFFF) / (float)0x1000000;
     }
 }
