@@ -1,4 +1,5 @@
 using Zorvex.Ads;
+using Zorvex.Content.Scenes;
 using Zorvex.Core;
 
 namespace Zorvex.Launch;
@@ -8,9 +9,6 @@ namespace Zorvex.Launch;
 // keeps to its middle and holds the wheel still in the air, as a careful learner does.
 public sealed partial class Bot
 {
-    /// <summary>The name of the consent screen's accept button.</summary>
-    public const string AcceptButtonName = "Accept";
-
     /// <summary>Frames the consent screen is looked at before the bot accepts, as a player reads it.</summary>
     private const int ConsentReadFrames = 30;
 
@@ -22,7 +20,7 @@ public sealed partial class Bot
         if (EngineObject.FindObjectOfType<PrivacyAgreement>() is not null)
         {
             if (consentSeenFrame < 0) consentSeenFrame = frame;
-            if (!clicking && frame - consentSeenFrame >= ConsentReadFrames) ClickButton(AcceptButtonName);
+            if (!clicking && frame - consentSeenFrame >= ConsentReadFrames) ClickButton(AgreementScene.AcceptButtonName);
             return true;
         }
         consentSeenFrame = -1;

@@ -23,6 +23,7 @@ internal sealed class RunMeasurements(int warmupFrames)
     private long steadyBytes;
     private int steadyFrames;
     private int loadsSeen = SceneManager.loadCount;
+    private readonly List<string> scenes = [SceneManager.GetActiveScene().name];
     private int framesSinceLoad;
     private bool drew;
 
@@ -39,6 +40,8 @@ internal sealed class RunMeasurements(int warmupFrames)
         {
             loadsSeen = SceneManager.loadCount;
             framesSinceLoad = 0;
+            string entered = SceneManager.GetActiveScene().name;
+            if (scenes[^1] != entered) scenes.Add(entered);
         }
         else framesSinceLoad++;
         if (framesDone > warmupFrames && framesSinceLoad > LoadSettleFrames)
@@ -68,7 +71,7 @@ internal sealed class RunMeasurements(int warmupFrames)
 
     public RunReport Report(GameHost host, int frames)
     {
-        bool runScene = runLog.entries.Count > 0 || SceneManager.GetActiveScene().name == Content.Scenes.GameScene.Name;
+        bool runScene = runLog.entries.Count > 0 || SceneManager.GetActiveScene().name is Content.Scenes.GameScene.Name or Content.Scenes.TutorialScene.Name;
         return new RunReport
         {
             scene = SceneManager.GetActiveScene().name,
@@ -86,6 +89,7 @@ internal sealed class RunMeasurements(int warmupFrames)
             renderFrameMs = drew ? Percentiles(render) : null,
             drawCalls = drew ? drawCalls.Percentile(50) : null,
             sceneLoads = SceneManager.loadCount,
+            scenes = scenes,
             runs = runScene ? runLog.entries : null,
             tiles = runScene ? runLog.tileCounts : null,
             stages = runScene ? runLog.stages : null,

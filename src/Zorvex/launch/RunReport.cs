@@ -54,6 +54,9 @@ public sealed record RunReport
     /// <summary>Scenes loaded during the run, the first one included.</summary>
     public required int sceneLoads { get; init; }
 
+    /// <summary>The scenes in the order they were entered, the first one included; a scene loaded again straight after itself (a restart) is listed once.</summary>
+    public required IReadOnlyList<string> scenes { get; init; }
+
     /// <summary>With the run scene: each run that ended, in order.</summary>
     [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
     public IReadOnlyList<RunEntry>? runs { get; init; }
