@@ -19,6 +19,9 @@ public static class AgreementScene
 
     private static readonly Vector2 referenceResolution = new(1280f, 720f);
 
+    /// <summary>Vertical field of view of the screen's camera, degrees.</summary>
+    private const float SkyFieldOfView = 30f;
+
     private const string Key = "<color=#FFD629FF>", End = "</color>";
 
     private const string Summary =
@@ -33,6 +36,8 @@ public static class AgreementScene
         var cameraObject = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
         Camera camera = cameraObject.AddComponent<Camera>();
         camera.farClipPlane = 400f;
+        // The run's view in landscape, which the sky is made to fill.
+        camera.fieldOfView = SkyFieldOfView;
         WallpaperTemplate.AddTo(camera);
 
         var screen = new GameObject("Agreement");
