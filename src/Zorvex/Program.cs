@@ -27,6 +27,7 @@ public static class Program
         using QuitSignals signals = QuitSignals.Listen();
         // The sounds take a while to make; they are ready on the thread pool by the time a scene asks.
         GameSounds.Prepare();
+        Ads.Anonymize.InitStepOne();
         GameScenes.Register();
         // A broken stage map stops the game here, naming the map, line and column, never in play.
         StageMaps.EnsureLoaded();

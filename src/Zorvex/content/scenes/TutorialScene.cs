@@ -72,6 +72,9 @@ public static class TutorialScene
         run.myUI.tutorialPanel = hud.panel;
         run.myUI.tutorialPanelBG = hud.panelBack;
         run.myUI.ShowTutorialPanel(false);
+        // The welcome phase stands in for the run's how-to card and prompt until the course starts.
+        run.myUI.ShowTaskList(false);
+        run.myUI.ShowAnyKeyPrompt(false);
         tutorial.guide = hud.guide;
         tutorial.subtitle = hud.subtitle;
         tutorial.steerInfos = hud.steerHints;
@@ -79,6 +82,8 @@ public static class TutorialScene
         tutorial.phases = BuildPhases(hud.welcome);
         PlaceSpots(tutorial);
         run.gameObject.AddComponent<TutorialTap>().tutorial = tutorial;
+        // Once the player has driven a little, the keys that pause and leave.
+        run.gameObject.AddComponent<SimpleTutorial>().delayed = [hud.keysLine];
     }
 
     private static Vector3 Cell(int column, int row) => new(FirstColumnX + column * GroundTileTemplate.Size, 0f, FirstRowZ + row * GroundTileTemplate.Size);
