@@ -75,6 +75,28 @@ public sealed class DisplayComponentTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false, false, 0.5f)] // no application manager: left as it is
+    [InlineData(true, false, 0.5f * 1.778f)]
+    [InlineData(true, true, 0.5f)]
+    public void A_busted_element_is_enlarged_by_1_778_in_landscape_only(bool withManager, bool portrait, float expected)
+    {
+        GeneralManager? manager = withManager ? new GameObject("Application").AddComponent<GeneralManager>() : null;
+        var element = new GameObject("Element");
+        RectTransform rect = element.AddComponent<RectTransform>();
+        element.transform.localScale = new Vector3(0.5f, 0.5f, 1f);
+        // Set before the component wakes, as a scene sets it.
+        element.SetActive(false);
+        element.AddComponent<BustedScale>().myTransform = rect;
+        element.SetActive(true);
+        if (manager) manager!.portraitMode = portrait;
+        element.GetComponent<BustedScale>()!.UpdateScale();
+        Vector3 scale = element.transform.localScale;
+        Assert.Equal(expected, scale.x, 4);
+        // The landscape scale takes the portrait x on every axis.
+        Assert.Equal(withManager && !portrait ? expected : 1f, scale.z, 4);
+    }
+
+    [Theory]
     [InlineData(ButtonIcon.UIButtonType.music, 1, true)]
     [InlineData(ButtonIcon.UIButtonType.music, 0, false)]
     [InlineData(ButtonIcon.UIButtonType.sfx, 0, false)]
