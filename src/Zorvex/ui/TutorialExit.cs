@@ -6,8 +6,10 @@ namespace Zorvex.UI;
 /// </summary>
 public sealed class TutorialExit : Behaviour
 {
+    public const string TitleScene = "title";
+
     /// <summary>Where the finished tutorial leads; default the title.</summary>
-    public string targetScene = "title";
+    public string targetScene = TitleScene;
 
     /// <summary>Seconds of real time between reaching the goal and the load; default 2.5.</summary>
     public float delay = 2.5f;

@@ -34,6 +34,6 @@ public sealed class FirstStartRunTests
     {
         RunReport report = new HeadlessRunner(new LaunchOptions { headless = true, scene = TutorialScene.Name, bot = true, seconds = 45, seed = 7 }).Run();
         Assert.True(report.scenes.Count >= 2, "the course ended in the tutorial: " + string.Join(", ", report.scenes));
-        Assert.Equal([TutorialScene.Name, SceneHop.Resolve("title")], report.scenes.Take(2));
+        Assert.Equal([TutorialScene.Name, SceneHop.Resolve(TutorialExit.TitleScene)], report.scenes.Take(2));
     }
 }

@@ -68,7 +68,12 @@ public static class TutorialScene
         tutorial.altGuide = AltGuide;
 
         Transform canvas = run.myUI!.gamePanel!.transform.parent!;
-        TutorialHud.Parts hud = TutorialHud.Build(canvas, static () => SceneHop.To("title"));
+        TutorialHud.Parts hud = TutorialHud.Build(canvas, static () =>
+        {
+            // Left from the pause as well, whose frozen clock must not follow the player out.
+            Time.timeScale = 1f;
+            SceneHop.To(TutorialExit.TitleScene);
+        });
         run.myUI.tutorialPanel = hud.panel;
         run.myUI.tutorialPanelBG = hud.panelBack;
         run.myUI.ShowTutorialPanel(false);
