@@ -12,6 +12,12 @@ public sealed partial class Bot
     /// <summary>Frames the consent screen is looked at before the bot accepts, as a player reads it.</summary>
     private const int ConsentReadFrames = 30;
 
+    /// <summary>How far ahead the road's width is looked at, units, and the lateral spacing and reach of the samples across it.</summary>
+    private const float CentringLookahead = 10f, CentringSpacing = 1f, CentringHalfWidth = 16f;
+
+    /// <summary>A road narrower than this is kept to its middle, units; a miss of the middle by less is left alone.</summary>
+    private const float NarrowRoad = 12f, CentringSlack = 1f;
+
     private int consentSeenFrame = -1;
 
     /// <summary>Plays the consent screen and the tutorial's press to continue; true when this frame's input is written.</summary>
@@ -29,12 +35,6 @@ public sealed partial class Bot
         if (frame % 2 == 0) InputState.SetKey(KeyCode.Space, true);
         return true;
     }
-
-    /// <summary>How far ahead the road's width is looked at, units, and the lateral spacing and reach of the samples across it.</summary>
-    private const float CentringLookahead = 10f, CentringSpacing = 1f, CentringHalfWidth = 16f;
-
-    /// <summary>A road narrower than this is kept to its middle, units; a miss of the middle by less is left alone.</summary>
-    private const float NarrowRoad = 12f, CentringSlack = 1f;
 
     /// <summary>
     /// The tutorial's road is one tile wide: the bot keeps to the middle of the stretch ahead (which
@@ -78,7 +78,7 @@ public sealed partial class Bot
             }
             else if (!float.IsNaN(from))
             {
-                // A stretch wholly left of the line may be followed by one nearer it.
+                // A stretch wholly left of the line gives way to a later one, which may lie nearer the line.
                 if (to >= 0f || -to < offset) break;
                 from = to = float.NaN;
             }
