@@ -28,6 +28,7 @@ public static class Program
         // The sounds take a while to make; they are ready on the thread pool by the time a scene asks.
         GameSounds.Prepare();
         ContentWarmup.Begin();
+        Ads.Anonymize.InitStepOne();
         GameScenes.Register();
         // A broken stage map stops the game here, naming the map, line and column, never in play.
         StageMaps.EnsureLoaded();

@@ -190,6 +190,35 @@ public static class StorageFiles
         }
     }
 
+    /// <summary>Adds <paramref name="bytes"/> at the end of <paramref name="path"/>, making the file when missing; null on success, else why not.</summary>
+    public static string? Append(string path, ReadOnlySpan<byte> bytes)
+    {
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
+            stream.Write(bytes);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e.Message;
+        }
+    }
+
+    /// <summary>Removes the file at <paramref name="path"/>; nothing there counts as done. Null on success, else why not.</summary>
+    public static string? Delete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e.Message;
+        }
+    }
+
     /// <summary>
     /// Writes <paramref name="bytes"/> as the whole of <paramref name="path"/> so that at every moment
     /// the old file or the new one is whole: a temporary file beside it, flushed to disk, renamed over
@@ -220,20 +249,6 @@ public static class StorageFiles
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Delete(temporaryPath);
-            return e.Message;
-        }
-    }
-
-    /// <summary>Removes the file at <paramref name="path"/>; null when it is gone (or was never there), else why not.</summary>
-    public static string? Delete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-            return null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
             return e.Message;
         }
     }

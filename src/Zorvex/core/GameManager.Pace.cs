@@ -265,10 +265,14 @@ public sealed partial class GameManager
 
     public void LevelUpDone() => levelUpInProgress = false;
 
-    /// <summary>Fixes the run's time and keeps a new best time.</summary>
+    /// <summary>Fixes the run's time, keeps a new best time and reports the run to the analytics.</summary>
     private void KeepRecords()
     {
         gameOverTimeScore = Time.timeSinceLevelLoad - gameStartAt;
         if (gameOverTimeScore > PlayerPrefs.GetFloat(PrefKeys.Highscore)) PlayerPrefs.SetFloat(PrefKeys.Highscore, gameOverTimeScore);
+        Analytics.CustomEvent(GameOverEvent, new Dictionary<string, object> { ["BetaScore"] = gameOverTimeScore, ["BetaLevel"] = currentLevel });
     }
+
+    /// <summary>The analytics event of every game over, with the run's time ("BetaScore") and level ("BetaLevel").</summary>
+    public const string GameOverEvent = "BetaGameOver";
 }

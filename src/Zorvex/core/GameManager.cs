@@ -101,6 +101,7 @@ public sealed partial class GameManager : Behaviour
 
     protected override void Start()
     {
+        FindTutorial();
         Tweens.Init();
         UIElements? own = GetComponent<UIElements>();
         if (own) myUI = own;
@@ -125,7 +126,12 @@ public sealed partial class GameManager : Behaviour
         UnPause();
         gameStarted = false;
         Time.timeScale = 0f;
-        StartCoroutine(CountDown());
+        if (isTutorial)
+        {
+            if (myUI) myUI!.SetTutorialMode(true);
+            if (myTutorial) myTutorial!.StartCountDown();
+        }
+        else StartCoroutine(CountDown());
         PlaceHook();
         if (PoolManager.Instance) PoolManager.Instance!.Reset();
     }
@@ -148,7 +154,7 @@ public sealed partial class GameManager : Behaviour
     public void GameStart()
     {
         MyDebug.Log("GameStart!");
-        if (PoolManager.Instance) PoolManager.Instance!.GamePhase(true);
+        if (PoolManager.Instance && !isTutorial) PoolManager.Instance!.GamePhase(true);
         gameStartAt = Time.timeSinceLevelLoad;
         // Every run begins with the ground engine running, as the first one of the application does:
         // the game clock goes on across scene loads, so a pickup time left at 0 would idle it in later runs.
@@ -189,7 +195,7 @@ public sealed partial class GameManager : Behaviour
         lastDir = myDir;
         if (SoundManager.Instance) SoundManager.Instance!.Steering(myDir != 0);
         Skidmarks();
-        if (Time.time - lastPickupTime >= GroundEngineSeconds) RandomEncounter();
+        if (Time.time - lastPickupTime >= GroundEngineSeconds && !isTutorial) RandomEncounter();
         if (Time.time > nextSpeedAdd) SpeedUp();
     }
 
@@ -278,7 +284,13 @@ public sealed partial class GameManager : Behaviour
         ReportRun();
         Invoke(nameof(CleanUp), CleanUpDelay);
         HideLine();
-        if (myUI) myUI!.TextEnding("GAME OVER");
+        if (!myUI) return;
+        if (isTutorial)
+        {
+            myUI!.TextEnding("");
+            myUI.ShowTutorialPanel(false);
+        }
+        else myUI!.TextEnding("GAME OVER");
     }
 
     /// <summary>Sinks every remaining ground tile.</summary>
@@ -296,12 +308,13 @@ public sealed partial class GameManager : Behaviour
         else if (explosion is not null) Instantiate(explosion, pos, Quaternion.identity);
     }
 
-    /// <summary>Restarts the run: the run scene is loaded again and makes a new controller.</summary>
+    /// <summary>Restarts the run: the run scene is loaded again and makes a new controller; the tutorial starts over in place.</summary>
     public void Restart()
     {
         countdownReady = false;
         if (MainosManager.Instance) MainosManager.Instance!.DestroyBanner();
-        MySceneLoader.DirectReload();
+        if (isTutorial) RestartTutorial();
+        else MySceneLoader.DirectReload();
     }
 
     /// <summary>Erases every stored preference and restarts; a target for a control in the scene.</summary>

@@ -15,7 +15,7 @@ namespace Zorvex.Launch;
 /// title with the TITLE button and comes back the same way. It writes only the input state that the
 /// player's keys and mouse fill, once a frame before the frame runs.
 /// </summary>
-public sealed class Bot
+public sealed partial class Bot
 {
     /// <summary>Directions looked along, degrees from the car's heading.</summary>
     private static readonly float[] lookAngles = [-90f, -60f, -40f, -25f, -12f, 0f, 12f, 25f, 40f, 60f, 90f];
@@ -88,6 +88,7 @@ public sealed class Bot
         }
         if (scene == TitleScene.Name) PressMenuButton(TitleTemplate.PlayButton);
         else if (scene == SelectStageScene.Name) PressMenuButton(SelectStageTemplate.StartButton);
+        if (PassFirstStart(run)) return;
         if (!run || run!.playerTransform is null) return;
 
         if (run.gameOver)
@@ -111,6 +112,7 @@ public sealed class Bot
             return;
         }
         Steer(run.playerTransform);
+        if (run.isTutorial) KeepToTheRoad(run);
     }
 
     private void Steer(Transform car)

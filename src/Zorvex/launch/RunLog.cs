@@ -22,6 +22,9 @@ internal sealed class RunLog
     private readonly List<string> loaded = new(64);
     private readonly List<AnimDrowner> tiles = new(256);
     private GameManager? logged;
+
+    // A tutorial starts over in place with the same controller, so a run is logged at each game over it reaches.
+    private bool loggedOver;
     private int peakTiles;
     private int flightsOfEndedRuns;
     private int stagesOfEndedRuns;
@@ -53,7 +56,7 @@ internal sealed class RunLog
     private GameManager? RunUnderWay()
     {
         GameManager? run = GameManager.Instance;
-        return run && !ReferenceEquals(run, logged) ? run : null;
+        return run && !(ReferenceEquals(run, logged) && loggedOver) ? run : null;
     }
 
     private static int StagesOf(GameManager run)
@@ -72,8 +75,12 @@ internal sealed class RunLog
             if (SceneManager.GetActiveScene().name == Content.Scenes.AdBreakScene.Name) adBreaks++;
         }
         GameManager? run = GameManager.Instance;
-        if (!run || !run!.gameOver || ReferenceEquals(run, logged)) return;
+        if (!run) return;
+        bool sameRun = ReferenceEquals(run, logged);
+        if (sameRun && !run!.gameOver) loggedOver = false;
+        if (!run!.gameOver || (sameRun && loggedOver)) return;
         logged = run;
+        loggedOver = true;
         flightsOfEndedRuns += run.jetpackFlights;
         stagesOfEndedRuns += StagesOf(run);
         runs.Add(new RunEntry(Math.Round(run.gameOverTimeScore, 3), run.currentLevel, run.cogsCollected, run.coins, run.didDie ? "destroyed" : "fall", CauseOf(run)));

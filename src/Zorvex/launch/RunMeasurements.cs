@@ -77,7 +77,7 @@ internal sealed class RunMeasurements
 
     public RunReport Report(GameHost host, int frames)
     {
-        bool runScene = runLog.entries.Count > 0 || SceneManager.GetActiveScene().name == Content.Scenes.GameScene.Name;
+        bool runScene = runLog.entries.Count > 0 || SceneManager.GetActiveScene().name is Content.Scenes.GameScene.Name or Content.Scenes.TutorialScene.Name;
         return new RunReport
         {
             scene = SceneManager.GetActiveScene().name,

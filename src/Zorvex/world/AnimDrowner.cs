@@ -283,9 +283,11 @@ public sealed partial class AnimDrowner : Behaviour, IStagePart
         if (!playerWasClose) NoteCloseness(vehicle, tile, now);
     }
 
-    /// <summary>Back to the starting state and place, switched on.</summary>
+    /// <summary>Back to the starting state, size and place, switched on: a tile that sank or left stands again at full size.</summary>
     public void Reset()
     {
+        scalingTween.Pause();
+        transform.localScale = Vector3.one;
         previousDist = float.PositiveInfinity;
         wasReceeding = 0;
         proximityTime = float.PositiveInfinity;

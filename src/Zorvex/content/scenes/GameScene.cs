@@ -29,7 +29,17 @@ public static class GameScene
     /// <summary>The wrecked vehicle's material: it bounces off what destroyed it.</summary>
     private static readonly PhysicMaterial wreck = new("wreck") { bounciness = 0.6f, dynamicFriction = 0.2f, staticFriction = 0.2f };
 
-    public static void Build()
+    public static void Build() => BuildRun(Vector3.zero, BuildStartPad, static owner => StageSetup.AddTo(owner));
+
+    /// <summary>What hides the vehicle from the camera, so that its outline shows: scenery, loose things and solid hazards.</summary>
+    private static readonly int hidingLayers = Layers.Mask(Layers.Breakables) | Layers.Mask(Layers.Swept) | Layers.Mask(Layers.Hazards);
+
+    /// <summary>
+    /// A run scene: the managers, the light, the vehicle at <paramref name="carAt"/>, the ground that
+    /// <paramref name="buildGround"/> lays, the camera rig with the sky, and the run controller with its
+    /// display, to whose object <paramref name="addCourse"/> adds what the scene's course needs.
+    /// </summary>
+    internal static GameManager BuildRun(Vector3 carAt, Action buildGround, Action<GameObject> addCourse)
     {
         new GameObject("Teippi").AddComponent<Teippi>();
         RenderSettings.ambientLight = new Color(0.46f, 0.5f, 0.62f);
@@ -40,16 +50,17 @@ public static class GameScene
         sun.color = new Color(1f, 0.96f, 0.88f);
         sun.intensity = 0.95f;
 
-        VehicleParts car = VehicleTemplate.Build(Vector3.zero);
+        VehicleParts car = VehicleTemplate.Build(carAt);
         PlayerScript body = car.root.AddComponent<PlayerScript>();
         body.colli = car.root.GetComponent<BoxCollider>();
         body.killMaterial = wreck;
-        BuildStartPad();
+        AddOutline(car.root);
+        buildGround();
         (CameraRig rig, Shake shake) = BuildCamera(car.root.transform);
 
         var managerObject = new GameObject("GameManager");
         GameManager run = managerObject.AddComponent<GameManager>();
-        StageSetup.AddTo(managerObject);
+        addCourse(managerObject);
         run.myUI = HudTemplate.Build(managerObject);
         run.message = run.myUI.levelBanner;
         run.playerRB = car.body;
@@ -74,6 +85,17 @@ public static class GameScene
         line.endWidth = 0.1f;
         line.startColor = new Color(0.2f, 0.22f, 0.26f);
         line.endColor = new Color(0.45f, 0.48f, 0.52f);
+        return run;
+    }
+
+    /// <summary>An outline on the vehicle, shown while scenery or a hazard stands between it and the camera.</summary>
+    private static void AddOutline(GameObject vehicle)
+    {
+        Outline outline = vehicle.AddComponent<Outline>();
+        outline.color = new Color(1f, 0.92f, 0.5f);
+        outline.width = 3f;
+        outline.enabled = false;
+        vehicle.AddComponent<OutlineHelper>().layerMask = hidingLayers;
     }
 
     private static void BuildStartPad()
@@ -119,8 +141,9 @@ public static class GameScene
         Camera camera = cameraObject.AddComponent<Camera>();
         camera.nearClipPlane = 20f;
         camera.farClipPlane = 400f;
-        // A deep dusk: the bright ground floats over it, and what sinks falls into it.
+        // A deep dusk behind the sky, should the window ever show past it.
         camera.backgroundColor = new Color(0.13f, 0.16f, 0.3f);
+        WallpaperTemplate.AddTo(camera);
         rig.myCamera = camera;
         return (rig, cameraObject.AddComponent<Shake>());
     }

@@ -13,5 +13,7 @@ public static class GameScenes
         SceneManager.Register(SandboxScene.Name, SandboxScene.Build);
         SceneManager.Register(GameScene.Name, GameScene.Build);
         SceneManager.Register(AdBreakScene.Name, AdBreakScene.Build);
+        SceneManager.Register(TutorialScene.Name, TutorialScene.Build);
+        SceneManager.Register(AgreementScene.Name, AgreementScene.Build);
     }
 }

@@ -1,0 +1,110 @@
+using Zorvex.Ads;
+using Zorvex.Content.Templates;
+using Zorvex.Services;
+using Zorvex.UI;
+using static Zorvex.Content.Templates.HudParts;
+
+namespace Zorvex.Content.Scenes;
+
+/// <summary>
+/// The consent screen of a first start, over the scrolling sky: what the game keeps and where, and
+/// three buttons: accept (Return, Space or the gamepad's south button), not now (Esc or east) and
+/// the privacy policy (P or north), a page of its own with a way back. Either answer goes on to "preload".
+/// </summary>
+public static class AgreementScene
+{
+    public const string Name = GoToAgreement.ConsentScene;
+
+    public const string AcceptButtonName = "Accept", DeclineButtonName = "Not now", PolicyButtonName = "Privacy policy", BackButtonName = "Back";
+
+    private static readonly Vector2 referenceResolution = new(1280f, 720f);
+
+    /// <summary>Vertical field of view of the screen's camera, degrees.</summary>
+    private const float SkyFieldOfView = 30f;
+
+    private const string Key = "<color=#FFD629FF>", End = "</color>";
+
+    private const string Summary =
+        "Zorvex keeps your settings and your best time on this computer.\n" +
+        "With your consent it also keeps a short local record of how your runs end\n" +
+        "(the time and the level reached), to help balance the game.\n" +
+        "Nothing is ever sent anywhere, and nothing identifies you.";
+
+    public static void Build()
+    {
+        AppManagers.Ensure();
+        var cameraObject = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
+        Camera camera = cameraObject.AddComponent<Camera>();
+        camera.farClipPlane = 400f;
+        // The run's view in landscape, which the sky is made to fill.
+        camera.fieldOfView = SkyFieldOfView;
+        WallpaperTemplate.AddTo(camera);
+
+        var screen = new GameObject("Agreement");
+        screen.AddComponent<Anonymize>();
+        PrivacyAgreement agreement = screen.AddComponent<PrivacyAgreement>();
+        Canvas canvas = screen.AddComponent<Canvas>();
+        canvas.referenceResolution = referenceResolution;
+        canvas.matchWidthOrHeight = 0.5f;
+        screen.AddComponent<RectTransform>();
+        agreement.myCanvas = BuildCard(screen.transform, agreement);
+        agreement.policyPage = BuildPolicy(screen.transform, agreement);
+        agreement.policyPage.SetActive(false);
+    }
+
+    private static GameObject BuildCard(Transform parent, PrivacyAgreement agreement)
+    {
+        Image card = Box(parent, "Consent card", Place.At(Place.centre, Vector2.zero, new Vector2(1000f, 520f)), cardBacking, 30f);
+        Transform t = card.transform;
+        ShadowedLabel(t, "Title", "BEFORE YOU PLAY", 44, TextAnchor.UpperCenter, accent, Place.At(Place.top, new Vector2(0f, -28f), new Vector2(940f, 60f)), bold: true);
+        Label(t, "Summary", Summary, 24, TextAnchor.UpperCenter, paper, Place.At(Place.top, new Vector2(0f, -110f), new Vector2(940f, 200f))).lineSpacing = 1.4f;
+        Shortcut(PillButton(t, AcceptButtonName, "ACCEPT", 32, Place.At(Place.bottom, new Vector2(-170f, 130f), new Vector2(300f, 76f)), () =>
+        {
+            agreement.AgreementDone();
+            SceneHop.To(GoToAgreement.PreloadScene);
+        }), KeyCode.None, Input.Submit, GamepadButton.Action1);
+        Shortcut(PillButton(t, DeclineButtonName, "NOT NOW", 32, Place.At(Place.bottom, new Vector2(170f, 130f), new Vector2(300f, 76f)), () =>
+        {
+            agreement.AgreementCancel();
+            SceneHop.To(GoToAgreement.PreloadScene);
+        }), KeyCode.None, Input.Cancel, GamepadButton.Action2);
+        Shortcut(PillButton(t, PolicyButtonName, "PRIVACY POLICY", 24, Place.At(Place.bottom, new Vector2(0f, 42f), new Vector2(300f, 56f)), agreement.OpenURL),
+            KeyCode.P, null, GamepadButton.Action4);
+        Label(t, "Keys", $"{Key}Enter{End} accept   {Key}Esc{End} not now   {Key}P{End} policy", 18, TextAnchor.MiddleCenter, mutedPaper,
+            Place.At(Place.bottom, new Vector2(0f, 8f), new Vector2(940f, 26f)));
+        return card.gameObject;
+    }
+
+    private static GameObject BuildPolicy(Transform parent, PrivacyAgreement agreement)
+    {
+        Image page = Box(parent, "Policy page", Place.At(Place.centre, Vector2.zero, new Vector2(1100f, 640f)), cardBacking, 30f);
+        Transform t = page.transform;
+        ShadowedLabel(t, "Title", "PRIVACY POLICY", 40, TextAnchor.UpperCenter, accent, Place.At(Place.top, new Vector2(0f, -22f), new Vector2(1040f, 56f)), bold: true);
+        Label(t, "Policy", PolicyText(), 20, TextAnchor.UpperLeft, paper, Place.At(Place.top, new Vector2(0f, -96f), new Vector2(1020f, 420f))).lineSpacing = 1.35f;
+        Shortcut(PillButton(t, BackButtonName, "BACK", 28, Place.At(Place.bottom, new Vector2(0f, 40f), new Vector2(240f, 64f)), () => agreement.ShowPolicy(false)),
+            KeyCode.None, Input.Cancel, GamepadButton.Action2);
+        return page.gameObject;
+    }
+
+    /// <summary>What is kept and where, in plain words, with the data folder this start uses.</summary>
+    private static string PolicyText()
+    {
+        string folder = Application.persistentDataPath.Length > 0 ? Application.persistentDataPath : "nowhere: this start keeps everything in memory";
+        return
+            $"Where: everything stays on this computer, in the game's data folder:\n   {Key}{folder}{End}\n" +
+            $"{Key}prefs.json{End}: your settings (volumes, picture), your best time, and whether you gave consent.\n" +
+            $"{Key}{LocalAnalytics.FileName}{End}: only with your consent, one line per finished run with its time and level.\n" +
+            "   No name, no account, no device or session identifier, no time of day.\n" +
+            "Nothing is sent over the network: the game has no online analytics and no tracking.\n" +
+            "Choosing NOT NOW takes consent back and deletes the analytics file; the game plays the same.\n" +
+            "Deleting the data folder removes everything the game has kept.";
+    }
+
+    private static void Shortcut(Button button, KeyCode key, string? namedButton, GamepadButton pad)
+    {
+        KeyShortcut shortcut = button.gameObject.AddComponent<KeyShortcut>();
+        shortcut.key = key;
+        shortcut.namedButton = namedButton;
+        shortcut.padButton = pad;
+    }
+}

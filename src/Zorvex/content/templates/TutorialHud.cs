@@ -1,0 +1,61 @@
+using Zorvex.UI;
+using static Zorvex.Content.Templates.HudParts;
+
+namespace Zorvex.Content.Templates;
+
+/// <summary>
+/// The tutorial's part of the display, over the run's own: the guide panel at the top (the phase's
+/// text and an info line under it), the key hints for steering at the bottom corners and for jumping
+/// at the bottom centre, the welcome card of the first phase, a button that leaves for the title and
+/// a line naming the keys that pause and leave.
+/// </summary>
+public static class TutorialHud
+{
+    /// <summary>What the tutorial display holds, for the scene to wire.</summary>
+    public readonly record struct Parts(GameObject panel, Image panelBack, Text guide, Text subtitle, GameObject welcome, GameObject[] steerHints, GameObject[] jumpHints, GameObject keysLine);
+
+    /// <summary>Keys that leave the tutorial for the title, beside the button's click.</summary>
+    public const KeyCode LeaveKey = KeyCode.Backspace;
+
+    private static readonly Color keyCap = new(0.96f, 0.97f, 1f, 0.92f);
+
+    /// <summary>Builds the tutorial's display into <paramref name="canvas"/>, the run display's canvas; the leave button calls <paramref name="leave"/>.</summary>
+    public static Parts Build(Transform canvas, Action leave)
+    {
+        GameObject panel = Group(canvas, "Tutorial panel");
+        Transform t = panel.transform;
+        // Below the run's time and jetpack charge, which stay at the top.
+        Image back = Box(t, "Guide back", Place.At(Place.top, new Vector2(0f, -124f), new Vector2(860f, 140f)), cardBacking, 28f);
+        Text guide = ShadowedLabel(back.transform, "Guide", "", 38, TextAnchor.MiddleCenter, accent, Place.At(Place.top, new Vector2(0f, -8f), new Vector2(840f, 90f)), bold: true);
+        Text subtitle = Label(back.transform, "Subtitle", "", 24, TextAnchor.MiddleCenter, paper, Place.At(Place.bottom, new Vector2(0f, 8f), new Vector2(840f, 34f)));
+
+        GameObject[] steer =
+        [
+            KeyHint(t, "Steer left hint", new Vector2(0f, 0f), new Vector2(170f, 56f), "\u25C0  A"),
+            KeyHint(t, "Steer right hint", new Vector2(1f, 0f), new Vector2(-170f, 56f), "D  \u25B6"),
+        ];
+        GameObject[] jump = [KeyHint(t, "Jump hint", new Vector2(0.5f, 0f), new Vector2(0f, 56f), "SPACE  \u2191")];
+
+        Image card = Box(t, "Welcome card", Place.At(Place.centre, new Vector2(0f, -40f), new Vector2(620f, 190f)), cardBacking, 26f);
+        const string key = "<color=#FFD629FF>", end = "</color>";
+        Label(card.transform, "Welcome lines",
+            $"Steer with {key}A{end} / {key}D{end} or the arrows\nJump the gaps with {key}Space{end}\nReach the goal at the end of the road",
+            24, TextAnchor.MiddleCenter, paper, Place.Span(Vector2.zero, Vector2.one, 18f)).lineSpacing = 1.45f;
+
+        Button leaveButton = PillButton(canvas, "Leave tutorial", "LEAVE", 24, Place.At(Place.topLeft, new Vector2(16f, -84f), new Vector2(150f, 52f)), leave);
+        KeyShortcut shortcut = leaveButton.gameObject.AddComponent<KeyShortcut>();
+        shortcut.key = LeaveKey;
+        shortcut.padButton = GamepadButton.Select;
+        Text keys = Label(canvas, "Tutorial keys", $"{key}Esc{end} pauses   {key}Backspace{end} leaves the tutorial", 18, TextAnchor.MiddleLeft, mutedPaper,
+            Place.At(Place.topLeft, new Vector2(180f, -96f), new Vector2(420f, 28f)));
+        return new Parts(panel, back, guide, subtitle, card.gameObject, steer, jump, keys.gameObject);
+    }
+
+    /// <summary>A key cap with its caption, pinned by <paramref name="anchor"/> to the screen's bottom.</summary>
+    private static GameObject KeyHint(Transform parent, string name, Vector2 anchor, Vector2 position, string caption)
+    {
+        Image cap = Box(parent, name, new Place(anchor, anchor, new Vector2(0.5f, 0.5f), position, new Vector2(220f, 70f)), keyCap, 16f);
+        Label(cap.transform, "Caption", caption, 30, TextAnchor.MiddleCenter, ink, Place.whole);
+        return cap.gameObject;
+    }
+}

@@ -1,0 +1,11 @@
+namespace Zorvex.Services;
+
+/// <summary>Where analytics events go. The game has only a local client; a real service's client would replace it alone.</summary>
+public interface IAnalyticsClient
+{
+    /// <summary>Records one event with its named values (numbers, strings or flags).</summary>
+    void Send(string eventName, IReadOnlyDictionary<string, object> values);
+
+    /// <summary>Removes everything recorded so far.</summary>
+    void Forget();
+}

@@ -1,0 +1,39 @@
+using Zorvex.Ads;
+using Zorvex.Content.Scenes;
+using Zorvex.Launch;
+using Zorvex.Services;
+using Zorvex.UI;
+
+namespace Zorvex.Tests.Launch;
+
+/// <summary>The bot through a first start headless: the consent screen, and the tutorial's course to its end.</summary>
+public sealed class FirstStartRunTests
+{
+    [Fact]
+    public void The_bot_accepts_consent_on_an_empty_data_folder_and_goes_on_to_a_run_that_is_recorded()
+    {
+        string folder = Directory.CreateTempSubdirectory("zorvex-first-start-").FullName;
+        try
+        {
+            RunReport report = new HeadlessRunner(new LaunchOptions { headless = true, scene = AgreementScene.Name, bot = true, seconds = 40, seed = 7, dataDir = folder }).Run();
+            Assert.Equal([AgreementScene.Name, SceneHop.Resolve(GoToAgreement.PreloadScene)], report.scenes.Take(2));
+            Assert.NotEmpty(report.runs!);
+            string prefs = File.ReadAllText(Path.Combine(folder, "prefs.json"));
+            Assert.Contains($"\"{PrefKeys.AgreementDone}\"", prefs);
+            Assert.Equal(report.runs!.Count, File.ReadAllLines(Path.Combine(folder, LocalAnalytics.FileName)).Length);
+        }
+        finally
+        {
+            Analytics.HoldBack();
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void The_bot_drives_the_tutorial_course_to_its_goal_and_on_to_the_title()
+    {
+        RunReport report = new HeadlessRunner(new LaunchOptions { headless = true, scene = TutorialScene.Name, bot = true, seconds = 45, seed = 7 }).Run();
+        Assert.True(report.scenes.Count >= 2, "the course ended in the tutorial: " + string.Join(", ", report.scenes));
+        Assert.Equal([TutorialScene.Name, SceneHop.Resolve(TutorialExit.TitleScene)], report.scenes.Take(2));
+    }
+}
