@@ -41,6 +41,6 @@ public sealed class GoToAgreement : Behaviour
         if (done) return;
         done = true;
         string target = PlayerPrefs.HasKey(PrefKeys.AgreementDone) ? PreloadScene : targetScene;
-        SceneHop.To(target);
+        MySceneLoader.LoadLevelAsync(target);
     }
 }

@@ -23,7 +23,7 @@ public sealed class PrivacyAgreement : Behaviour
     {
         if (!PlayerPrefs.HasKey(myKey)) return;
         if (myCanvas) myCanvas!.SetActive(false);
-        SceneHop.To(GoToAgreement.PreloadScene);
+        MySceneLoader.LoadLevelDirectly(GoToAgreement.PreloadScene);
     }
 
     /// <summary>Consent given: stored, and the analytics may start.</summary>

@@ -19,6 +19,7 @@ public sealed partial class Bot
     private const float NarrowRoad = 12f, CentringSlack = 1f;
 
     private int consentSeenFrame = -1;
+    private bool consentAnswered;
 
     /// <summary>Plays the consent screen and the tutorial's press to continue; true when this frame's input is written.</summary>
     private bool PassFirstStart(GameManager? run)
@@ -26,10 +27,12 @@ public sealed partial class Bot
         if (EngineObject.FindObjectOfType<PrivacyAgreement>() is not null)
         {
             if (consentSeenFrame < 0) consentSeenFrame = frame;
-            if (!clicking && frame - consentSeenFrame >= ConsentReadFrames) Click(AgreementScene.AcceptButtonName);
+            // One press: the answer starts the iris, and a second press would start it over.
+            if (!consentAnswered && !clicking && frame - consentSeenFrame >= ConsentReadFrames) consentAnswered = Click(AgreementScene.AcceptButtonName);
             return true;
         }
         consentSeenFrame = -1;
+        consentAnswered = false;
         // The tutorial waits for a press before its countdown; a press is an edge, so every other frame.
         if (!run || !run!.isTutorial || run.gameStarted || run.countdownReady || run.gameOver) return false;
         if (frame % 2 == 0) InputState.SetKey(KeyCode.Space, true);

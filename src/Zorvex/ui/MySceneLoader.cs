@@ -35,6 +35,13 @@ public static class MySceneLoader
         SceneManager.LoadScene(RelayScene);
     }
 
+    /// <summary>Loads <paramref name="skene"/> behind the loader's iris, or at once when there is no loader.</summary>
+    public static void LoadLevelAsync(string skene)
+    {
+        if (MyLoader.Instance) MyLoader.Instance!.LoadLevelAsync(skene);
+        else LoadLevelDirectly(skene);
+    }
+
     /// <summary>Loads the active scene again through the relay scene.</summary>
     public static void Reload()
     {

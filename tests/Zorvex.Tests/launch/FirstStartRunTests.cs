@@ -1,8 +1,6 @@
-using Zorvex.Ads;
 using Zorvex.Content.Scenes;
 using Zorvex.Launch;
 using Zorvex.Services;
-using Zorvex.UI;
 
 namespace Zorvex.Tests.Launch;
 
@@ -16,7 +14,7 @@ public sealed class FirstStartRunTests
         try
         {
             RunReport report = new HeadlessRunner(new LaunchOptions { headless = true, scene = AgreementScene.Name, bot = true, seconds = 40, seed = 7, dataDir = folder }).Run();
-            Assert.Equal([AgreementScene.Name, SceneHop.Resolve(GoToAgreement.PreloadScene)], report.scenes.Take(2));
+            Assert.Equal([AgreementScene.Name, PreloadScene.Name], report.scenes.Take(2));
             Assert.NotEmpty(report.runs!);
             string prefs = File.ReadAllText(Path.Combine(folder, "prefs.json"));
             Assert.Contains($"\"{PrefKeys.AgreementDone}\"", prefs);
@@ -34,6 +32,7 @@ public sealed class FirstStartRunTests
     {
         RunReport report = new HeadlessRunner(new LaunchOptions { headless = true, scene = TutorialScene.Name, bot = true, seconds = 45, seed = 7 }).Run();
         Assert.True(report.scenes.Count >= 2, "the course ended in the tutorial: " + string.Join(", ", report.scenes));
-        Assert.Equal([TutorialScene.Name, SceneHop.Resolve(TutorialExit.TitleScene)], report.scenes.Take(2));
+        Assert.Equal(TutorialScene.Name, report.scenes[0]);
+        Assert.Contains(TitleScene.Name, report.scenes);
     }
 }

@@ -51,11 +51,12 @@ public sealed class HeadlessRunnerTests
     public void The_bot_from_the_boot_scene_presses_its_way_through_the_menus_into_runs_and_back_to_the_title()
     {
         RunReport report = new HeadlessRunner(new LaunchOptions { headless = true, bot = true, seconds = 80, seed = 3 }).Run();
-        Assert.Equal(["jingle", "preload", "blankLoader", "title", "selectStage", "game"], report.scenes.Take(6));
+        // A first start (the store is in memory): the consent screen comes before the preload.
+        Assert.Equal(["jingle", "agreement", "preload", "blankLoader", "title", "selectStage", "game"], report.scenes.Take(7));
         // Every third game over leads back to the title, and from there into a new run.
-        int back = report.scenes.Skip(6).ToList().IndexOf("title");
+        int back = report.scenes.Skip(7).ToList().IndexOf("title");
         Assert.True(back >= 0, string.Join(", ", report.scenes));
-        Assert.Equal(["title", "selectStage", "game"], report.scenes.Skip(6 + back).Take(3));
+        Assert.Equal(["title", "selectStage", "game"], report.scenes.Skip(7 + back).Take(3));
         Assert.True(report.runs!.Count >= 3, $"{report.runs.Count} runs");
     }
 

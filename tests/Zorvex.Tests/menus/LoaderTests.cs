@@ -129,7 +129,8 @@ public sealed class LoaderTests
     [Fact]
     public void The_boot_scene_waits_its_time_and_goes_on_through_the_preload_to_the_title()
     {
-        using var menus = new MenuFixture("jingle");
+        // Consent given at an earlier start: the boot scene goes straight on.
+        using var menus = new MenuFixture("jingle", before: static () => PlayerPrefs.SetInt(PrefKeys.AgreementDone, 1));
         menus.test.StepSeconds(3.2);
         Assert.Equal("jingle", menus.scene);
         menus.StepUntilScene("preload", seconds: 1.5);

@@ -1,4 +1,5 @@
 using Zorvex.Ads;
+using Zorvex.App;
 using Zorvex.Content.Templates;
 using Zorvex.Services;
 using Zorvex.UI;
@@ -32,7 +33,7 @@ public static class AgreementScene
 
     public static void Build()
     {
-        AppManagers.Ensure();
+        new GameObject("Teippi").AddComponent<Teippi>();
         var cameraObject = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
         Camera camera = cameraObject.AddComponent<Camera>();
         camera.farClipPlane = 400f;
@@ -61,12 +62,12 @@ public static class AgreementScene
         Shortcut(PillButton(t, AcceptButtonName, "ACCEPT", 32, Place.At(Place.bottom, new Vector2(-170f, 130f), new Vector2(300f, 76f)), () =>
         {
             agreement.AgreementDone();
-            SceneHop.To(GoToAgreement.PreloadScene);
+            MySceneLoader.LoadLevelAsync(GoToAgreement.PreloadScene);
         }), KeyCode.None, Input.Submit, GamepadButton.Action1);
         Shortcut(PillButton(t, DeclineButtonName, "NOT NOW", 32, Place.At(Place.bottom, new Vector2(170f, 130f), new Vector2(300f, 76f)), () =>
         {
             agreement.AgreementCancel();
-            SceneHop.To(GoToAgreement.PreloadScene);
+            MySceneLoader.LoadLevelAsync(GoToAgreement.PreloadScene);
         }), KeyCode.None, Input.Cancel, GamepadButton.Action2);
         Shortcut(PillButton(t, PolicyButtonName, "PRIVACY POLICY", 24, Place.At(Place.bottom, new Vector2(0f, 42f), new Vector2(300f, 56f)), agreement.OpenURL),
             KeyCode.P, null, GamepadButton.Action4);

@@ -1,3 +1,4 @@
+using Zorvex.Ads;
 using Zorvex.Content.Templates;
 
 namespace Zorvex.Content.Scenes;
@@ -13,6 +14,8 @@ public static class JingleScene
         BlankLoaderScene.DarkCamera();
         Canvas canvas = MenuParts.MenuCanvas("Splash");
         MenuParts.Logo(canvas.transform, Place.At(Place.centre, new Vector2(0f, 30f), new Vector2(800f, 160f)), 150);
-        new GameObject("Boot").AddComponent<BootSwitch>();
+        var boot = new GameObject("Boot");
+        boot.AddComponent<GoToAgreement>();
+        boot.AddComponent<Anonymize>();
     }
 }

@@ -1,3 +1,4 @@
+using Zorvex.App;
 using Zorvex.Content.Templates;
 using Zorvex.Core;
 using Zorvex.UI;
@@ -72,7 +73,8 @@ public static class TutorialScene
         {
             // Left from the pause as well, whose frozen clock must not follow the player out.
             Time.timeScale = 1f;
-            SceneHop.To(TutorialExit.TitleScene);
+            if (GeneralManager.Instance) GeneralManager.Instance!.ExitToTitleAsync();
+            else MySceneLoader.LoadLevelDirectly(TitleScene.Name);
         });
         run.myUI.tutorialPanel = hud.panel;
         run.myUI.tutorialPanelBG = hud.panelBack;
@@ -115,7 +117,8 @@ public static class TutorialScene
     private static void PlaceSpots(Tutorial tutorial)
     {
         var exit = new GameObject("Tutorial exit");
-        TutorialExit leave = exit.AddComponent<TutorialExit>();
+        LoadTargetLevel leave = exit.AddComponent<LoadTargetLevel>();
+        leave.targetScene = TitleScene.Name;
         leave.delay = ExitDelay;
         exit.SetActive(false);
         for (int row = 0; row < course.Length; row++)
