@@ -55,6 +55,13 @@ public sealed partial class ButtonHelper
     /// stretched over the window; the window and the monitor keep their size, and a height at or
     /// beyond the window's own short side draws at the window's size.
     /// </summary>
+    /// <summary>Switches the scene's resolution preset between its cap and full resolution; nothing without one.</summary>
+    public void ToggleResolution()
+    {
+        ResolutionPreset? preset = FindObjectOfType<ResolutionPreset>();
+        if (preset) preset!.Toggle();
+    }
+
     public void ResolutionToggle()
     {
         Click();

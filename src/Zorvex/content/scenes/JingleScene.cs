@@ -1,4 +1,5 @@
 using Zorvex.Ads;
+using Zorvex.App;
 using Zorvex.Content.Templates;
 
 namespace Zorvex.Content.Scenes;
@@ -7,6 +8,9 @@ namespace Zorvex.Content.Scenes;
 public static class JingleScene
 {
     public const string Name = "jingle";
+
+    /// <summary>Longest side of the drawn picture, pixels, unless the player chose full resolution.</summary>
+    public const int DesktopRenderCap = 1920;
 
     public static void Build()
     {
@@ -17,5 +21,7 @@ public static class JingleScene
         var boot = new GameObject("Boot");
         boot.AddComponent<GoToAgreement>();
         boot.AddComponent<Anonymize>();
+        // The cap on the drawn picture, once a start: a desktop screen up to 1920 wide draws at full size.
+        boot.AddComponent<ResolutionPreset>().max = DesktopRenderCap;
     }
 }

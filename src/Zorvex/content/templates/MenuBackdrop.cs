@@ -52,6 +52,7 @@ public static class MenuBackdrop
         camera.backgroundColor = dusk;
         // The field of view follows the screen's shape, wider in portrait.
         cameraObject.AddComponent<ScreenOrientation>().myCamera = camera;
+        WallpaperTemplate.AddTo(camera);
     }
 
     /// <summary>Keeps a tile or pickup where it stands: no sinking, no collecting.</summary>

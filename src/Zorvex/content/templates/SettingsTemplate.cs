@@ -34,6 +34,8 @@ public static class SettingsTemplate
         Focusable music = Row("Music", helper.ToggleMusic, out view.music);
         Focusable effects = Row("Effects", helper.ToggleSfx, out view.effects);
         Focusable all = Row("All sound", helper.ToggleAudio, out view.allSound);
+        SettingIcons.AddTo(music.transform, ButtonIcon.UIButtonType.music);
+        SettingIcons.AddTo(effects.transform, ButtonIcon.UIButtonType.sfx);
         Focusable resolution = Row("Resolution", helper.ResolutionToggle, out view.resolution);
         Focusable aa = Row("Anti-aliasing", helper.AAToggle, out view.antiAliasing);
         Focusable shadows = Row("Shadows", helper.ShadowsToggle, out view.shadows);
