@@ -22,7 +22,7 @@ public sealed class HeadlessRunnerTests
     }
 
     [Fact]
-    public void The_bot_plays_runs_to_their_end_and_restarts_them_allocating_only_for_new_stages()
+    public void The_bot_plays_runs_to_their_end_and_restarts_them_allocating_next_to_nothing()
     {
         RunReport report = new HeadlessRunner(new LaunchOptions { headless = true, scene = "game", bot = true, seconds = 60, seed = 7 }).Run();
         Assert.NotNull(report.runs);
@@ -38,9 +38,10 @@ public sealed class HeadlessRunnerTests
         Assert.Contains(report.runs, r => r.cogs > 0);
         Assert.True(report.stages > report.runs.Count, $"{report.stages} stages placed");
         Assert.NotNull(report.jetpackFlights);
-        // Tiles, jumps, effects and the display replay what they made; what remains is each stage the
-        // sequencer builds from its template (a few kilobytes every few seconds), the physics library's
-        // own bookkeeping and the first calls of each new run scene. A per-frame leak would show far above.
-        Assert.True(report.allocBytesPerFrame < 600, $"{report.allocBytesPerFrame} bytes a frame");
+        // Stages, tiles, jumps and effects come from pools made while the scene loads and replay what they
+        // made; what remains is the display's new numbers, lists reaching a new size for the first time and
+        // the physics library's own bookkeeping: about ten bytes a frame. One stage built in the run would add
+        // some forty, a per-frame leak far more.
+        Assert.True(report.allocBytesPerFrame < 25, $"{report.allocBytesPerFrame} bytes a frame");
     }
 }
