@@ -98,12 +98,13 @@ public sealed class Bot
         foreach (float angle in lookAngles)
         {
             Vector3 direction = Quaternion.Euler(0f, angle, 0f) * heading;
-            float score = GroundReach(position, direction) - MathF.Abs(angle) * 0.04f;
+            float reach = GroundReach(position, direction);
+            float score = reach - MathF.Abs(angle) * 0.04f;
             if (score > bestScore)
             {
                 bestScore = score;
                 bestAngle = angle;
-                bestReach = GroundReach(position, direction);
+                bestReach = reach;
             }
         }
         // A pickup in sight with ground all the way to it is worth a turn, as a player would aim for it.
@@ -113,9 +114,11 @@ public sealed class Bot
             toPickup.y = 0f;
             float angle = Vector3.SignedAngle(heading, toPickup, Vector3.up);
             float distance = toPickup.magnitude;
-            if (MathF.Abs(angle) < 75f && GroundReach(position, toPickup / distance) >= distance - SampleSpacing
-                && GroundReach(position, toPickup / distance) + PickupBonus > bestScore)
-                bestAngle = angle;
+            if (MathF.Abs(angle) < 75f)
+            {
+                float reach = GroundReach(position, toPickup / distance);
+                if (reach >= distance - SampleSpacing && reach + PickupBonus > bestScore) bestAngle = angle;
+            }
         }
         if (bestAngle > SteerDeadZone) InputState.SetKey(KeyCode.D, true);
         else if (bestAngle < -SteerDeadZone) InputState.SetKey(KeyCode.A, true);
