@@ -21,6 +21,15 @@ public sealed class HeadlessRunnerTests
             Assert.True(json.RootElement.GetProperty("frameMs").TryGetProperty(key, out _), key);
     }
 
+    [Theory]
+    [InlineData(290, false)] // 4.8 s: all warm-up
+    [InlineData(420, true)]  // 7 s: two seconds of frames count
+    public void The_first_five_seconds_of_real_time_stay_out_of_the_frame_figures(int frames, bool measured)
+    {
+        RunReport report = new HeadlessRunner(new LaunchOptions { headless = true, scene = "game", frames = frames }).Run();
+        Assert.Equal(measured, report.frameMs.max > 0);
+    }
+
     [Fact]
     public void The_bot_plays_runs_to_their_end_and_restarts_them_allocating_next_to_nothing()
     {
