@@ -16,7 +16,7 @@ public sealed partial class PoolManager
 
     private readonly Dictionary<Template, List<StageInfo>> idleStages = new();
 
-    // Idle stages wait under this switched-off holder, kept across loads; one built there sleeps until it is first placed.
+    // Idle stages wait under this switched-off holder, kept across loads.
     private GameObject? shelf;
 
     /// <summary>Stage copies built for the pool so far; reuse keeps it from growing.</summary>
