@@ -24,6 +24,36 @@ public sealed class RenderRegistryTests : IDisposable
     }
 
     [Fact]
+    public void World_matrices_follow_every_change_up_the_parents_and_are_kept_while_nothing_moves()
+    {
+        var root = new GameObject("root");
+        var middle = new GameObject("middle");
+        middle.transform.SetParent(root.transform, false);
+        MeshRenderer r = Renderer(PrimitiveMeshes.box, null, middle.transform);
+        r.transform.localPosition = new Vector3(1f, 0f, 0f);
+        test.Step();
+        Assert.Equal(1f, r.localToWorldMatrix.M41, 4);
+
+        root.transform.position = new Vector3(10f, 0f, 0f);
+        test.Step();
+        Assert.Equal(11f, r.localToWorldMatrix.M41, 4);
+        middle.transform.localScale = new Vector3(2f, 1f, 1f);
+        test.Step();
+        Assert.Equal(12f, r.localToWorldMatrix.M41, 4);
+        Assert.Equal(new Vector3(12f, 0f, 0f), r.bounds.center);
+
+        // Another object moving leaves this one's matrix as it was.
+        var other = new GameObject("other");
+        other.transform.position = new Vector3(5f, 5f, 5f);
+        test.Step();
+        Assert.Equal(12f, r.localToWorldMatrix.M41, 4);
+        r.transform.SetParent(null, true);
+        root.transform.position = Vector3.zero;
+        test.Step();
+        Assert.Equal(12f, r.localToWorldMatrix.M41, 4);
+    }
+
+    [Fact]
     public void A_batch_keeps_its_most_renderers_at_once_and_starts_afresh_when_reused_for_another_mesh()
     {
         var green = new Material("green", Color.green);
