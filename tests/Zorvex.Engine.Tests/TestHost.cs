@@ -41,5 +41,26 @@ public sealed class TestHost : IDisposable
     /// <summary>Runs frames of the default length until <paramref name="seconds"/> of real time have passed.</summary>
     public void StepSeconds(double seconds) => Step((int)Math.Round(seconds / FrameTime));
 
+    /// <summary>
+    /// Steps <paramref name="frames"/> frames one by one and counts those that allocated on this thread, with
+    /// the bytes in all. Work done every frame, or every few, shows in many frames; a runtime's one-off (a
+    /// cache it fills, a method it readies) in one or two, wherever it happens to fall, so a test can tell them apart.
+    /// </summary>
+    public (int frames, long bytes) StepCountingAllocations(int frames)
+    {
+        int allocating = 0;
+        long bytes = 0;
+        for (int i = 0; i < frames; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Step();
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (allocated == 0) continue;
+            allocating++;
+            bytes += allocated;
+        }
+        return (allocating, bytes);
+    }
+
     public void Dispose() => host.Dispose();
 }

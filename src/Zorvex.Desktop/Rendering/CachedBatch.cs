@@ -20,11 +20,24 @@ internal abstract class CachedBatch<T>(MeshVertices mesh) : IDisposable where T 
 
     public void Clear() => count = 0;
 
+    /// <summary>Makes room for <paramref name="copies"/> copies at once: the most that can be gathered, so the buffers never grow while drawing.</summary>
+    public void Reserve(int copies)
+    {
+        if (items.Length >= copies) return;
+        int room = WithRoom(copies);
+        Array.Resize(ref items, room);
+        Array.Resize(ref merged, room);
+        buffer.Reserve(room * mesh.count, room * mesh.indices.Length);
+    }
+
     public void Add(in MeshInstance instance)
     {
         if (count == items.Length) Array.Resize(ref items, items.Length * 2);
         items[count++] = instance;
     }
+
+    /// <summary>A quarter more than <paramref name="copies"/>, so that a reach creeping up one copy at a time grows the buffers by steps.</summary>
+    public static int WithRoom(int copies) => copies + copies / 4;
 
     /// <summary>Draws with the enabled shader; returns the draw calls made.</summary>
     public int Draw() => count == 0 ? 0 : buffer.Draw(0, buffer.indexCount);

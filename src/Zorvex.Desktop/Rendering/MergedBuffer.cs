@@ -23,6 +23,13 @@ internal sealed unsafe class MergedBuffer<T> : IDisposable where T : unmanaged, 
 
     public void Clear() => count = indexCount = 0;
 
+    /// <summary>Makes room for <paramref name="vertexCount"/> vertices and <paramref name="indexTotal"/> indices at once, instead of growing by steps while drawing.</summary>
+    public void Reserve(int vertexCount, int indexTotal)
+    {
+        if (vertices.Length < vertexCount) Array.Resize(ref vertices, vertexCount);
+        if (indices.Length < indexTotal) Array.Resize(ref indices, indexTotal);
+    }
+
     /// <summary>Appends <paramref name="mesh"/>'s indices for vertices about to be added, and returns where those vertices start.</summary>
     public int Reserve(MeshVertices mesh)
     {

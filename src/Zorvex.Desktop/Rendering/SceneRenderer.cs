@@ -50,11 +50,42 @@ internal sealed class SceneRenderer : IDisposable
         lighting = FrameLighting.From(RenderRegistry.light, RenderSettings.ambientLight);
         itemCount = 0;
         transparent.Clear();
+        // Sized for the most that can come, before anything is gathered: the buffers grow once, when a
+        // scene first shows many copies (the stage pool wakes all its stages while the run scene loads).
+        int reach = 0, see = 0, seeVertices = 0, seeIndices = 0;
+        foreach (RenderBatch batch in RenderRegistry.batches)
+        {
+            MeshVertices mesh = meshes.Get(batch.mesh);
+            if (batch.material.transparent)
+            {
+                see += batch.peakCount;
+                seeVertices += batch.peakCount * mesh.count;
+                seeIndices += batch.peakCount * mesh.indices.Length;
+                continue;
+            }
+            GroupFor(mesh, TextureOf(batch.material)).reach += batch.peakCount;
+            reach += batch.peakCount;
+        }
+        transparent.Reserve(see, seeVertices, seeIndices);
+        foreach (ParticleSystem system in RenderRegistry.particleSystems)
+        {
+            if (system.mesh is null) continue;
+            MeshGroup group = GroupFor(meshes.Get(system.mesh), 0);
+            if (group.particlesCounted) continue;
+            group.particlesCounted = true;
+            int capacity = ParticleSystem.MeshCapacity(system.mesh);
+            group.reach += capacity;
+            reach += capacity;
+        }
+        foreach (MeshGroup g in groups) g.ReserveReach();
+        if (items.Length < reach) Array.Resize(ref items, CachedBatch<LitVertex>.WithRoom(reach));
         foreach (RenderBatch batch in RenderRegistry.batches)
             if (batch.count > 0) GatherBatch(batch);
         foreach (ParticleSystem system in RenderRegistry.particleSystems)
             if (system.mesh is not null && system.particleCount > 0) GatherMeshParticles(system);
     }
+
+    private uint TextureOf(Material material) => material.mainTexture is { } t ? textures.Get(t).Id : 0;
 
     /// <summary>Renders the light's depth around what <paramref name="camera"/> sees; with <paramref name="enabled"/> false, the frame has no shadows.</summary>
     public void RenderShadows(Camera? camera, bool enabled)
@@ -147,7 +178,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         Material material = batch.material;
         MeshVertices mesh = meshes.Get(batch.mesh);
-        uint texture = material.mainTexture is { } t ? textures.Get(t).Id : 0;
+        uint texture = TextureOf(material);
         var uv = new Num.Vector4(material.mainTextureOffset.x, material.mainTextureOffset.y, material.mainTextureScale.x, material.mainTextureScale.y);
         Bounds local = batch.mesh.bounds;
         if (material.transparent)

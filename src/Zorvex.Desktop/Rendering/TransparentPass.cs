@@ -32,6 +32,17 @@ internal sealed class TransparentPass : IDisposable
 
     public void Clear() => count = 0;
 
+    /// <summary>Makes room for <paramref name="copies"/> surfaces of <paramref name="vertexCount"/> vertices and <paramref name="indexTotal"/> indices in all, at once.</summary>
+    public void Reserve(int copies, int vertexCount, int indexTotal)
+    {
+        if (items.Length >= copies) return;
+        int room = CachedBatch<LitVertex>.WithRoom(copies);
+        Array.Resize(ref items, room);
+        Array.Resize(ref keys, room);
+        Array.Resize(ref order, room);
+        buffer.Reserve(vertexCount * room / copies, indexTotal * room / copies);
+    }
+
     public void Add(MeshVertices mesh, in Num.Matrix4x4 world, Color color, uint extra, Num.Vector4 uv, uint texture,
         Num.Vector3 center, Num.Vector3 extents, int layerBit)
     {

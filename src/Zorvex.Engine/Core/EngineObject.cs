@@ -68,11 +68,7 @@ public abstract class EngineObject
     public static T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
         var found = new List<T>();
-        foreach (GameObject go in World.objects)
-        {
-            if (go.isDestroyed || (!includeInactive && !go.activeInHierarchy)) continue;
-            go.CollectComponents(found);
-        }
+        FindObjectsOfType(found, includeInactive);
         return found.ToArray();
     }
 
@@ -80,10 +76,12 @@ public abstract class EngineObject
     public static int FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class
     {
         results.Clear();
-        foreach (GameObject go in World.objects)
+        List<GameObject> objects = World.objects;
+        for (int i = 0; i < objects.Count; i++)
         {
-            if (go.isDestroyed || (!includeInactive && !go.activeInHierarchy)) continue;
-            go.CollectComponents(results);
+            if (!includeInactive && !World.IsActiveAt(i)) continue;
+            GameObject go = objects[i];
+            if (!go.isDestroyed) go.CollectComponents(results);
         }
         return results.Count;
     }

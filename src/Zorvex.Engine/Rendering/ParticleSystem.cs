@@ -204,6 +204,28 @@ public sealed class ParticleSystem : Behaviour
         Spawn(count);
     }
 
+    // Particles that the systems drawn with a mesh may hold in all, by mesh id, switched off ones included:
+    // a backend sizes its buffers for them once instead of growing while effects play.
+    private static readonly Dictionary<int, int> capacityByMesh = new();
+    private Mesh? countedMesh;
+    private int countedCapacity;
+
+    /// <summary>How many particles all the awake systems drawn with <paramref name="shape"/> may hold at once (their <see cref="maxParticles"/> as they woke).</summary>
+    public static int MeshCapacity(Mesh shape) => capacityByMesh.GetValueOrDefault(shape.id);
+
+    protected internal override void Awake()
+    {
+        if (mesh is null) return;
+        countedMesh = mesh;
+        countedCapacity = maxParticles;
+        capacityByMesh[mesh.id] = MeshCapacity(mesh) + countedCapacity;
+    }
+
+    protected internal override void OnDestroy()
+    {
+        if (countedMesh is not null) capacityByMesh[countedMesh.id] = MeshCapacity(countedMesh) - countedCapacity;
+    }
+
     protected internal override void OnEnable()
     {
         RenderRegistry.particleList.Add(this);
@@ -320,5 +342,9 @@ public sealed class ParticleSystem : Behaviour
         }
     }
 
-    internal static void ResetSeeds() => nextSeed = 0;
+    internal static void ResetSeeds()
+    {
+        nextSeed = 0;
+        capacityByMesh.Clear();
+    }
 }

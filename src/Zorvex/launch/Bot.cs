@@ -147,9 +147,11 @@ public sealed partial class Bot
             toPickup.y = 0f;
             float angle = Vector3.SignedAngle(heading, toPickup, Vector3.up);
             float distance = toPickup.magnitude;
-            if (MathF.Abs(angle) < 75f && Reach(position, toPickup / distance) >= distance - SampleSpacing
-                && Reach(position, toPickup / distance) + PickupBonus > bestScore)
-                bestAngle = angle;
+            if (MathF.Abs(angle) < 75f)
+            {
+                float reach = Reach(position, toPickup / distance);
+                if (reach >= distance - SampleSpacing && reach + PickupBonus > bestScore) bestAngle = angle;
+            }
         }
         if (bestAngle > SteerDeadZone) InputState.SetKey(KeyCode.D, true);
         else if (bestAngle < -SteerDeadZone) InputState.SetKey(KeyCode.A, true);

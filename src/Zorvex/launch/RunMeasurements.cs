@@ -66,8 +66,9 @@ internal sealed class RunMeasurements
     /// <summary>Records what drawing one frame in a window cost.</summary>
     public void AddDrawing(double milliseconds, int calls)
     {
-        if (!warmedUp) return;
+        // A window's report has its drawing figures even when the run ends within the warm-up.
         drew = true;
+        if (!warmedUp) return;
         render.Add(milliseconds);
         drawCalls.Add(calls);
     }

@@ -35,8 +35,8 @@ public sealed partial class PoolManager
     /// <summary>The per-frame step runs only while true; the run controller switches it.</summary>
     public bool gameIsOn;
 
-    /// <summary>Cells waiting to sink, oldest first, no duplicates.</summary>
-    public readonly List<Vector3> bombQueue = new(64);
+    /// <summary>Cells waiting to sink, oldest first, no duplicates; room for the hundreds a long idle stretch queues, so it does not grow in a run.</summary>
+    public readonly List<Vector3> bombQueue = new(1024);
 
     /// <summary>Seconds between grow ticks; default 0.1, 5% less per level.</summary>
     public float groundGrowRate = DefaultGroundGrowRate;

@@ -11,9 +11,12 @@ public sealed partial class PoolManager
     /// <summary>Where a stage made ready for the pool wakes: far below the road, where nothing meets it.</summary>
     private static readonly Vector3 prewarmPlace = new(0f, -10000f, 0f);
 
+    /// <summary>Stages made ready side by side stand this far apart along x, far more than a stage is wide.</summary>
+    private const float PrewarmSpacing = 1000f;
+
     private readonly Dictionary<Template, List<StageInfo>> idleStages = new();
 
-    // Idle stages wait under this switched-off holder, kept across loads; one built there sleeps until it is first placed.
+    // Idle stages wait under this switched-off holder, kept across loads.
     private GameObject? shelf;
 
     /// <summary>Stage copies built for the pool so far; reuse keeps it from growing.</summary>
@@ -67,27 +70,29 @@ public sealed partial class PoolManager
     }
 
     /// <summary>
-    /// While a run scene loads: one idle copy of each template that has none, built asleep on the shelf, and
-    /// the spare ground tiles; so the stages and tiles a run needs are made before it starts.
+    /// While a run scene loads: up to <paramref name="copies"/> idle copies of each template, and the spare
+    /// ground tiles; so the stages and tiles a run needs are made before it starts. The new stages are all
+    /// awake at once before they are put away, so whatever sizes itself by the most objects seen at once
+    /// (the renderer's buffers, the physics world) grows now and not in the run.
     /// </summary>
     public void Prewarm(int copies, params Template[][] sets)
     {
+        var woken = new List<StageInfo>();
         foreach (Template[] set in sets)
         {
             foreach (Template template in set)
-            {
-                List<StageInfo> idle = Idle(template);
-                for (int made = idle.Count; made < copies; made++) MakeAsleep(template, idle);
-            }
+                for (int made = Idle(template).Count; made < copies; made++) Wake(template, woken);
         }
+        foreach (StageInfo stage in woken) ParkStage(stage);
         while (spareTiles.Count < SpareTileReserve && gridPiece is not null) spareTiles.Add(NewTile(gridPiece));
     }
 
-    private void MakeAsleep(Template template, List<StageInfo> idle)
+    // Built asleep on the shelf, then woken far below the world, each in a place of its own, without beginning:
+    // what its parts make when they wake is made now, not in the run.
+    private void Wake(Template template, List<StageInfo> woken)
     {
-        // Built asleep on the shelf, then woken far below the world without beginning, and put away as
-        // every used stage is: what its parts make when they wake is made now, not in the run.
-        GameObject made = Instantiate(template, prewarmPlace, Quaternion.identity, Shelf());
+        Vector3 place = prewarmPlace + new Vector3(woken.Count * PrewarmSpacing, 0f, 0f);
+        GameObject made = Instantiate(template, place, Quaternion.identity, Shelf());
         StageInfo? info = made.GetComponent<StageInfo>();
         if (!info || !info!.canBePooled)
         {
@@ -97,7 +102,7 @@ public sealed partial class PoolManager
         info.template = template;
         info.WakeForPool();
         stagesBuilt++;
-        ParkStage(info);
+        woken.Add(info);
     }
 
     private List<StageInfo> Idle(Template template)

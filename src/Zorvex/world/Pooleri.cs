@@ -10,6 +10,9 @@ public sealed class Pooleri
     /// <summary>How many characters of the engine's name for a copy the copy keeps, before its number.</summary>
     private const int NamePrefixLength = 8;
 
+    /// <summary>Members a pool made from one object has room for before its list grows: a full ground pool.</summary>
+    private const int OneObjectCapacity = 64;
+
     /// <summary>The members, in order; null once the pool was destroyed.</summary>
     public List<GameObject>? pooledObj;
 
@@ -31,7 +34,8 @@ public sealed class Pooleri
     /// <summary>A pool holding <paramref name="myObj"/>, switched off.</summary>
     public Pooleri(GameObject myObj)
     {
-        pooledObj = new List<GameObject>();
+        // Room for a full ground pool, which is made this way from its first sunk tile.
+        pooledObj = new List<GameObject>(OneObjectCapacity);
         myObj.SetActive(false);
         pooledObj.Add(myObj);
     }

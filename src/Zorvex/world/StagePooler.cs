@@ -100,8 +100,8 @@ public sealed partial class StagePooler : Behaviour
 
     private bool wasEnabled;
 
-    /// <summary>Copies of each stage of the rotation the stage pool makes ready.</summary>
-    private const int RotationCopies = 2;
+    /// <summary>Copies of each stage the stage pool makes ready.</summary>
+    private const int StageCopies = 2;
 
     protected override void OnEnable()
     {
@@ -129,9 +129,8 @@ public sealed partial class StagePooler : Behaviour
     protected override void Start()
     {
         if (!PoolManager.Instance) return;
-        // Two of each stage of the rotation, which may come round again before the last one is put away.
-        PoolManager.Instance!.Prewarm(RotationCopies, levelPrefabs, nextLevelPrefabs);
-        PoolManager.Instance.Prewarm(1, specialPrefabs, animPrefabs);
+        // Two of each stage, which may come round again before the last one is put away.
+        PoolManager.Instance!.Prewarm(StageCopies, levelPrefabs, nextLevelPrefabs, specialPrefabs, animPrefabs);
     }
 
     protected override void Update()

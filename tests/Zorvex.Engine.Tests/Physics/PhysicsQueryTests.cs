@@ -153,6 +153,32 @@ public sealed class PhysicsQueryTests : IDisposable
     }
 
     [Fact]
+    public void Queries_in_one_frame_see_every_change_made_between_them()
+    {
+        // Queries skip bringing the shapes up to date while nothing changed; each kind of change must still show.
+        BoxCollider box = PhysicsScene.StaticBox(new Vector3(0f, 10f, 40f), Vector3.one * 2f, layer: 5, name: "mover");
+        var holder = new GameObject("holder");
+        const int mask = 1 << 5;
+        var top = new Vector3(0f, 20f, 40f);
+        Assert.True(Physics.Raycast(top, Vector3.down, 20f, mask));
+        Assert.True(Physics.Raycast(top, Vector3.down, 20f, mask), "a second query with nothing changed");
+
+        box.transform.position = new Vector3(10f, 10f, 40f);
+        Assert.False(Physics.Raycast(top, Vector3.down, 20f, mask), "moved away");
+        holder.transform.position = new Vector3(-10f, 0f, 0f);
+        box.transform.SetParent(holder.transform, false);
+        box.transform.localPosition = new Vector3(10f, 10f, 40f);
+        Assert.True(Physics.Raycast(top, Vector3.down, 20f, mask), "back under a moved parent");
+        box.gameObject.layer = 6;
+        Assert.False(Physics.Raycast(top, Vector3.down, 20f, mask), "on another layer");
+        box.gameObject.layer = 5;
+        box.size = new Vector3(0.2f, 2f, 0.2f);
+        Assert.False(Physics.Raycast(top + new Vector3(0.5f, 0f, 0f), Vector3.down, 20f, mask), "shrunk");
+        box.center = new Vector3(0.5f, 0f, 0f);
+        Assert.True(Physics.Raycast(top + new Vector3(0.5f, 0f, 0f), Vector3.down, 20f, mask), "its centre moved");
+    }
+
+    [Fact]
     public void Bad_query_values_throw()
     {
         Assert.Throws<ArgumentException>(() => Physics.Raycast(new Vector3(float.NaN, 0f, 0f), Vector3.down));

@@ -24,6 +24,71 @@ public sealed class RenderRegistryTests : IDisposable
     }
 
     [Fact]
+    public void World_matrices_follow_every_change_up_the_parents_and_are_kept_while_nothing_moves()
+    {
+        var root = new GameObject("root");
+        var middle = new GameObject("middle");
+        middle.transform.SetParent(root.transform, false);
+        MeshRenderer r = Renderer(PrimitiveMeshes.box, null, middle.transform);
+        r.transform.localPosition = new Vector3(1f, 0f, 0f);
+        test.Step();
+        Assert.Equal(1f, r.localToWorldMatrix.M41, 4);
+
+        root.transform.position = new Vector3(10f, 0f, 0f);
+        test.Step();
+        Assert.Equal(11f, r.localToWorldMatrix.M41, 4);
+        middle.transform.localScale = new Vector3(2f, 1f, 1f);
+        test.Step();
+        Assert.Equal(12f, r.localToWorldMatrix.M41, 4);
+        Assert.Equal(new Vector3(12f, 0f, 0f), r.bounds.center);
+
+        // Another object moving leaves this one's matrix as it was.
+        var other = new GameObject("other");
+        other.transform.position = new Vector3(5f, 5f, 5f);
+        test.Step();
+        Assert.Equal(12f, r.localToWorldMatrix.M41, 4);
+        r.transform.SetParent(null, true);
+        root.transform.position = Vector3.zero;
+        test.Step();
+        Assert.Equal(12f, r.localToWorldMatrix.M41, 4);
+    }
+
+    [Fact]
+    public void A_batch_keeps_its_most_renderers_at_once_and_starts_afresh_when_reused_for_another_mesh()
+    {
+        var green = new Material("green", Color.green);
+        MeshRenderer a = Renderer(PrimitiveMeshes.box, green), b = Renderer(PrimitiveMeshes.box, green);
+        RenderBatch batch = RenderRegistry.batches.ToArray().Single(x => x.mesh == PrimitiveMeshes.box);
+        b.enabled = false;
+        Assert.Equal((1, 2), (batch.count, batch.peakCount));
+
+        // Emptied, it goes to the spares, and the next new batch is the same object with its own count.
+        a.enabled = false;
+        Renderer(PrimitiveMeshes.sphere, green);
+        RenderBatch reused = RenderRegistry.batches.ToArray().Single(x => x.mesh == PrimitiveMeshes.sphere);
+        Assert.Same(batch, reused);
+        Assert.Equal(1, reused.peakCount);
+    }
+
+    [Fact]
+    public void Particle_systems_drawn_with_a_mesh_count_what_they_may_hold_while_they_live()
+    {
+        var debris = new Template("debris", static root =>
+        {
+            ParticleSystem system = root.AddComponent<ParticleSystem>();
+            system.mesh = PrimitiveMeshes.box;
+            system.maxParticles = 24;
+        });
+        GameObject first = EngineObject.Instantiate(debris);
+        EngineObject.Instantiate(debris).SetActive(false);
+        Assert.Equal(48, ParticleSystem.MeshCapacity(PrimitiveMeshes.box));
+        EngineObject.Destroy(first);
+        test.Step();
+        Assert.Equal(24, ParticleSystem.MeshCapacity(PrimitiveMeshes.box));
+        Assert.Equal(0, ParticleSystem.MeshCapacity(PrimitiveMeshes.sphere));
+    }
+
+    [Fact]
     public void Renderers_of_one_mesh_and_material_share_a_batch_until_one_takes_its_own_material()
     {
         var red = new Material("red", Color.red);

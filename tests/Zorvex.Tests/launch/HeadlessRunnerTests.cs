@@ -21,8 +21,17 @@ public sealed class HeadlessRunnerTests
             Assert.True(json.RootElement.GetProperty("frameMs").TryGetProperty(key, out _), key);
     }
 
+    [Theory]
+    [InlineData(290, false)] // 4.8 s: all warm-up
+    [InlineData(420, true)]  // 7 s: two seconds of frames count
+    public void The_first_five_seconds_of_real_time_stay_out_of_the_frame_figures(int frames, bool measured)
+    {
+        RunReport report = new HeadlessRunner(new LaunchOptions { headless = true, scene = "game", frames = frames }).Run();
+        Assert.Equal(measured, report.frameMs.max > 0);
+    }
+
     [Fact]
-    public void The_bot_plays_runs_to_their_end_and_restarts_them_allocating_only_for_new_stages()
+    public void The_bot_plays_runs_to_their_end_and_restarts_them_allocating_next_to_nothing()
     {
         RunReport report = new HeadlessRunner(new LaunchOptions { headless = true, scene = "game", bot = true, seconds = 60, seed = 7 }).Run();
         Assert.NotNull(report.runs);
@@ -41,10 +50,11 @@ public sealed class HeadlessRunnerTests
         Assert.True(report.stages > report.runs.Count, $"{report.stages} stages placed");
         Assert.NotNull(report.jetpackFlights);
         Assert.NotNull(report.hazards);
-        // Tiles, jumps, effects and the display replay what they made; what remains is each stage the
-        // sequencer builds from its template (a few kilobytes every few seconds), the physics library's
-        // own bookkeeping and the first calls of each new run scene. A per-frame leak would show far above.
-        Assert.True(report.allocBytesPerFrame < 600, $"{report.allocBytesPerFrame} bytes a frame");
+        // Stages, tiles, jumps and effects come from pools made while the scene loads and replay what they
+        // made; what remains is the hazards' shots and thrown bombs, built when fired (with their particle
+        // buffers), the display's new numbers and the physics library's own bookkeeping: some tens of bytes
+        // a frame. A stage built in the run for every placement would add hundreds, a per-frame leak far more.
+        Assert.True(report.allocBytesPerFrame < 100, $"{report.allocBytesPerFrame} bytes a frame");
     }
 
     [Fact]
@@ -72,6 +82,7 @@ public sealed class HeadlessRunnerTests
         // Each game over posts the best time; the last answer may still be on its way at the end.
         Assert.InRange(report.scoresPosted!.Value, report.runs.Count - 1, report.runs.Count);
         Assert.NotNull(report.achievements);
-        Assert.False(Application.isCovered);
+        // Every ad closed itself after its countdown, unless the run ended during the last one.
+        if (report.scene != Zorvex.App.GeneralManager.AdBreakScene) Assert.False(Application.isCovered, "an ad still covers the game");
     }
 }

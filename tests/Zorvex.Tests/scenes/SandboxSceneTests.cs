@@ -20,12 +20,11 @@ public sealed class SandboxSceneTests
     {
         using TestHost test = Open();
         test.Step(120);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        test.Step(600);
-        // Below a byte a frame: a first-time cache in the engine may fill once (a visibility callback's
-        // delegate, when the first tile leaves the view), but anything done every frame would show at once.
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.True(allocated < 600, $"{allocated} bytes allocated in 600 frames");
+        // A cache may fill once (a visibility callback's delegate, when the first tile leaves the view), and
+        // the runtime may allocate once for its own reasons in a frame that depends on the machine's load;
+        // anything the scene does every frame or every few frames shows in far more than two.
+        (int frames, long bytes) = test.StepCountingAllocations(600);
+        Assert.True(frames <= 2, $"{frames} of 600 frames allocated ({bytes} bytes)");
         Assert.True(RenderRegistry.meshRendererCount > 60, "tiles, pedestals, shapes and the centrepiece");
         Assert.NotEmpty(RenderRegistry.outlines.ToArray());
         Assert.NotEmpty(RenderRegistry.lineRenderers.ToArray());
