@@ -1,3 +1,4 @@
+using Zorvex.Controls;
 using Zorvex.UI;
 using static Zorvex.Content.Templates.HudParts;
 
@@ -34,6 +35,7 @@ internal static class HudControlHints
     public static GameObject Landscape(Transform parent, List<Image> jumpBadges)
     {
         GameObject group = Group(parent, "Landscape controls");
+        group.AddComponent<ControlsUI>();
         Transform t = group.transform;
         // Sizes for the masks: the areas at the reference resolution; other shapes stretch them a little.
         Area(t, "Jump area", new Vector2(0f, BandTop), new Vector2(1f, LandscapeJumpTop), jumpAreaTint, new Vector2(1260f, 400f));
@@ -51,6 +53,7 @@ internal static class HudControlHints
     public static GameObject Portrait(Transform parent, List<Image> jumpBadges)
     {
         GameObject group = Group(parent, "Portrait controls");
+        group.AddComponent<ControlsUI>();
         Transform t = group.transform;
         Area(t, "Jump column", new Vector2(JumpColumnStart, 0f), new Vector2(JumpColumnEnd, 1f), jumpAreaTint, new Vector2(218f, 1260f));
         // The arrows sit low in their columns, under the thumbs.
