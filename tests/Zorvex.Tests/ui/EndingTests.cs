@@ -73,4 +73,19 @@ public sealed class EndingTests : IDisposable
         Assert.False(captionShown);
         Assert.False(panelShown);
     }
+
+    [Fact]
+    public void The_dark_band_lies_under_the_caption_the_time_the_best_time_and_the_new_best_mark()
+    {
+        hud.Over(10f);
+        hud.ui.TextEnding("GAME OVER");
+        hud.test.StepSeconds(2.1);
+        Assert.True(panelShown);
+        Rect band = hud.ui.gameObject.GetComponentsInChildren<Image>().Single(i => i.name == "Ending band").GetScreenRect();
+        foreach (string name in new[] { "Ending", "Final time", "Best time", "New best" })
+        {
+            Rect label = hud.ui.gameObject.GetComponentsInChildren<Text>(true).First(t => t.name == name).GetScreenRect();
+            Assert.True(label.yMin >= band.yMin && label.yMax <= band.yMax, $"'{name}' {label} sticks out of the band {band}");
+        }
+    }
 }
