@@ -10,6 +10,15 @@ public sealed class EndingTests : IDisposable
     private bool captionShown => hud.ui.tEnding!.enabled && hud.ui.tGameOverTime!.enabled;
     private bool panelShown => hud.ui.gameOverPanel!.activeSelf;
 
+    /// <summary>A run ended with <paramref name="caption"/>, and the game-over panel has come up.</summary>
+    private void ShowPanel(string caption)
+    {
+        hud.Over(10f);
+        hud.ui.TextEnding(caption);
+        hud.test.StepSeconds(2.1);
+        Assert.True(panelShown);
+    }
+
     [Fact]
     public void Caption_and_time_come_after_one_second_and_the_panel_after_two()
     {
@@ -60,10 +69,7 @@ public sealed class EndingTests : IDisposable
     [Fact]
     public void A_run_restarted_in_place_takes_down_the_panel_and_shows_nothing_of_its_ending()
     {
-        hud.Over(10f);
-        hud.ui.TextEnding("");
-        hud.test.StepSeconds(2.1);
-        Assert.True(panelShown);
+        ShowPanel("");
 
         // The tutorial's restart clears the ending and then starts a new run in the same scene.
         hud.ui.TextEnding("");
@@ -72,5 +78,17 @@ public sealed class EndingTests : IDisposable
         hud.test.StepSeconds(2.5);
         Assert.False(captionShown);
         Assert.False(panelShown);
+    }
+
+    [Fact]
+    public void The_dark_band_lies_under_the_caption_the_time_the_best_time_and_the_new_best_mark()
+    {
+        ShowPanel("GAME OVER");
+        Rect band = hud.ui.gameObject.GetComponentsInChildren<Image>().Single(i => i.name == "Ending band").GetScreenRect();
+        foreach (string name in new[] { "Ending", "Final time", "Best time", "New best" })
+        {
+            Rect label = hud.ui.gameObject.GetComponentsInChildren<Text>(true).First(t => t.name == name).GetScreenRect();
+            Assert.True(label.yMin >= band.yMin && label.yMax <= band.yMax, $"'{name}' {label} sticks out of the band {band}");
+        }
     }
 }

@@ -174,8 +174,9 @@ public static class HudTemplate
     /// <summary>The ending caption and final time in the middle, and the game-over panel with its restart button below them.</summary>
     private static void BuildEnding(UIElements ui, Transform parent)
     {
-        // A dark band behind the caption and the time, shown with the caption, so yellow reads on yellow ground.
-        Image band = Box(parent, "Ending band", new Place(new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), Place.centre, new Vector2(0f, 98f), new Vector2(0f, 220f)), new Color(0.03f, 0.04f, 0.08f, 0.5f), 0f);
+        // A dark band behind the caption, the time and the game-over panel's best time and new-best mark,
+        // shown with the caption, so yellow reads on yellow ground.
+        Image band = Box(parent, "Ending band", new Place(new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), Place.centre, new Vector2(0f, 114f), new Vector2(0f, 300f)), new Color(0.03f, 0.04f, 0.08f, 0.5f), 0f);
         ui.tEnding = ShadowedLabel(parent, "Ending", "GAME OVER", 92, TextAnchor.MiddleCenter, accent, Place.At(Place.centre, new Vector2(0f, 140f), new Vector2(700f, 120f)), bold: true);
         Follow(band, ui.tEnding, false);
         ui.tGameOverTime = ShadowedLabel(parent, "Final time", "", 54, TextAnchor.MiddleCenter, paper, Place.At(Place.centre, new Vector2(0f, 50f), new Vector2(500f, 70f)), bold: true);

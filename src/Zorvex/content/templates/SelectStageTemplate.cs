@@ -30,7 +30,7 @@ public static class SelectStageTemplate
 
         Transform buttons = ButtonLayer(t, "Stage buttons");
         Focusable start = Primary(buttons, StartButton, "START", 40, Place.At(Place.bottom, new Vector2(0f, 22f), new Vector2(300f, 76f)), () => helper.GoOnwardsAsync(GameScene.Name));
-        Focusable back = Secondary(buttons, "Back", "BACK", 26, Place.At(new Vector2(0f, 0f), new Vector2(24f, 24f), new Vector2(170f, 58f)), () => helper.GoTo(TitleScene.Name)); // clear of START in a portrait column
+        Focusable back = Secondary(buttons, "Back", "BACK", 26, Place.At(new Vector2(0f, 0f), new Vector2(24f, 24f), new Vector2(160f, 58f)), () => helper.GoTo(TitleScene.Name));
         Menu(canvas.gameObject, [start, back]);
     }
 }
