@@ -49,7 +49,12 @@ public sealed class ParticleSystem : Behaviour
 
     private readonly RandomStream random = new(nextSeed++);
     private readonly List<ParticleBurst> bursts = new(2);
-    private Particle[] buffer = new Particle[1000];
+    /// <summary>The first buffer a system grows to; it doubles from there up to <see cref="maxParticles"/>.</summary>
+    private const int FirstCapacity = 16;
+
+    // Grown on the first emissions, not when the system is made: a scene holds many systems that seldom or never emit.
+    private Particle[] buffer = [];
+    private int capacity = 1000;
     private int alive;
     private float cycleDuration = 5f;
     private float rate = 10f;
@@ -133,18 +138,16 @@ public sealed class ParticleSystem : Behaviour
 
     public ParticleSystemStopAction stopAction = ParticleSystemStopAction.None;
 
-    /// <summary>How many particles may live at once; more are not emitted. Default 1000.</summary>
+    /// <summary>How many particles may live at once; more are not emitted. Default 1000. Memory for them is taken as they are first emitted.</summary>
     public int maxParticles
     {
-        get => buffer.Length;
+        get => capacity;
         set
         {
             if (value < 1) throw new ArgumentException($"maxParticles must be >= 1, was {value}", nameof(value));
-            if (value == buffer.Length) return;
-            var resized = new Particle[value];
+            capacity = value;
             alive = Math.Min(alive, value);
-            Array.Copy(buffer, resized, alive);
-            buffer = resized;
+            if (buffer.Length > value) Resize(value);
         }
     }
 
@@ -275,10 +278,18 @@ public sealed class ParticleSystem : Behaviour
         }
     }
 
+    private void Resize(int length)
+    {
+        var resized = new Particle[length];
+        Array.Copy(buffer, resized, alive);
+        buffer = resized;
+    }
+
     private void Spawn(int count)
     {
-        count = Math.Min(count, buffer.Length - alive);
+        count = Math.Min(count, capacity - alive);
         if (count <= 0) return;
+        if (alive + count > buffer.Length) Resize(Math.Min(capacity, Math.Max(alive + count, Math.Max(FirstCapacity, buffer.Length * 2))));
         bool world = simulationSpace == ParticleSystemSimulationSpace.World;
         Vector3 origin = world ? transform.position : Vector3.zero;
         Quaternion rotation = world ? transform.rotation : Quaternion.identity;

@@ -75,6 +75,31 @@ public sealed class RenderParticleTests : IDisposable
     }
 
     [Fact]
+    public void A_system_takes_its_particle_memory_on_its_first_emissions_keeps_its_particles_as_it_grows_and_then_emits_for_nothing()
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var go = new GameObject("idle");
+        go.SetActive(false);
+        go.AddComponent<ParticleSystem>();
+        long idleCost = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(idleCost < 4096, $"a system that never emits holds no particle buffer ({idleCost} B)");
+
+        ParticleSystem ps = System(p => p.maxParticles = 300);
+        ps.Emit(5);
+        Vector3 first = ps.particles[0].position;
+        ps.Emit(200);
+        Assert.Equal(205, ps.particleCount);
+        Assert.Equal(first, ps.particles[0].position);
+        ps.Emit(500);
+        Assert.Equal(300, ps.particleCount);
+
+        ps.Clear();
+        before = GC.GetAllocatedBytesForCurrentThread();
+        ps.Emit(300);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void Stop_lets_particles_run_out_clear_removes_them_and_emit_respects_the_capacity()
     {
         ParticleSystem ps = System(p =>
