@@ -49,9 +49,6 @@ public sealed class ParticleSystem : Behaviour
 
     private readonly RandomStream random = new(nextSeed++);
     private readonly List<ParticleBurst> bursts = new(2);
-    /// <summary>The first buffer a system grows to; it doubles from there up to <see cref="maxParticles"/>.</summary>
-    private const int FirstCapacity = 16;
-
     // Grown on the first emissions, not when the system is made: a scene holds many systems that seldom or never emit.
     private Particle[] buffer = [];
     private int capacity = 1000;
@@ -289,7 +286,8 @@ public sealed class ParticleSystem : Behaviour
     {
         count = Math.Min(count, capacity - alive);
         if (count <= 0) return;
-        if (alive + count > buffer.Length) Resize(Math.Min(capacity, Math.Max(alive + count, Math.Max(FirstCapacity, buffer.Length * 2))));
+        // All at once, so that a system that emits steadily never grows again.
+        if (buffer.Length != capacity) Resize(capacity);
         bool world = simulationSpace == ParticleSystemSimulationSpace.World;
         Vector3 origin = world ? transform.position : Vector3.zero;
         Quaternion rotation = world ? transform.rotation : Quaternion.identity;

@@ -1,3 +1,5 @@
+using Zorvex.World;
+
 namespace Zorvex.Objects;
 
 /// <summary>
@@ -6,9 +8,11 @@ namespace Zorvex.Objects;
 /// past it. It fires whenever game time runs, also after the run has ended.
 /// <para>The sweep and the recoil are each one tween made once and replayed, so an hour of firing
 /// allocates only its bullets, which remove themselves. Resets: the cycle starts at the first start
-/// and goes on through delayed calls by name, which keep running while the object is off.</para>
+/// and goes on through delayed calls by name, which keep running while the object is off. On a
+/// reused stage it stops, stands as its template made it and starts its cycle again at its first
+/// frame in play.</para>
 /// </summary>
-public sealed class Cannon : Behaviour
+public sealed class Cannon : Behaviour, IStagePart
 {
     private const float SweepSeconds = 0.8f, MinSweep = 15f, MaxSweep = 65f, SweepAgainChance = 0.45f;
     private const float RecoilSeconds = 0.12f, RecoilDistance = 2f, PauseAfterShot = 1f;
@@ -43,8 +47,32 @@ public sealed class Cannon : Behaviour
 
     private Tween? sweep, recoil;
     private Action? rotationDone, shoot;
+    private float templateAngle;
+    private StageRestart restart;
+
+    protected override void Awake() => templateAngle = rotAngle;
 
     protected override void Start()
+    {
+        restart.Started();
+        Begin();
+    }
+
+    protected override void Update()
+    {
+        if (restart.Take()) Begin();
+    }
+
+    public void ResetPart()
+    {
+        sweep.Pause();
+        recoil.Pause();
+        myTween = null;
+        rotAngle = templateAngle;
+        restart.Ask();
+    }
+
+    private void Begin()
     {
         Tweens.Init();
         if (doRotation) StartRotating();

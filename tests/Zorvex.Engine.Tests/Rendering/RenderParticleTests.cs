@@ -75,7 +75,7 @@ public sealed class RenderParticleTests : IDisposable
     }
 
     [Fact]
-    public void A_system_takes_its_particle_memory_on_its_first_emissions_keeps_its_particles_as_it_grows_and_then_emits_for_nothing()
+    public void A_system_takes_its_particle_memory_at_its_first_emission_and_then_emits_for_nothing()
     {
         long before = GC.GetAllocatedBytesForCurrentThread();
         var go = new GameObject("idle");
@@ -86,17 +86,19 @@ public sealed class RenderParticleTests : IDisposable
 
         ParticleSystem ps = System(p => p.maxParticles = 300);
         ps.Emit(5);
-        Vector3 first = ps.particles[0].position;
-        ps.Emit(200);
-        Assert.Equal(205, ps.particleCount);
-        Assert.Equal(first, ps.particles[0].position);
-        ps.Emit(500);
-        Assert.Equal(300, ps.particleCount);
-
         ps.Clear();
         before = GC.GetAllocatedBytesForCurrentThread();
+        ps.Emit(500);
+        int full = ps.particleCount;
+        ps.Clear();
         ps.Emit(300);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        long steadyCost = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(300, full);
+        Assert.Equal(0, steadyCost);
+
+        // A smaller cap keeps the live particles that fit.
+        ps.maxParticles = 40;
+        Assert.Equal(40, ps.particleCount);
     }
 
     [Fact]

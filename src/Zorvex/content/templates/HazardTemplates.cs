@@ -1,4 +1,6 @@
 using Zorvex.Anim;
+using Zorvex.Audio;
+using Zorvex.Content.Sounds;
 using Zorvex.Core;
 using Zorvex.Objects;
 using static Zorvex.Content.Templates.HazardParts;
@@ -15,6 +17,9 @@ public static class HazardTemplates
     /// <summary>Seconds a bullet flies before it removes itself, and its speed in units per second.</summary>
     private const float BulletLife = 2.6f;
     private const int BulletSpeed = 22;
+
+    /// <summary>Volume of a bomb's fuse hiss, under the effects' full scale: a field of bombs hisses together.</summary>
+    private const float FuseVolume = 0.35f;
 
     /// <summary>Seconds between a launcher's bombs (plus up to one).</summary>
     private const float LauncherRate = 3.2f;
@@ -80,6 +85,8 @@ public static class HazardTemplates
         remover.delay = BulletLife;
         remover.doDestroy = true;
         KillCause.Mark(root, KillCause.Bullet);
+        // The shot is heard as the ball leaves the muzzle.
+        Sound(root, HazardSounds.cannonShot);
     });
 
     /// <summary>A cannon on a round base: the turret sweeps, kicks back and fires <see cref="bullet"/> from its muzzle.</summary>
@@ -153,6 +160,8 @@ public static class HazardTemplates
         sparks.colorOverLifetime = new Color(1f, 1f, 1f, 0f);
         root.AddComponent<ObjectDestroyer>().delay = 0.4f;
         root.AddComponent<PooledParticleHelper>().myParticles = sparks;
+        // The laser is heard with each shot's flash.
+        Sound(root, HazardSounds.laser);
     });
 
     private static void BuildBomb(GameObject root, bool destroyWhenDone)
@@ -166,5 +175,14 @@ public static class HazardTemplates
         flicker.myLoop = LoopType.Yoyo;
         flicker.doPaused = false;
         root.AddComponent<Bomb>().destroyWhenDone = destroyWhenDone;
+        // The fuse hisses on the bomb's own looping source while the bomb is on, and so stops as it explodes.
+        AudioSource hiss = root.AddComponent<AudioSource>();
+        hiss.playOnAwake = false;
+        hiss.loop = true;
+        hiss.clip = HazardSounds.bombFuse;
+        hiss.volume = FuseVolume;
+        MyAudioSource fuse = root.AddComponent<MyAudioSource>();
+        fuse.ignoreSoundManager = true;
+        fuse.myAudio = hiss;
     }
 }

@@ -1,4 +1,5 @@
 using Zorvex.Anim;
+using Zorvex.Content.Sounds;
 using Zorvex.Core;
 using Zorvex.Objects;
 using static Zorvex.Content.Templates.HazardParts;
@@ -52,6 +53,7 @@ public static class SceneryTemplates
     {
         root.layer = Layers.Swept;
         Obstacle barrier = root.AddComponent<Obstacle>();
+        barrier.smashSound = Sound(root, HazardSounds.breakingScenery, playOnEnable: false);
         barrier.rendi = Draw(root, HazardMeshes.barrier, plain);
         barrier.colli = Box(root, new Vector3(6f, 1.6f, 0.8f), new Vector3(0f, 0.8f, 0f), trigger: true);
     });
@@ -98,7 +100,9 @@ public static class SceneryTemplates
         Box(arm, new Vector3(0.5f, 0.5f, 7f), new Vector3(0f, 0f, 3.5f));
         StandingBody(arm, 50f);
         arm.AddComponent<KillCause>();
-        arm.AddComponent<Breakable>().playerDist = true;
+        Breakable breaks = arm.AddComponent<Breakable>();
+        breaks.playerDist = true;
+        breaks.breakSound = Sound(arm, HazardSounds.breakingScenery, playOnEnable: false);
         AnimRotatorSeq swing = arm.AddComponent<AnimRotatorSeq>();
         swing.targetCoordinate = new Vector3(0f, 90f, 0f);
         swing.duration = 0.5f;
@@ -160,6 +164,8 @@ public static class SceneryTemplates
         Box(root, size, new Vector3(0f, centreHeight, 0f));
         StandingBody(root, 50f);
         root.AddComponent<KillCause>();
-        root.AddComponent<Breakable>().playerDist = true;
+        Breakable breaks = root.AddComponent<Breakable>();
+        breaks.playerDist = true;
+        breaks.breakSound = Sound(root, HazardSounds.breakingScenery, playOnEnable: false);
     }
 }
