@@ -49,7 +49,9 @@ public sealed class ParticleSystem : Behaviour
 
     private readonly RandomStream random = new(nextSeed++);
     private readonly List<ParticleBurst> bursts = new(2);
-    // Grown on the first emissions, not when the system is made: a scene holds many systems that seldom or never emit.
+    // Taken when the system is first switched on (or first emits), at its cap, not when it is made: a template
+    // sets its cap after making it, and a copy built asleep in a pool needs none until it wakes, which for
+    // pools and stages made ready is while the scene loads, not in the middle of a run.
     private Particle[] buffer = [];
     private int capacity = 1000;
     private int alive;
@@ -135,7 +137,7 @@ public sealed class ParticleSystem : Behaviour
 
     public ParticleSystemStopAction stopAction = ParticleSystemStopAction.None;
 
-    /// <summary>How many particles may live at once; more are not emitted. Default 1000. Memory for them is taken as they are first emitted.</summary>
+    /// <summary>How many particles may live at once; more are not emitted. Default 1000. Memory for them is taken when the system is first switched on.</summary>
     public int maxParticles
     {
         get => capacity;
@@ -207,6 +209,7 @@ public sealed class ParticleSystem : Behaviour
     protected internal override void OnEnable()
     {
         RenderRegistry.particleList.Add(this);
+        if (buffer.Length != capacity) Resize(capacity);
         if (playOnAwake) Play();
     }
 
@@ -286,7 +289,6 @@ public sealed class ParticleSystem : Behaviour
     {
         count = Math.Min(count, capacity - alive);
         if (count <= 0) return;
-        // All at once, so that a system that emits steadily never grows again.
         if (buffer.Length != capacity) Resize(capacity);
         bool world = simulationSpace == ParticleSystemSimulationSpace.World;
         Vector3 origin = world ? transform.position : Vector3.zero;

@@ -37,12 +37,22 @@ public sealed class Bomb : Behaviour, IStagePart
     /// <summary>Destroy the object once it has exploded instead of switching it off; default false.</summary>
     public bool destroyWhenDone;
 
+    /// <summary>Hop again each time the object is switched on: a pooled copy, launched again and again. Default false.</summary>
+    public bool hopOnEnable;
+
     private StageRestart restart;
+    private Tween? rise, fall;
+    private Action? moveUpDone, moveDownDone;
 
     protected override void Start()
     {
         restart.Started();
         Begin();
+    }
+
+    protected override void OnEnable()
+    {
+        if (hopOnEnable) restart.Ask();
     }
 
     protected override void Update()
@@ -52,8 +62,7 @@ public sealed class Bomb : Behaviour, IStagePart
 
     public void ResetPart()
     {
-        myTween.Kill();
-        myTween = null;
+        StopHop();
         restart.Ask();
     }
 
@@ -67,8 +76,8 @@ public sealed class Bomb : Behaviour, IStagePart
 
     public void MoveUp()
     {
-        myTween.Kill();
-        myTween = Hop(UpSeconds, Ease.OutQuad, MoveUpDone);
+        StopHop();
+        myTween = Hop(ref rise, UpSeconds, Ease.OutQuad, moveUpDone ??= MoveUpDone);
     }
 
     public void MoveUpDone() => MoveDown();
@@ -76,8 +85,8 @@ public sealed class Bomb : Behaviour, IStagePart
     public void MoveDown()
     {
         targetCoordinate.y = 0f;
-        myTween.Kill();
-        myTween = Hop(DownSeconds, Ease.OutBounce, MoveDownDone);
+        StopHop();
+        myTween = Hop(ref fall, DownSeconds, Ease.OutBounce, moveDownDone ??= MoveDownDone);
     }
 
     public void MoveDownDone() => Explode();
@@ -92,6 +101,20 @@ public sealed class Bomb : Behaviour, IStagePart
         else gameObject.SetActive(false);
     }
 
-    private Tween Hop(float seconds, Ease ease, Action done) => transform.TweenMove(targetCoordinate, seconds)
-        .SetEase(ease).SetLoops(loopCount, myLoop).SetAutoKill(autoKill).SetUpdate(TweenUpdate.Fixed).OnComplete(done);
+    // Without auto-kill the two hop tweens are made once and replayed, so a bomb that hops again and again allocates nothing.
+    private Tween Hop(ref Tween? kept, float seconds, Ease ease, Action done)
+    {
+        if (autoKill || !kept.Replay(targetCoordinate, seconds))
+        {
+            kept.Kill();
+            kept = transform.TweenMove(targetCoordinate, seconds).SetAutoKill(autoKill).SetUpdate(TweenUpdate.Fixed);
+        }
+        return kept!.SetEase(ease).SetLoops(loopCount, myLoop).OnComplete(done);
+    }
+
+    private void StopHop()
+    {
+        if (autoKill) myTween.Kill();
+        else myTween.Pause();
+    }
 }

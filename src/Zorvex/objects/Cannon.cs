@@ -24,6 +24,9 @@ public sealed class Cannon : Behaviour, IStagePart
     /// <summary>What is fired; set on the object.</summary>
     public Template? bullet;
 
+    /// <summary>The pool whose copies are fired while one is free (each switches itself off after its flight); none, every shot is a new <see cref="bullet"/>.</summary>
+    public string? bulletPool;
+
     /// <summary>The muzzle: where and which way each bullet starts.</summary>
     public Transform? gunEnd;
 
@@ -117,7 +120,7 @@ public sealed class Cannon : Behaviour, IStagePart
         // A cannon switched off (its stage parked in a pool) keeps its beat but fires nothing.
         if (bullet is not null && gunEnd && gameObject.activeInHierarchy)
         {
-            Instantiate(bullet, gunEnd!.position, gunEnd.rotation);
+            Copies.Make(bulletPool, bullet, gunEnd!.position, gunEnd.rotation);
             HazardTally.cannonShots++;
         }
         if (doRotation) Invoke(nameof(StartRotating), PauseAfterShot);

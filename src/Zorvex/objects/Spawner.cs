@@ -14,6 +14,9 @@ public sealed class Spawner : Behaviour, IStagePart
     /// <summary>What is made; set on the object. It must remove itself.</summary>
     public Template? template;
 
+    /// <summary>The pool whose copies are taken while one is free; none, every copy is new.</summary>
+    public string? pool;
+
     /// <summary>Base seconds between copies; default 2.</summary>
     public float rateOfFire = 2f;
 
@@ -38,6 +41,6 @@ public sealed class Spawner : Behaviour, IStagePart
         GameManager? run = GameManager.Instance;
         if ((run && run!.gameOver) || !(Time.time > nextFire)) return;
         nextFire = Time.time + rateOfFire + Random.value;
-        if (template is not null) Instantiate(template, transform.position, transform.rotation);
+        Copies.Make(pool, template, transform.position, transform.rotation);
     }
 }

@@ -75,14 +75,14 @@ public sealed class RenderParticleTests : IDisposable
     }
 
     [Fact]
-    public void A_system_takes_its_particle_memory_at_its_first_emission_and_then_emits_for_nothing()
+    public void A_system_takes_its_particle_memory_when_first_switched_on_and_then_emits_for_nothing()
     {
         long before = GC.GetAllocatedBytesForCurrentThread();
         var go = new GameObject("idle");
         go.SetActive(false);
         go.AddComponent<ParticleSystem>();
         long idleCost = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.True(idleCost < 4096, $"a system that never emits holds no particle buffer ({idleCost} B)");
+        Assert.True(idleCost < 4096, $"a system that was never switched on holds no particle buffer ({idleCost} B)");
 
         ParticleSystem ps = System(p => p.maxParticles = 300);
         ps.Emit(5);

@@ -14,6 +14,9 @@ namespace Zorvex.Content.Templates;
 /// </summary>
 public static class HazardTemplates
 {
+    /// <summary>The pools of the bullets and the launched bombs: copies that switch themselves off when done and are fired again.</summary>
+    public const string BulletPool = "bullet", LaunchedBombPool = "launchedBomb";
+
     /// <summary>Seconds a bullet flies before it removes itself, and its speed in units per second.</summary>
     private const float BulletLife = 2.6f;
     private const int BulletSpeed = 22;
@@ -37,6 +40,9 @@ public static class HazardTemplates
     /// <summary>A bomb that is made again and again (by a launcher, by the developer hook): it destroys itself once it has exploded.</summary>
     public static readonly Template thrownBomb = new("thrownBomb", root => BuildBomb(root, destroyWhenDone: true));
 
+    /// <summary>A launcher's bomb in its pool: it switches itself off once it has exploded and hops again each time it is launched.</summary>
+    public static readonly Template launchedBomb = new("launchedBomb", root => BuildBomb(root, destroyWhenDone: false).hopOnEnable = true);
+
     /// <summary>A mortar on a stone column out of the void, beside the road: it pops a bomb every few seconds while the run lasts.</summary>
     public static readonly Template bombLauncher = new("bombLauncher", root =>
     {
@@ -46,6 +52,7 @@ public static class HazardTemplates
         root.AddComponent<KillCause>();
         Spawner spawner = root.AddComponent<Spawner>();
         spawner.template = thrownBomb;
+        spawner.pool = LaunchedBombPool;
         spawner.rateOfFire = LauncherRate;
         root.AddComponent<GameOverRemove>();
     });
@@ -71,8 +78,13 @@ public static class HazardTemplates
         }
     });
 
-    /// <summary>A glowing cannon ball on its own body: sent along its forward and removed after a short flight.</summary>
-    public static readonly Template bullet = new("bullet", root =>
+    /// <summary>A glowing cannon ball on its own body: sent along its forward and destroyed after a short flight.</summary>
+    public static readonly Template bullet = new("bullet", root => BuildBullet(root, doDestroy: true));
+
+    /// <summary>A cannon ball in its pool: switched off after its flight, fired again.</summary>
+    public static readonly Template pooledBullet = new("pooledBullet", root => BuildBullet(root, doDestroy: false));
+
+    private static void BuildBullet(GameObject root, bool doDestroy)
     {
         root.layer = Layers.Hazards;
         Part(root.transform, "Ball", PrimitiveMeshes.sphere, bulletGlow, Vector3.zero, Vector3.one * 0.9f).castShadows = false;
@@ -83,11 +95,11 @@ public static class HazardTemplates
         root.AddComponent<RBMover>().speed = BulletSpeed;
         ObjectDestroyer remover = root.AddComponent<ObjectDestroyer>();
         remover.delay = BulletLife;
-        remover.doDestroy = true;
+        remover.doDestroy = doDestroy;
         KillCause.Mark(root, KillCause.Bullet);
         // The shot is heard as the ball leaves the muzzle.
         Sound(root, HazardSounds.cannonShot);
-    });
+    }
 
     /// <summary>A cannon on a round base: the turret sweeps, kicks back and fires <see cref="bullet"/> from its muzzle.</summary>
     public static readonly Template cannon = new("cannon", root =>
@@ -111,6 +123,7 @@ public static class HazardTemplates
 
         Cannon gun = turret.AddComponent<Cannon>();
         gun.bullet = bullet;
+        gun.bulletPool = BulletPool;
         gun.gunEnd = muzzle.transform;
         gun.reverseRecoil = true;
     });
@@ -164,7 +177,7 @@ public static class HazardTemplates
         Sound(root, HazardSounds.laser);
     });
 
-    private static void BuildBomb(GameObject root, bool destroyWhenDone)
+    private static Bomb BuildBomb(GameObject root, bool destroyWhenDone)
     {
         Draw(root, HazardMeshes.bomb, plain);
         MeshRenderer spark = Part(root.transform, "Fuse spark", PrimitiveMeshes.sphere, fuseGlow, new Vector3(0.12f, 1.82f, 0f), Vector3.one * 0.22f);
@@ -174,7 +187,10 @@ public static class HazardTemplates
         flicker.duration = 0.09f;
         flicker.myLoop = LoopType.Yoyo;
         flicker.doPaused = false;
-        root.AddComponent<Bomb>().destroyWhenDone = destroyWhenDone;
+        Bomb bomb = root.AddComponent<Bomb>();
+        bomb.destroyWhenDone = destroyWhenDone;
+        // One that stays replays its hop tweens each time it hops again.
+        bomb.autoKill = destroyWhenDone;
         // The fuse hisses on the bomb's own looping source while the bomb is on, and so stops as it explodes.
         AudioSource hiss = root.AddComponent<AudioSource>();
         hiss.playOnAwake = false;
@@ -184,5 +200,6 @@ public static class HazardTemplates
         MyAudioSource fuse = root.AddComponent<MyAudioSource>();
         fuse.ignoreSoundManager = true;
         fuse.myAudio = hiss;
+        return bomb;
     }
 }
