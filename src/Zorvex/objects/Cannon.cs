@@ -48,6 +48,9 @@ public sealed class Cannon : Behaviour, IStagePart
     /// <summary>Recoil backwards instead of forwards; default false.</summary>
     public bool reverseRecoil;
 
+    /// <summary>A puff at the muzzle with each shot; optional.</summary>
+    public ParticleSystem? muzzleSmoke;
+
     private Tween? sweep, recoil;
     private Action? rotationDone, shoot;
     private float templateAngle;
@@ -122,6 +125,7 @@ public sealed class Cannon : Behaviour, IStagePart
         {
             Copies.Make(bulletPool, bullet, gunEnd!.position, gunEnd.rotation);
             HazardTally.cannonShots++;
+            if (muzzleSmoke) muzzleSmoke!.Play();
         }
         if (doRotation) Invoke(nameof(StartRotating), PauseAfterShot);
         else Invoke(nameof(PrepareShoot), Random.Range(MinWait, MaxWait));

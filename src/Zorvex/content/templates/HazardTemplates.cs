@@ -120,12 +120,23 @@ public static class HazardTemplates
         var muzzle = new GameObject("GunEnd");
         muzzle.transform.SetParent(turret.transform, false);
         muzzle.transform.localPosition = new Vector3(0f, 0.6f, 3.6f);
+        ParticleSystem smoke = EffectTemplates.Burst(muzzle, "Muzzle smoke", EffectTemplates.puffMesh, 6, pointingUp: false);
+        smoke.shape = ParticleSystemShape.Cone;
+        smoke.playOnAwake = false;
+        smoke.shapeAngle = 20f;
+        smoke.startSpeed = new ParticleRange(2f, 4f);
+        smoke.startLifetime = new ParticleRange(0.3f, 0.5f);
+        smoke.startSize = new ParticleRange(0.5f, 0.9f);
+        smoke.startColorMin = new Color(0.8f, 0.8f, 0.82f);
+        smoke.startColorMax = new Color(1f, 0.85f, 0.6f);
+        smoke.sizeOverLifetime = 0.2f;
 
         Cannon gun = turret.AddComponent<Cannon>();
         gun.bullet = bullet;
         gun.bulletPool = BulletPool;
         gun.gunEnd = muzzle.transform;
         gun.reverseRecoil = true;
+        gun.muzzleSmoke = smoke;
     });
 
     /// <summary>A drone with a red eye, pulsing blue and red lights on top and its laser.</summary>
@@ -187,6 +198,17 @@ public static class HazardTemplates
         flicker.duration = 0.09f;
         flicker.myLoop = LoopType.Yoyo;
         flicker.doPaused = false;
+        ParticleSystem sparks = spark.gameObject.AddComponent<ParticleSystem>();
+        sparks.shape = ParticleSystemShape.Sphere;
+        sparks.simulationSpace = ParticleSystemSimulationSpace.World;
+        sparks.maxParticles = 12;
+        sparks.rateOverTime = 24f;
+        sparks.startSpeed = new ParticleRange(1f, 2.5f);
+        sparks.startLifetime = new ParticleRange(0.15f, 0.3f);
+        sparks.startSize = new ParticleRange(0.08f, 0.16f);
+        sparks.startColorMin = new Color(1f, 0.9f, 0.5f);
+        sparks.startColorMax = new Color(1f, 0.5f, 0.1f);
+        sparks.colorOverLifetime = new Color(1f, 0.3f, 0.1f, 0f);
         Bomb bomb = root.AddComponent<Bomb>();
         bomb.destroyWhenDone = destroyWhenDone;
         // One that stays replays its hop tweens each time it hops again.
