@@ -56,12 +56,13 @@ public sealed class Breakable : Behaviour, IStagePart
     private WaitForSeconds? shakeWait;
     private StageRestart restart;
     private Transform? home;
-    private bool kept;
+    private bool kept, woke;
     private float templateDistance;
     private int templateLayer;
 
     protected override void Awake()
     {
+        woke = true;
         home = transform.parent;
         kept = StageRestart.InPooledStage(this);
         templateDistance = distance;
@@ -74,9 +75,10 @@ public sealed class Breakable : Behaviour, IStagePart
         Begin();
     }
 
-    /// <summary>Whole again, where its template put it, to be started anew when next in play.</summary>
+    /// <summary>Whole again, where its template put it, to be started anew when next in play. A piece that never woke is as its template made it.</summary>
     public void ResetPart()
     {
+        if (!woke) return;
         StopAllCoroutines();
         CancelInvoke();
         done = false;

@@ -53,7 +53,7 @@ public sealed class Cannon : Behaviour, IStagePart
 
     private Tween? sweep, recoil;
     private Action? rotationDone, shoot;
-    private float templateAngle;
+    private float templateAngle = float.NaN;
     private StageRestart restart;
 
     protected override void Awake() => templateAngle = rotAngle;
@@ -74,7 +74,7 @@ public sealed class Cannon : Behaviour, IStagePart
         sweep.Pause();
         recoil.Pause();
         myTween = null;
-        rotAngle = templateAngle;
+        if (!float.IsNaN(templateAngle)) rotAngle = templateAngle;
         restart.Ask();
     }
 

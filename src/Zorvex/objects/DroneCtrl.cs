@@ -117,6 +117,8 @@ public sealed class DroneCtrl : Behaviour, IStagePart
     /// <summary>As the template made it, still and unarmed (its stage has cancelled the repeating calls); it starts again at its first step in play.</summary>
     public void ResetPart()
     {
+        // A drone that never woke is still as its template made it.
+        if (!home) return;
         curVel = targetDir = Vector3.zero;
         offsetRight = templateRight;
         offsetForward = templateForward;

@@ -101,6 +101,39 @@ public sealed class HazardStagePoolTests : IDisposable
     }
 
     [Fact]
+    public void Roadside_pieces_broken_in_one_life_stand_whole_in_the_next_one_choice_to_a_spot()
+    {
+        Template avenue = StageFixture.Stage("F\ne\ne\nS");
+        int broken = 0;
+        for (int life = 0; life < 3; life++)
+        {
+            StageInfo stage = pools.PlaceStage(avenue, new Vector3(100f * life, 0f, 40f), Quaternion.identity).GetComponent<StageInfo>()!;
+            stages.Drive(100f * life, 30f);
+            stages.world.StepSeconds(0.5);
+            RandomObject[] spots = stage.GetComponentsInChildren<RandomObject>(includeInactive: true);
+            Assert.Equal(4, spots.Length);
+            foreach (RandomObject spot in spots)
+            {
+                Breakable[] shown = spot.GetComponentsInChildren<Breakable>().Where(b => b.gameObject.activeInHierarchy).ToArray();
+                Assert.True(shown.Length == 1, $"life {life}: one piece stands at each spot, not {shown.Length}");
+                Assert.False(shown[0].done);
+                Assert.Equal(Round(spot.transform.position), Round(shown[0].transform.position));
+            }
+            int before = HazardTally.breakablesBroken;
+            stages.Drive(100f * life, 120f);
+            stages.world.StepSeconds(1);
+            broken = HazardTally.breakablesBroken - before;
+            Assert.Equal(4, broken);
+            stage.DestroyStage();
+            stages.world.StepSeconds(2);
+            pools.ParkStage(stage);
+        }
+        Assert.Equal(1, pools.stagesBuilt);
+    }
+
+    private static Vector3 Round(Vector3 p) => new(MathF.Round(p.x, 2), MathF.Round(p.y, 2), MathF.Round(p.z, 2));
+
+    [Fact]
     public void A_reused_stage_of_cannons_drones_and_launchers_allocates_nothing_while_its_hazards_run()
     {
         pools.AddPoolable(HazardTemplates.LaunchedBombPool, HazardTemplates.launchedBomb, 4);
