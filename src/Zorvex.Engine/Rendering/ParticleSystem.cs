@@ -49,7 +49,11 @@ public sealed class ParticleSystem : Behaviour
 
     private readonly RandomStream random = new(nextSeed++);
     private readonly List<ParticleBurst> bursts = new(2);
-    private Particle[] buffer = new Particle[1000];
+    // Taken when the system is first switched on (or first emits), at its cap, not when it is made: a template
+    // sets its cap after making it, and a copy built asleep in a pool needs none until it wakes, which for
+    // pools and stages made ready is while the scene loads, not in the middle of a run.
+    private Particle[] buffer = [];
+    private int capacity = 1000;
     private int alive;
     private float cycleDuration = 5f;
     private float rate = 10f;
@@ -133,18 +137,16 @@ public sealed class ParticleSystem : Behaviour
 
     public ParticleSystemStopAction stopAction = ParticleSystemStopAction.None;
 
-    /// <summary>How many particles may live at once; more are not emitted. Default 1000.</summary>
+    /// <summary>How many particles may live at once; more are not emitted. Default 1000. Memory for them is taken when the system is first switched on.</summary>
     public int maxParticles
     {
-        get => buffer.Length;
+        get => capacity;
         set
         {
             if (value < 1) throw new ArgumentException($"maxParticles must be >= 1, was {value}", nameof(value));
-            if (value == buffer.Length) return;
-            var resized = new Particle[value];
+            capacity = value;
             alive = Math.Min(alive, value);
-            Array.Copy(buffer, resized, alive);
-            buffer = resized;
+            if (buffer.Length > value) Resize(value);
         }
     }
 
@@ -229,6 +231,7 @@ public sealed class ParticleSystem : Behaviour
     protected internal override void OnEnable()
     {
         RenderRegistry.particleList.Add(this);
+        if (buffer.Length != capacity) Resize(capacity);
         if (playOnAwake) Play();
     }
 
@@ -297,10 +300,18 @@ public sealed class ParticleSystem : Behaviour
         }
     }
 
+    private void Resize(int length)
+    {
+        var resized = new Particle[length];
+        Array.Copy(buffer, resized, alive);
+        buffer = resized;
+    }
+
     private void Spawn(int count)
     {
-        count = Math.Min(count, buffer.Length - alive);
+        count = Math.Min(count, capacity - alive);
         if (count <= 0) return;
+        if (buffer.Length != capacity) Resize(capacity);
         bool world = simulationSpace == ParticleSystemSimulationSpace.World;
         Vector3 origin = world ? transform.position : Vector3.zero;
         Quaternion rotation = world ? transform.rotation : Quaternion.identity;

@@ -1,3 +1,6 @@
+using Zorvex.Objects;
+using Zorvex.World;
+
 namespace Zorvex.Anim;
 
 /// <summary>
@@ -8,9 +11,10 @@ namespace Zorvex.Anim;
 /// reached; the rest pose is taken when the object first starts.
 /// <para>Resets: the chain is started once, at the first start. A copy that is switched off and on
 /// again keeps its place in the chain (delayed calls go on while the object is off); killing the
-/// tween (<see cref="Kill"/>) or removing the component ends the moves.</para>
+/// tween (<see cref="Kill"/>) or removing the component ends the moves. On a reused stage the chain
+/// stops and starts anew, from the template's pose, at the object's first frame in play.</para>
 /// </summary>
-public abstract class SequencedAnimator : Behaviour
+public abstract class SequencedAnimator : Behaviour, IStagePart
 {
     /// <summary>Ease of both moves; default the library's own, OutQuad.</summary>
     public Ease myEase = Ease.OutQuad;
@@ -43,8 +47,28 @@ public abstract class SequencedAnimator : Behaviour
     public bool randomize;
 
     private Action? firstPauseStep, secondPauseStep;
+    private StageRestart restart;
 
     protected override void Start()
+    {
+        restart.Started();
+        Begin();
+    }
+
+    protected override void Update()
+    {
+        if (restart.Take()) Begin();
+    }
+
+    /// <summary>Stops the moves (the stage has cancelled the chain's delayed calls) and starts the chain again when next in play.</summary>
+    public void ResetPart()
+    {
+        if (autoKill) myTween.Kill();
+        else myTween.Pause();
+        restart.Ask();
+    }
+
+    private void Begin()
     {
         Tweens.Init();
         origPos = RestPose();

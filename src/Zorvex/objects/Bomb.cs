@@ -6,11 +6,13 @@ namespace Zorvex.Objects;
 /// A bomb that hops 15 units up as soon as it starts, falls back to the ground with a bounce, and
 /// blows a hole in the ground grid: the tile under it and the eight around it vanish, and a vehicle
 /// on them loses its ground. The hop takes 0.3 + 0.8 = 1.1 s and lands where it started in x and z.
+/// Its fuse hisses on the object's own looping source while it is on, so until it explodes.
 /// <para>Resets: the hop runs once, at the first start; switching the object on again does not
-/// start it again. A copy made again and again (by a spawner, or dropped by the developer hook) is
-/// made with <see cref="destroyWhenDone"/> and so removes itself.</para>
+/// start it again. On a reused stage it hops again at its first frame in play, as a new copy would.
+/// A copy made again and again (by a spawner, or dropped by the developer hook) is made with
+/// <see cref="destroyWhenDone"/> and so removes itself.</para>
 /// </summary>
-public sealed class Bomb : Behaviour
+public sealed class Bomb : Behaviour, IStagePart
 {
     private const float HopHeight = 15f, UpSeconds = 0.3f, DownSeconds = 0.8f;
 
@@ -35,7 +37,36 @@ public sealed class Bomb : Behaviour
     /// <summary>Destroy the object once it has exploded instead of switching it off; default false.</summary>
     public bool destroyWhenDone;
 
+    /// <summary>Hop again each time the object is switched on: a pooled copy, launched again and again. Default false.</summary>
+    public bool hopOnEnable;
+
+    private StageRestart restart;
+    private Tween? rise, fall;
+    private Action? moveUpDone, moveDownDone;
+
     protected override void Start()
+    {
+        restart.Started();
+        Begin();
+    }
+
+    protected override void OnEnable()
+    {
+        if (hopOnEnable) restart.Ask();
+    }
+
+    protected override void Update()
+    {
+        if (restart.Take()) Begin();
+    }
+
+    public void ResetPart()
+    {
+        StopHop();
+        restart.Ask();
+    }
+
+    private void Begin()
     {
         Tweens.Init();
         origPos = transform.position;
@@ -45,8 +76,8 @@ public sealed class Bomb : Behaviour
 
     public void MoveUp()
     {
-        myTween.Kill();
-        myTween = Hop(UpSeconds, Ease.OutQuad, MoveUpDone);
+        StopHop();
+        myTween = Hop(ref rise, UpSeconds, Ease.OutQuad, moveUpDone ??= MoveUpDone);
     }
 
     public void MoveUpDone() => MoveDown();
@@ -54,8 +85,8 @@ public sealed class Bomb : Behaviour
     public void MoveDown()
     {
         targetCoordinate.y = 0f;
-        myTween.Kill();
-        myTween = Hop(DownSeconds, Ease.OutBounce, MoveDownDone);
+        StopHop();
+        myTween = Hop(ref fall, DownSeconds, Ease.OutBounce, moveDownDone ??= MoveDownDone);
     }
 
     public void MoveDownDone() => Explode();
@@ -64,11 +95,26 @@ public sealed class Bomb : Behaviour
     public void Explode()
     {
         if (PoolManager.Instance) PoolManager.Instance!.ExplodeGround(transform.position, 1);
+        Blast.Sound();
         HazardTally.NoteHole(transform.position);
         if (destroyWhenDone) Destroy(gameObject);
         else gameObject.SetActive(false);
     }
 
-    private Tween Hop(float seconds, Ease ease, Action done) => transform.TweenMove(targetCoordinate, seconds)
-        .SetEase(ease).SetLoops(loopCount, myLoop).SetAutoKill(autoKill).SetUpdate(TweenUpdate.Fixed).OnComplete(done);
+    // Without auto-kill the two hop tweens are made once and replayed, so a bomb that hops again and again allocates nothing.
+    private Tween Hop(ref Tween? kept, float seconds, Ease ease, Action done)
+    {
+        if (autoKill || !kept.Replay(targetCoordinate, seconds))
+        {
+            kept.Kill();
+            kept = transform.TweenMove(targetCoordinate, seconds).SetAutoKill(autoKill).SetUpdate(TweenUpdate.Fixed);
+        }
+        return kept!.SetEase(ease).SetLoops(loopCount, myLoop).OnComplete(done);
+    }
+
+    private void StopHop()
+    {
+        if (autoKill) myTween.Kill();
+        else myTween.Pause();
+    }
 }

@@ -1,4 +1,5 @@
 using Zorvex.Core;
+using Zorvex.World;
 
 namespace Zorvex.Objects;
 
@@ -6,9 +7,10 @@ namespace Zorvex.Objects;
 /// A one-shot blast trap: when the vehicle enters its trigger it shows an explosion and throws every
 /// rigid body within 20 units outward and upward. The vehicle's own body is never thrown: its
 /// constraints and gravity belong to the run controller, and a trap that let it go would end the run
-/// as no rule says. Resets: it is armed once; nothing re-arms it.
+/// as no rule says. Resets: it is armed once; nothing re-arms it but a reused stage, which puts back
+/// its drums too (their own parts stand them up again).
 /// </summary>
-public sealed class BombTrigger : Behaviour
+public sealed class BombTrigger : Behaviour, IStagePart
 {
     private const float Radius = 20f, Strength = 30f, Upward = 3f;
 
@@ -27,8 +29,8 @@ public sealed class BombTrigger : Behaviour
         HazardTally.trapsFired++;
         Vector3 at = transform.position;
         Physics.OverlapSphere(at, Radius, found, layerMask, QueryTriggerInteraction.Ignore);
+        Blast.Show(at);
         GameManager? run = GameManager.Instance;
-        if (run) run!.Explode(at);
         Rigidbody? vehicle = run ? run!.playerRB : null;
         foreach (Collider c in found)
         {
@@ -41,4 +43,6 @@ public sealed class BombTrigger : Behaviour
         }
         found.Clear();
     }
+
+    public void ResetPart() => done = false;
 }

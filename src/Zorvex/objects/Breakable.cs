@@ -1,5 +1,7 @@
 using Zorvex.Anim;
+using Zorvex.Audio;
 using Zorvex.Core;
+using Zorvex.World;
 
 namespace Zorvex.Objects;
 
@@ -10,8 +12,11 @@ namespace Zorvex.Objects;
 /// shaking 0.45 s, thrown 4 s, then destroyed. A moving piece stops its animators first and shakes
 /// where it stopped. It needs a rigid body (kinematic until thrown) and a renderer on its own object,
 /// whose visibility it reads.
+/// <para>A piece of a pooled stage is kept for the stage's next turn instead of destroyed: it goes back
+/// under its parent switched off, its animators are switched off rather than removed, and the reused
+/// stage puts it back whole, to break again.</para>
 /// </summary>
-public sealed class Breakable : Behaviour
+public sealed class Breakable : Behaviour, IStagePart
 {
     private const float ShakeStep = 0.05f;
     private const int ShakeSteps = 9;
@@ -45,9 +50,50 @@ public sealed class Breakable : Behaviour
     /// <summary>A camera renders the object now.</summary>
     public bool isVisible;
 
+    /// <summary>Heard as the piece flies apart; switched on then (its enabling plays it). Optional.</summary>
+    public MyAudioSource? breakSound;
+
     private WaitForSeconds? shakeWait;
+    private StageRestart restart;
+    private Transform? home;
+    private bool kept, woke;
+    private float templateDistance;
+    private int templateLayer;
+
+    protected override void Awake()
+    {
+        woke = true;
+        home = transform.parent;
+        kept = StageRestart.InPooledStage(this);
+        templateDistance = distance;
+        templateLayer = gameObject.layer;
+    }
 
     protected override void Start()
+    {
+        restart.Started();
+        Begin();
+    }
+
+    /// <summary>Whole again, where its template put it, to be started anew when next in play. A piece that never woke is as its template made it.</summary>
+    public void ResetPart()
+    {
+        if (!woke) return;
+        StopAllCoroutines();
+        CancelInvoke();
+        done = false;
+        shakeIndex = 0;
+        distance = templateDistance;
+        gameObject.layer = templateLayer;
+        if (transform.parent != home) transform.SetParent(home, false);
+        if (breakSound) breakSound!.enabled = false;
+        restart.Ask();
+    }
+
+    /// <summary>Shaking or flying: putting its stage away now would cut it short.</summary>
+    public bool isBusy => done && gameObject.activeSelf;
+
+    private void Begin()
     {
         rb = GetComponent<Rigidbody>();
         StoreShakePos();
@@ -68,6 +114,7 @@ public sealed class Breakable : Behaviour
 
     protected override void Update()
     {
+        if (restart.Take()) Begin();
         if (done || !playerDist) return;
         GameManager? run = GameManager.Instance;
         if (run && run!.playerTransform && run.playerTransform!.position.z > transform.position.z + distance) DestroyerHit();
@@ -81,13 +128,14 @@ public sealed class Breakable : Behaviour
         HazardTally.breakablesBroken++;
         if (!isVisible)
         {
-            Destroy(gameObject);
+            Destroy();
             return;
         }
         if (quickDestroy)
         {
             if (GameManager.Instance) GameManager.Instance!.Explode(transform.position);
-            Destroy(gameObject);
+            PlayBreak();
+            Destroy();
             return;
         }
         Stop(GetComponent<AnimMover>());
@@ -114,7 +162,15 @@ public sealed class Breakable : Behaviour
 
     private void Halt(Behaviour animator)
     {
-        Destroy(animator);
+        if (kept)
+        {
+            animator.CancelInvoke();
+            animator.enabled = false;
+        }
+        else
+        {
+            Destroy(animator);
+        }
         StoreShakePos();
         if (!rb) return;
         rb!.velocity = Vector3.zero;
@@ -139,6 +195,7 @@ public sealed class Breakable : Behaviour
     public void Explode()
     {
         done = true;
+        PlayBreak();
         transform.SetParent(null);
         if (rb)
         {
@@ -150,8 +207,22 @@ public sealed class Breakable : Behaviour
         Invoke(nameof(Destroy), ThrownSeconds);
     }
 
-    /// <summary>Removes the piece; scheduled by name once it flies.</summary>
-    public void Destroy() => EngineObject.Destroy(gameObject);
+    /// <summary>Removes the piece (a kept one goes home, switched off); scheduled by name once it flies.</summary>
+    public void Destroy()
+    {
+        if (!kept)
+        {
+            EngineObject.Destroy(gameObject);
+            return;
+        }
+        if (transform.parent != home) transform.SetParent(home, false);
+        gameObject.SetActive(false);
+    }
+
+    private void PlayBreak()
+    {
+        if (breakSound) breakSound!.enabled = true;
+    }
 
     protected override void OnBecameVisible() => isVisible = true;
 

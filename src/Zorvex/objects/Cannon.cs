@@ -1,3 +1,5 @@
+using Zorvex.World;
+
 namespace Zorvex.Objects;
 
 /// <summary>
@@ -6,9 +8,11 @@ namespace Zorvex.Objects;
 /// past it. It fires whenever game time runs, also after the run has ended.
 /// <para>The sweep and the recoil are each one tween made once and replayed, so an hour of firing
 /// allocates only its bullets, which remove themselves. Resets: the cycle starts at the first start
-/// and goes on through delayed calls by name, which keep running while the object is off.</para>
+/// and goes on through delayed calls by name, which keep running while the object is off. On a
+/// reused stage it stops, stands as its template made it and starts its cycle again at its first
+/// frame in play.</para>
 /// </summary>
-public sealed class Cannon : Behaviour
+public sealed class Cannon : Behaviour, IStagePart
 {
     private const float SweepSeconds = 0.8f, MinSweep = 15f, MaxSweep = 65f, SweepAgainChance = 0.45f;
     private const float RecoilSeconds = 0.12f, RecoilDistance = 2f, PauseAfterShot = 1f;
@@ -19,6 +23,9 @@ public sealed class Cannon : Behaviour
 
     /// <summary>What is fired; set on the object.</summary>
     public Template? bullet;
+
+    /// <summary>The pool whose copies are fired while one is free (each switches itself off after its flight); none, every shot is a new <see cref="bullet"/>.</summary>
+    public string? bulletPool;
 
     /// <summary>The muzzle: where and which way each bullet starts.</summary>
     public Transform? gunEnd;
@@ -41,10 +48,37 @@ public sealed class Cannon : Behaviour
     /// <summary>Recoil backwards instead of forwards; default false.</summary>
     public bool reverseRecoil;
 
+    /// <summary>A puff at the muzzle with each shot; optional.</summary>
+    public ParticleSystem? muzzleSmoke;
+
     private Tween? sweep, recoil;
     private Action? rotationDone, shoot;
+    private float templateAngle = float.NaN;
+    private StageRestart restart;
+
+    protected override void Awake() => templateAngle = rotAngle;
 
     protected override void Start()
+    {
+        restart.Started();
+        Begin();
+    }
+
+    protected override void Update()
+    {
+        if (restart.Take()) Begin();
+    }
+
+    public void ResetPart()
+    {
+        sweep.Pause();
+        recoil.Pause();
+        myTween = null;
+        if (!float.IsNaN(templateAngle)) rotAngle = templateAngle;
+        restart.Ask();
+    }
+
+    private void Begin()
     {
         Tweens.Init();
         if (doRotation) StartRotating();
@@ -89,8 +123,9 @@ public sealed class Cannon : Behaviour
         // A cannon switched off (its stage parked in a pool) keeps its beat but fires nothing.
         if (bullet is not null && gunEnd && gameObject.activeInHierarchy)
         {
-            Instantiate(bullet, gunEnd!.position, gunEnd.rotation);
+            Copies.Make(bulletPool, bullet, gunEnd!.position, gunEnd.rotation);
             HazardTally.cannonShots++;
+            if (muzzleSmoke) muzzleSmoke!.Play();
         }
         if (doRotation) Invoke(nameof(StartRotating), PauseAfterShot);
         else Invoke(nameof(PrepareShoot), Random.Range(MinWait, MaxWait));

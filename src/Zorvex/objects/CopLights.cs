@@ -1,13 +1,15 @@
 using Zorvex.Core;
+using Zorvex.World;
 
 namespace Zorvex.Objects;
 
 /// <summary>
 /// A pair of pulsing lights, blue and red, that switch on when the run starts and pulse a quarter of a
 /// cycle apart: each light's scale runs from 0 up to <see cref="scaling"/> and back. Plain arithmetic
-/// each frame. Resets: once on they stay on, as the run they belong to goes on.
+/// each frame. Resets: once on they stay on, as the run they belong to goes on; a reused stage's lights
+/// are off again until the run has started.
 /// </summary>
-public sealed class CopLights : Behaviour
+public sealed class CopLights : Behaviour, IStagePart
 {
     private const float SpeedSpread = 0.2f;
 
@@ -55,6 +57,11 @@ public sealed class CopLights : Behaviour
         float t = speed * Time.time;
         blue!.transform.localScale = Vector3.one * Mathf.PingPong(t, scaling);
         red!.transform.localScale = Vector3.one * Mathf.PingPong(t + scaling * 0.5f, scaling);
+    }
+
+    public void ResetPart()
+    {
+        if (blueRend && redRend) Switchi(false);
     }
 
     /// <summary>Shows both lights (<paramref name="paalla"/>) or hides them.</summary>

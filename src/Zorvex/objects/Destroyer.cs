@@ -76,12 +76,12 @@ public sealed class Destroyer : Behaviour
                 hit.layer = Layers.Zones;
                 Breakable? piece = hit.GetComponent<Breakable>();
                 if (piece) piece!.DestroyerHit();
-                Explode(hit.transform.position);
+                Blast.Show(hit.transform.position);
                 break;
             case Layers.Swept:
                 hit.layer = Layers.Zones;
                 hit.SetActive(false);
-                Explode(hit.transform.position);
+                Blast.Show(hit.transform.position);
                 break;
         }
     }
@@ -96,10 +96,5 @@ public sealed class Destroyer : Behaviour
             if (run.pScript) run.pScript!.NoteCause(KillCause.Destroyer);
         }
         run.Kill();
-    }
-
-    private static void Explode(Vector3 at)
-    {
-        if (GameManager.Instance) GameManager.Instance!.Explode(at);
     }
 }

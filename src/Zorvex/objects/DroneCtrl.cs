@@ -9,10 +9,12 @@ namespace Zorvex.Objects;
 /// The shots do no harm: each counts as a hit with a chance of 0.18, and after <see cref="killCap"/>
 /// hits the drone flies off to a point 50 units above and behind the vehicle and is switched off
 /// 2 s later. It leaves the same way when the run ends or its master is gone.
-/// <para>Its "drone_home" object is made with the drone and destroyed with it. Resets: switched on
-/// again after it has left (a pooled copy), it counts its hits from zero and chases the vehicle anew.</para>
+/// <para>Its "drone_home" object is made with the drone, beside it under the drone's parent (so it
+/// goes wherever a pooled stage goes), and destroyed with it. Resets: switched on again after it has
+/// left (a pooled copy), it counts its hits from zero and chases the vehicle anew; on a reused stage
+/// it stops, forgets its flight and starts as a new drone at its first step in play.</para>
 /// </summary>
-public sealed class DroneCtrl : Behaviour
+public sealed class DroneCtrl : Behaviour, IStagePart
 {
     public const string HomeName = "drone_home";
     public const string FlashPool = "flash";
@@ -93,9 +95,14 @@ public sealed class DroneCtrl : Behaviour
     public Rigidbody? rb;
 
     private bool started;
+    private StageRestart restart;
+    private float templateHeight, templateRight, templateForward;
 
     protected override void Awake()
     {
+        templateHeight = height;
+        templateRight = offsetRight;
+        templateForward = offsetForward;
         MakeHome();
         if (droneValo) droneValo!.enabled = false;
     }
@@ -103,6 +110,32 @@ public sealed class DroneCtrl : Behaviour
     protected override void Start()
     {
         started = true;
+        restart.Started();
+        Begin();
+    }
+
+    /// <summary>As the template made it, still and unarmed (its stage has cancelled the repeating calls); it starts again at its first step in play.</summary>
+    public void ResetPart()
+    {
+        // A drone that never woke is still as its template made it.
+        if (!home) return;
+        curVel = targetDir = Vector3.zero;
+        offsetRight = templateRight;
+        offsetForward = templateForward;
+        height = templateHeight;
+        firing = false;
+        laserOffAt = 0f;
+        bulletsHitTarget = 0;
+        magazineEmpty = false;
+        myMaster = null;
+        SetTarget(null);
+        if (line) line!.enabled = false;
+        if (rb) rb!.velocity = Vector3.zero;
+        restart.Ask();
+    }
+
+    private void Begin()
+    {
         rb = GetComponent<Rigidbody>();
         if (rb) rb!.useGravity = false;
         Transform? vehicle = GameManager.Instance ? GameManager.Instance!.playerTransform : null;
@@ -193,6 +226,7 @@ public sealed class DroneCtrl : Behaviour
 
     protected override void FixedUpdate()
     {
+        if (restart.Take()) Begin();
         GameManager? run = GameManager.Instance;
         if (!myMaster || !run || (!run!.gameStarted && !run.gameOver)) return;
         if (line && Time.time > laserOffAt) line!.enabled = false;
@@ -253,5 +287,6 @@ public sealed class DroneCtrl : Behaviour
     {
         home = new GameObject(HomeName);
         home.transform.position = homeStart;
+        if (transform.parent) home.transform.SetParent(transform.parent, true);
     }
 }

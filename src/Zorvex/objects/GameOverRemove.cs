@@ -6,9 +6,10 @@ namespace Zorvex.Objects;
 /// <summary>
 /// Removes its object with an explosion shortly after the run ends. Each object checks on its own
 /// random beat (0.6 to 1 s), so the removals at the end of a run spread over about a second.
-/// Resets: it watches for the next game over each time the object is on again.
+/// Resets: it watches for the next game over each time the object is on again; a reused stage's copy
+/// watches afresh.
 /// </summary>
-public sealed class GameOverRemove : Behaviour
+public sealed class GameOverRemove : Behaviour, IStagePart
 {
     /// <summary>The run was over at the last check.</summary>
     public bool wasGameOver;
@@ -32,9 +33,11 @@ public sealed class GameOverRemove : Behaviour
         bool over = GameManager.Instance && GameManager.Instance!.gameOver;
         if (over && !wasGameOver)
         {
-            if (PoolManager.Instance) PoolManager.Instance!.RespawnPrefab(PoolManager.ExplosionPool, transform.position);
+            Blast.Pooled(transform.position);
             gameObject.SetActive(false);
         }
         wasGameOver = over;
     }
+
+    public void ResetPart() => wasGameOver = false;
 }

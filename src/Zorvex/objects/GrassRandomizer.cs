@@ -1,10 +1,13 @@
+using Zorvex.World;
+
 namespace Zorvex.Objects;
 
 /// <summary>
 /// Varies a tuft of scenery once, at its first start: its first child gets a random height and, one
 /// time in two, a mirror image. Nothing happens without a child or once disabled before the start.
+/// A reused stage's tuft is varied anew when it is placed.
 /// </summary>
-public sealed class GrassRandomizer : Behaviour
+public sealed class GrassRandomizer : Behaviour, IStagePart
 {
     /// <summary>The part whose scale varies: the first child.</summary>
     public Transform? mesh;
@@ -18,9 +21,19 @@ public sealed class GrassRandomizer : Behaviour
     /// <summary>Skip the variation; default false.</summary>
     public bool isDisabled;
 
+    private StageRestart restart;
+
     protected override void Start()
     {
+        restart.Started();
         if (!isDisabled) DoRandomize();
+    }
+
+    public void ResetPart() => restart.Ask();
+
+    public void Placed()
+    {
+        if (restart.Take() && !isDisabled) DoRandomize();
     }
 
     public void DoRandomize()

@@ -1,3 +1,4 @@
+using Zorvex.Audio;
 using Zorvex.Core;
 
 namespace Zorvex.Objects;
@@ -17,10 +18,14 @@ public sealed class Obstacle : Behaviour
     /// <summary>Its look; hidden once smashed.</summary>
     public MeshRenderer? rendi;
 
+    /// <summary>Heard as it is smashed; switched on then (its enabling plays it) and off again on re-arming. Optional.</summary>
+    public MyAudioSource? smashSound;
+
     protected override void OnEnable()
     {
         done = false;
         Show(true);
+        if (smashSound) smashSound!.enabled = false;
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -28,7 +33,8 @@ public sealed class Obstacle : Behaviour
         if (done || other.gameObject.layer != Layers.Vehicle) return;
         done = true;
         HazardTally.obstaclesSmashed++;
-        if (GameManager.Instance) GameManager.Instance!.Explode(transform.position + Vector3.up);
+        Blast.Show(transform.position + Vector3.up);
+        if (smashSound) smashSound!.enabled = true;
         Show(false);
     }
 

@@ -3,7 +3,7 @@ namespace Zorvex.Objects;
 /// <summary>
 /// Sends its rigid body straight along its forward direction when it starts, at <see cref="speed"/> or
 /// at a random speed in <see cref="speedMinMax"/>; nothing keeps the speed up afterwards. Resets: acts
-/// at the first start only, so a copy is meant to be made new (bullets are).
+/// at the first start, and again each time a pooled copy is switched on, so it flies off anew.
 /// </summary>
 public sealed class RBMover : Behaviour
 {
@@ -19,7 +19,20 @@ public sealed class RBMover : Behaviour
     /// <summary>Range of the random speed, units per second; default (5, 10).</summary>
     public Vector2 speedMinMax = new(5f, 10f);
 
+    private bool started;
+
     protected override void Start()
+    {
+        started = true;
+        Launch();
+    }
+
+    protected override void OnEnable()
+    {
+        if (started) Launch();
+    }
+
+    private void Launch()
     {
         if (!rb) rb = GetComponent<Rigidbody>();
         if (!rb) return;

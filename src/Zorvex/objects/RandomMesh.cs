@@ -1,7 +1,9 @@
+using Zorvex.World;
+
 namespace Zorvex.Objects;
 
-/// <summary>Gives its renderer a mesh drawn from <see cref="meshes"/> at its first start; an empty choice leaves it as it is.</summary>
-public sealed class RandomMesh : Behaviour
+/// <summary>Gives its renderer a mesh drawn from <see cref="meshes"/> at its first start, and again when its reused stage is placed; an empty choice leaves it as it is.</summary>
+public sealed class RandomMesh : Behaviour, IStagePart
 {
     /// <summary>The renderer whose mesh is chosen; its own when not set.</summary>
     public MeshRenderer? mf;
@@ -9,7 +11,20 @@ public sealed class RandomMesh : Behaviour
     /// <summary>The choices.</summary>
     public Mesh[]? meshes;
 
-    protected override void Start() => Randomize();
+    private StageRestart restart;
+
+    protected override void Start()
+    {
+        restart.Started();
+        Randomize();
+    }
+
+    public void ResetPart() => restart.Ask();
+
+    public void Placed()
+    {
+        if (restart.Take()) Randomize();
+    }
 
     public void Randomize()
     {

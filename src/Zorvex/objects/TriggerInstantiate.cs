@@ -1,4 +1,5 @@
 using Zorvex.Core;
+using Zorvex.World;
 
 namespace Zorvex.Objects;
 
@@ -6,8 +7,9 @@ namespace Zorvex.Objects;
 /// When the vehicle first passes, makes a copy of <see cref="template"/> 50 units behind it along the
 /// world's forward axis and 5 units above it, unrotated, then removes its own object. What it makes
 /// removes itself (the destroyer wall goes at the end of the run). Resets: fires once; it is gone after.
+/// On a pooled stage it only switches itself off, and the reused stage arms it again.
 /// </summary>
-public sealed class TriggerInstantiate : Behaviour
+public sealed class TriggerInstantiate : Behaviour, IStagePart
 {
     private const float Behind = 50f, Above = 5f;
 
@@ -17,6 +19,12 @@ public sealed class TriggerInstantiate : Behaviour
     /// <summary>It has fired.</summary>
     public bool done;
 
+    private bool kept;
+
+    protected override void Awake() => kept = StageRestart.InPooledStage(this);
+
+    public void ResetPart() => done = false;
+
     protected override void OnTriggerEnter(Collider other)
     {
         if (done || other.gameObject.layer != Layers.Vehicle) return;
@@ -24,6 +32,7 @@ public sealed class TriggerInstantiate : Behaviour
         GameManager? run = GameManager.Instance;
         Vector3 vehicle = run && run!.playerTransform ? run.playerTransform!.position : other.transform.position;
         if (template is not null) Instantiate(template, vehicle - Vector3.forward * Behind + Vector3.up * Above, Quaternion.identity);
-        Destroy(gameObject);
+        if (kept) gameObject.SetActive(false);
+        else Destroy(gameObject);
     }
 }

@@ -75,6 +75,33 @@ public sealed class RenderParticleTests : IDisposable
     }
 
     [Fact]
+    public void A_system_takes_its_particle_memory_when_first_switched_on_and_then_emits_for_nothing()
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var go = new GameObject("idle");
+        go.SetActive(false);
+        go.AddComponent<ParticleSystem>();
+        long idleCost = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(idleCost < 4096, $"a system that was never switched on holds no particle buffer ({idleCost} B)");
+
+        ParticleSystem ps = System(p => p.maxParticles = 300);
+        ps.Emit(5);
+        ps.Clear();
+        before = GC.GetAllocatedBytesForCurrentThread();
+        ps.Emit(500);
+        int full = ps.particleCount;
+        ps.Clear();
+        ps.Emit(300);
+        long steadyCost = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(300, full);
+        Assert.Equal(0, steadyCost);
+
+        // A smaller cap keeps the live particles that fit.
+        ps.maxParticles = 40;
+        Assert.Equal(40, ps.particleCount);
+    }
+
+    [Fact]
     public void Stop_lets_particles_run_out_clear_removes_them_and_emit_respects_the_capacity()
     {
         ParticleSystem ps = System(p =>

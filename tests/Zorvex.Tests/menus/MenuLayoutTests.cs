@@ -21,12 +21,14 @@ public sealed class MenuLayoutTests
         using var menus = new MenuFixture(scene, width, height);
         foreach (MenuFocus menu in EngineObject.FindObjectsOfType<MenuFocus>(includeInactive: true))
         {
-            Rect[] rings = menu.items.Select(item => item.ring!.GetScreenRect()).ToArray();
-            Rect[] faces = menu.items.Select(item => item.button!.GetComponent<RectTransform>()!.GetScreenRect()).ToArray();
+            // Buttons that stand in for each other (sign in and sign out) share a place; only the shown one counts.
+            Focusable[] shown = menu.items.Where(item => item.gameObject.activeSelf).ToArray();
+            Rect[] rings = shown.Select(item => item.ring!.GetScreenRect()).ToArray();
+            Rect[] faces = shown.Select(item => item.button!.GetComponent<RectTransform>()!.GetScreenRect()).ToArray();
             for (int i = 0; i < rings.Length; i++)
                 for (int j = 0; j < faces.Length; j++)
                     Assert.False(i != j && Overlap(rings[i], faces[j]),
-                        $"{scene} at {width}x{height}: the ring of '{menu.items[i].gameObject.name}' {rings[i]} runs into '{menu.items[j].gameObject.name}' {faces[j]}");
+                        $"{scene} at {width}x{height}: the ring of '{shown[i].gameObject.name}' {rings[i]} runs into '{shown[j].gameObject.name}' {faces[j]}");
         }
     }
 

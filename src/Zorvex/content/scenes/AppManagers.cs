@@ -18,6 +18,9 @@ public static class AppManagers
     /// <summary>Copies of the drones' shot flash: a few drones at 0.15 s a shot and 0.4 s a flash.</summary>
     private const int FlashCopies = 8;
 
+    /// <summary>Copies of the bullets (2.6 s each, a shot every 2 s or more a cannon) and of the launched bombs (1.1 s each, one every 3 s or more a launcher).</summary>
+    private const int BulletCopies = 16, LaunchedBombCopies = 6;
+
     /// <summary>Makes each manager that is missing.</summary>
     public static void Ensure()
     {
@@ -36,6 +39,8 @@ public static class AppManagers
             pools.goldCogs = EffectTemplates.goldCogs;
             pools.gridPiece = GroundTileTemplate.gridPiece;
             pools.AddPoolable(Objects.DroneCtrl.FlashPool, HazardTemplates.flash, FlashCopies);
+            pools.AddPoolable(HazardTemplates.BulletPool, HazardTemplates.pooledBullet, BulletCopies);
+            pools.AddPoolable(HazardTemplates.LaunchedBombPool, HazardTemplates.launchedBomb, LaunchedBombCopies);
             poolObject.SetActive(true);
         }
         if (!GPManager.Instance)

@@ -1,10 +1,21 @@
 namespace Zorvex.Content.Sounds;
 
-/// <summary>The hazards' own effects, played by their <c>MyAudioSource</c> when they are switched on.</summary>
+/// <summary>
+/// The hazards' own effects, played by their <c>MyAudioSource</c> when they are switched on. Their
+/// templates take the clips when they are built, so each is made once, on first use, apart from the
+/// rest of the bank (it is short, and a stage built before the bank is ready must not stay silent).
+/// </summary>
 public static class HazardSounds
 {
+    private static readonly Lazy<AudioClip> cannon = new(CannonShot), zap = new(Laser), crunch = new(BreakingScenery), hiss = new(BombFuse);
+
+    public static AudioClip cannonShot => cannon.Value;
+    public static AudioClip laser => zap.Value;
+    public static AudioClip breakingScenery => crunch.Value;
+    public static AudioClip bombFuse => hiss.Value;
+
     /// <summary>A cannon fires: a deep boom with a sharp crack of noise.</summary>
-    public static AudioClip CannonShot()
+    private static AudioClip CannonShot()
     {
         var b = new SoundBuilder(0.45f, seed: 40);
         b.Hit(Waveform.Sine, 0f, 160f, 45f, 0.9f, 0.3f)
@@ -14,7 +25,7 @@ public static class HazardSounds
     }
 
     /// <summary>A laser: a fast falling zap.</summary>
-    public static AudioClip Laser()
+    private static AudioClip Laser()
     {
         var b = new SoundBuilder(0.3f, seed: 41);
         b.Held(Waveform.Square, 0f, 0.22f, 1800f, 250f, 0.3f, 0.003f, 0.05f).Held(Waveform.Sine, 0f, 0.22f, 1850f, 260f, 0.3f, 0.003f, 0.05f).LowPass(6000f);
@@ -22,7 +33,7 @@ public static class HazardSounds
     }
 
     /// <summary>Scenery breaking: a crunch, two thuds and a few knocks of wood.</summary>
-    public static AudioClip BreakingScenery()
+    private static AudioClip BreakingScenery()
     {
         var b = new SoundBuilder(0.45f, seed: 42);
         var knocks = new RandomStream(42);
@@ -38,7 +49,7 @@ public static class HazardSounds
     }
 
     /// <summary>A bomb's burning fuse: a steady fizz with crackles.</summary>
-    public static AudioClip BombFuse()
+    private static AudioClip BombFuse()
     {
         var b = new SoundBuilder(1.1f, seed: 43);
         b.Held(Waveform.Noise, 0f, 1f, 7000f, 7000f, 0.25f, 0.02f, 0.05f);

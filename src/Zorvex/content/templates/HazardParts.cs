@@ -1,3 +1,6 @@
+using Zorvex.Audio;
+using Zorvex.Objects;
+
 namespace Zorvex.Content.Templates;
 
 /// <summary>Small builders shared by the hazard and scenery templates and meshes: a child with a renderer, a solid box, a body, meshes.</summary>
@@ -33,14 +36,25 @@ internal static class HazardParts
         return box;
     }
 
-    /// <summary>A kinematic body without gravity: a piece that stands until something throws it.</summary>
+    /// <summary>A kinematic body without gravity: a piece that stands until something throws it, and stands again on a reused stage.</summary>
     public static Rigidbody StandingBody(GameObject go, float mass)
     {
         Rigidbody rb = go.AddComponent<Rigidbody>();
         rb.mass = mass;
         rb.isKinematic = true;
         rb.useGravity = false;
+        go.AddComponent<RestingBody>();
         return rb;
+    }
+
+    /// <summary>An effect played through the sound manager each time <paramref name="go"/> (or, once switched on, the effect itself) is enabled, at a random pitch.</summary>
+    public static MyAudioSource Sound(GameObject go, AudioClip clip, bool playOnEnable = true)
+    {
+        MyAudioSource effect = go.AddComponent<MyAudioSource>();
+        effect.audioClip = clip;
+        effect.randomizePitch = true;
+        effect.enabled = playOnEnable;
+        return effect;
     }
 
     /// <summary>Turns a part's y axis to z: rings and barrels made standing, laid along the road.</summary>

@@ -1,4 +1,6 @@
 using Zorvex.Anim;
+using Zorvex.Audio;
+using Zorvex.Content.Sounds;
 using Zorvex.Core;
 using Zorvex.Objects;
 using static Zorvex.Content.Templates.HazardParts;
@@ -12,9 +14,15 @@ namespace Zorvex.Content.Templates;
 /// </summary>
 public static class HazardTemplates
 {
+    /// <summary>The pools of the bullets and the launched bombs: copies that switch themselves off when done and are fired again.</summary>
+    public const string BulletPool = "bullet", LaunchedBombPool = "launchedBomb";
+
     /// <summary>Seconds a bullet flies before it removes itself, and its speed in units per second.</summary>
     private const float BulletLife = 2.6f;
     private const int BulletSpeed = 22;
+
+    /// <summary>Volume of a bomb's fuse hiss, under the effects' full scale: a field of bombs hisses together.</summary>
+    private const float FuseVolume = 0.35f;
 
     /// <summary>Seconds between a launcher's bombs (plus up to one).</summary>
     private const float LauncherRate = 3.2f;
@@ -32,6 +40,9 @@ public static class HazardTemplates
     /// <summary>A bomb that is made again and again (by a launcher, by the developer hook): it destroys itself once it has exploded.</summary>
     public static readonly Template thrownBomb = new("thrownBomb", root => BuildBomb(root, destroyWhenDone: true));
 
+    /// <summary>A launcher's bomb in its pool: it switches itself off once it has exploded and hops again each time it is launched.</summary>
+    public static readonly Template launchedBomb = new("launchedBomb", root => BuildBomb(root, destroyWhenDone: false).hopOnEnable = true);
+
     /// <summary>A mortar on a stone column out of the void, beside the road: it pops a bomb every few seconds while the run lasts.</summary>
     public static readonly Template bombLauncher = new("bombLauncher", root =>
     {
@@ -41,6 +52,7 @@ public static class HazardTemplates
         root.AddComponent<KillCause>();
         Spawner spawner = root.AddComponent<Spawner>();
         spawner.template = thrownBomb;
+        spawner.pool = LaunchedBombPool;
         spawner.rateOfFire = LauncherRate;
         root.AddComponent<GameOverRemove>();
     });
@@ -66,8 +78,13 @@ public static class HazardTemplates
         }
     });
 
-    /// <summary>A glowing cannon ball on its own body: sent along its forward and removed after a short flight.</summary>
-    public static readonly Template bullet = new("bullet", root =>
+    /// <summary>A glowing cannon ball on its own body: sent along its forward and destroyed after a short flight.</summary>
+    public static readonly Template bullet = new("bullet", root => BuildBullet(root, doDestroy: true));
+
+    /// <summary>A cannon ball in its pool: switched off after its flight, fired again.</summary>
+    public static readonly Template pooledBullet = new("pooledBullet", root => BuildBullet(root, doDestroy: false));
+
+    private static void BuildBullet(GameObject root, bool doDestroy)
     {
         root.layer = Layers.Hazards;
         Part(root.transform, "Ball", PrimitiveMeshes.sphere, bulletGlow, Vector3.zero, Vector3.one * 0.9f).castShadows = false;
@@ -78,9 +95,11 @@ public static class HazardTemplates
         root.AddComponent<RBMover>().speed = BulletSpeed;
         ObjectDestroyer remover = root.AddComponent<ObjectDestroyer>();
         remover.delay = BulletLife;
-        remover.doDestroy = true;
+        remover.doDestroy = doDestroy;
         KillCause.Mark(root, KillCause.Bullet);
-    });
+        // The shot is heard as the ball leaves the muzzle.
+        Sound(root, HazardSounds.cannonShot);
+    }
 
     /// <summary>A cannon on a round base: the turret sweeps, kicks back and fires <see cref="bullet"/> from its muzzle.</summary>
     public static readonly Template cannon = new("cannon", root =>
@@ -101,11 +120,23 @@ public static class HazardTemplates
         var muzzle = new GameObject("GunEnd");
         muzzle.transform.SetParent(turret.transform, false);
         muzzle.transform.localPosition = new Vector3(0f, 0.6f, 3.6f);
+        ParticleSystem smoke = EffectTemplates.Burst(muzzle, "Muzzle smoke", EffectTemplates.puffMesh, 6, pointingUp: false);
+        smoke.shape = ParticleSystemShape.Cone;
+        smoke.playOnAwake = false;
+        smoke.shapeAngle = 20f;
+        smoke.startSpeed = new ParticleRange(2f, 4f);
+        smoke.startLifetime = new ParticleRange(0.3f, 0.5f);
+        smoke.startSize = new ParticleRange(0.5f, 0.9f);
+        smoke.startColorMin = new Color(0.8f, 0.8f, 0.82f);
+        smoke.startColorMax = new Color(1f, 0.85f, 0.6f);
+        smoke.sizeOverLifetime = 0.2f;
 
         Cannon gun = turret.AddComponent<Cannon>();
         gun.bullet = bullet;
+        gun.bulletPool = BulletPool;
         gun.gunEnd = muzzle.transform;
         gun.reverseRecoil = true;
+        gun.muzzleSmoke = smoke;
     });
 
     /// <summary>A drone with a red eye, pulsing blue and red lights on top and its laser.</summary>
@@ -153,9 +184,11 @@ public static class HazardTemplates
         sparks.colorOverLifetime = new Color(1f, 1f, 1f, 0f);
         root.AddComponent<ObjectDestroyer>().delay = 0.4f;
         root.AddComponent<PooledParticleHelper>().myParticles = sparks;
+        // The laser is heard with each shot's flash.
+        Sound(root, HazardSounds.laser);
     });
 
-    private static void BuildBomb(GameObject root, bool destroyWhenDone)
+    private static Bomb BuildBomb(GameObject root, bool destroyWhenDone)
     {
         Draw(root, HazardMeshes.bomb, plain);
         MeshRenderer spark = Part(root.transform, "Fuse spark", PrimitiveMeshes.sphere, fuseGlow, new Vector3(0.12f, 1.82f, 0f), Vector3.one * 0.22f);
@@ -165,6 +198,30 @@ public static class HazardTemplates
         flicker.duration = 0.09f;
         flicker.myLoop = LoopType.Yoyo;
         flicker.doPaused = false;
-        root.AddComponent<Bomb>().destroyWhenDone = destroyWhenDone;
+        ParticleSystem sparks = spark.gameObject.AddComponent<ParticleSystem>();
+        sparks.shape = ParticleSystemShape.Sphere;
+        sparks.simulationSpace = ParticleSystemSimulationSpace.World;
+        sparks.maxParticles = 12;
+        sparks.rateOverTime = 24f;
+        sparks.startSpeed = new ParticleRange(1f, 2.5f);
+        sparks.startLifetime = new ParticleRange(0.15f, 0.3f);
+        sparks.startSize = new ParticleRange(0.08f, 0.16f);
+        sparks.startColorMin = new Color(1f, 0.9f, 0.5f);
+        sparks.startColorMax = new Color(1f, 0.5f, 0.1f);
+        sparks.colorOverLifetime = new Color(1f, 0.3f, 0.1f, 0f);
+        Bomb bomb = root.AddComponent<Bomb>();
+        bomb.destroyWhenDone = destroyWhenDone;
+        // One that stays replays its hop tweens each time it hops again.
+        bomb.autoKill = destroyWhenDone;
+        // The fuse hisses on the bomb's own looping source while the bomb is on, and so stops as it explodes.
+        AudioSource hiss = root.AddComponent<AudioSource>();
+        hiss.playOnAwake = false;
+        hiss.loop = true;
+        hiss.clip = HazardSounds.bombFuse;
+        hiss.volume = FuseVolume;
+        MyAudioSource fuse = root.AddComponent<MyAudioSource>();
+        fuse.ignoreSoundManager = true;
+        fuse.myAudio = hiss;
+        return bomb;
     }
 }

@@ -1,4 +1,5 @@
 using Zorvex.Anim;
+using Zorvex.Content.Sounds;
 using Zorvex.Core;
 using Zorvex.Objects;
 using static Zorvex.Content.Templates.HazardParts;
@@ -52,11 +53,12 @@ public static class SceneryTemplates
     {
         root.layer = Layers.Swept;
         Obstacle barrier = root.AddComponent<Obstacle>();
+        barrier.smashSound = Sound(root, HazardSounds.breakingScenery, playOnEnable: false);
         barrier.rendi = Draw(root, HazardMeshes.barrier, plain);
         barrier.colli = Box(root, new Vector3(6f, 1.6f, 0.8f), new Vector3(0f, 0.8f, 0f), trigger: true);
     });
 
-    /// <summary>A stone pillar hidden in its tile that shoots up through it, waits, sinks back and waits.</summary>
+    /// <summary>A stone pillar hidden in its tile that shoots up through it, waits, sinks back and waits, with dust at each rise.</summary>
     public static readonly Template pillar = new("pillar", root =>
     {
         var post = new GameObject("Pillar") { layer = Layers.Hazards };
@@ -66,9 +68,21 @@ public static class SceneryTemplates
         Box(post, new Vector3(2.4f, 7f, 2.4f), Vector3.zero);
         KillCause.Mark(post, KillCause.Pillar);
 
+        ParticleSystem dust = EffectTemplates.Burst(root, "Dust", EffectTemplates.puffMesh, 10, pointingUp: true);
+        dust.transform.localPosition = new Vector3(0f, 0.1f, 0f);
+        dust.playOnAwake = false;
+        dust.shape = ParticleSystemShape.Hemisphere;
+        dust.shapeRadius = 1.4f;
+        dust.startSpeed = new ParticleRange(2f, 4f);
+        dust.startLifetime = new ParticleRange(0.35f, 0.6f);
+        dust.startSize = new ParticleRange(0.6f, 1f);
+        dust.startColorMin = new Color(0.8f, 0.74f, 0.62f);
+        dust.startColorMax = new Color(0.95f, 0.9f, 0.8f);
+        dust.sizeOverLifetime = 0.2f;
 
         Pillar rise = post.AddComponent<Pillar>();
         rise.height = 6.5f;
+        rise.particles = dust;
         rise.autoKill = false;
     });
 
@@ -98,7 +112,9 @@ public static class SceneryTemplates
         Box(arm, new Vector3(0.5f, 0.5f, 7f), new Vector3(0f, 0f, 3.5f));
         StandingBody(arm, 50f);
         arm.AddComponent<KillCause>();
-        arm.AddComponent<Breakable>().playerDist = true;
+        Breakable breaks = arm.AddComponent<Breakable>();
+        breaks.playerDist = true;
+        breaks.breakSound = Sound(arm, HazardSounds.breakingScenery, playOnEnable: false);
         AnimRotatorSeq swing = arm.AddComponent<AnimRotatorSeq>();
         swing.targetCoordinate = new Vector3(0f, 90f, 0f);
         swing.duration = 0.5f;
@@ -160,6 +176,8 @@ public static class SceneryTemplates
         Box(root, size, new Vector3(0f, centreHeight, 0f));
         StandingBody(root, 50f);
         root.AddComponent<KillCause>();
-        root.AddComponent<Breakable>().playerDist = true;
+        Breakable breaks = root.AddComponent<Breakable>();
+        breaks.playerDist = true;
+        breaks.breakSound = Sound(root, HazardSounds.breakingScenery, playOnEnable: false);
     }
 }
