@@ -34,7 +34,6 @@ public sealed class PreferenceStore
     /// <summary>The file the store lives in, or null for a store in memory.</summary>
     public string? filePath => path;
     private string backupPath => path + ".bak";
-    private string temporaryPath => path + ".tmp";
 
     /// <summary>True when a value changed since the last save.</summary>
     public bool isDirty { get; private set; }
@@ -103,30 +102,7 @@ public sealed class PreferenceStore
         Log.Info($"preferences saved to {path} again");
     }
 
-    private string? WriteAndSwap(byte[] bytes)
-    {
-        string folder = System.IO.Path.GetDirectoryName(path)!;
-        try
-        {
-            Directory.CreateDirectory(folder);
-            // Whatever a crash left under the temporary name goes first: a link there would be written through.
-            File.Delete(temporaryPath);
-            using (var stream = new FileStream(temporaryPath, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-            // The old file is linked (or copied) to the backup before the new one is renamed over it.
-            if (StorageFiles.Exists(path!)) File.Replace(temporaryPath, path!, backupPath, ignoreMetadataErrors: true);
-            else File.Move(temporaryPath, path!);
-            StorageFiles.FlushFolder(folder);
-            return null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return e.Message;
-        }
-    }
+    private string? WriteAndSwap(byte[] bytes) => StorageFiles.Replace(path!, bytes, backupPath);
 
     private void SaveFailed(string problem)
     {

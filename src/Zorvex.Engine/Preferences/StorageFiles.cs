@@ -191,6 +191,39 @@ public static class StorageFiles
     }
 
     /// <summary>
+    /// Replaces <paramref name="path"/> with <paramref name="bytes"/> so that a crash at any moment
+    /// leaves the old file or the new one whole: the bytes go to <c>path.tmp</c>, are flushed to disk
+    /// and renamed over the file, then the folder is flushed. With <paramref name="backupPath"/> the
+    /// old file is kept there.
+    /// </summary>
+    /// <returns>Null on success, else why not.</returns>
+    public static string? Replace(string path, ReadOnlySpan<byte> bytes, string? backupPath = null)
+    {
+        string folder = Path.GetDirectoryName(path)!;
+        string temporaryPath = path + ".tmp";
+        try
+        {
+            Directory.CreateDirectory(folder);
+            // Whatever a crash left under the temporary name goes first: a link there would be written through.
+            File.Delete(temporaryPath);
+            using (var stream = new FileStream(temporaryPath, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+            // The old file is linked (or copied) to the backup before the new one is renamed over it.
+            if (backupPath is not null && Exists(path)) File.Replace(temporaryPath, path, backupPath, ignoreMetadataErrors: true);
+            else File.Move(temporaryPath, path, overwrite: true);
+            FlushFolder(folder);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e.Message;
+        }
+    }
+
+    /// <summary>
     /// Flushes a folder's entries to disk, so that a rename in it survives a power cut. Windows
     /// keeps its renames in the file system's journal and needs no such step.
     /// </summary>

@@ -20,6 +20,9 @@ public sealed partial class ButtonHelper : Behaviour
     /// <summary>Asks before the hard reset and before quitting; without one both act at once.</summary>
     public ConfirmDialog? confirm;
 
+    /// <summary>Shown by <see cref="ShowHistory"/>: the totals and the times of the past runs.</summary>
+    public GameObject? historyPanel;
+
     // ----- navigation -----
 
     public void GoTo(string target)
@@ -112,6 +115,12 @@ public sealed partial class ButtonHelper : Behaviour
     }
 
     // ----- other -----
+
+    public void ShowHistory()
+    {
+        Click();
+        if (historyPanel) historyPanel!.SetActive(true);
+    }
 
     public void MenuClick() => Click();
 

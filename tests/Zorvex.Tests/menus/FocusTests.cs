@@ -18,8 +18,8 @@ public sealed class FocusTests
         (KeyCode key, string focused)[] steps =
         [
             (KeyCode.DownArrow, "Tutorial"), (KeyCode.RightArrow, "Settings"), (KeyCode.DownArrow, "Quit"),
-            (KeyCode.LeftArrow, "Leaderboards"), (KeyCode.LeftArrow, "Leaderboards"), (KeyCode.UpArrow, "Tutorial"),
-            (KeyCode.UpArrow, "Play"), (KeyCode.UpArrow, "Quit"), (KeyCode.DownArrow, "Play"), (KeyCode.Tab, "Tutorial"), (KeyCode.Tab, "Settings"),
+            (KeyCode.LeftArrow, "Leaderboards"), (KeyCode.LeftArrow, "History"), (KeyCode.LeftArrow, "History"), (KeyCode.RightArrow, "Play"), (KeyCode.DownArrow, "Tutorial"),
+            (KeyCode.UpArrow, "Play"), (KeyCode.UpArrow, "History"), (KeyCode.RightArrow, "Play"), (KeyCode.Tab, "Tutorial"), (KeyCode.Tab, "Settings"),
         ];
         foreach ((KeyCode key, string focused) in steps)
         {

@@ -7,9 +7,9 @@ namespace Zorvex.Content.Templates;
 
 /// <summary>
 /// The title's interface: the logo, the best time and rank under it, and at the bottom PLAY with
-/// TUTORIAL, SETTINGS, LEADERBOARDS and QUIT below it, all inside a 720-unit-wide column so that a
+/// TUTORIAL, SETTINGS, LEADERBOARDS and QUIT below it, HISTORY and RATE at the sides, all inside a 720-unit-wide column so that a
 /// portrait window shows the same; the car turns in the free band between. Over it: the settings, the
-/// records and the yes-or-no question. Esc on the title asks whether to quit.
+/// records, the history and the yes-or-no question. Esc on the title asks whether to quit.
 /// </summary>
 public static class TitleTemplate
 {
@@ -42,12 +42,15 @@ public static class TitleTemplate
         Focusable quit = Secondary(buttons, "Quit", "QUIT", 26, Place.At(Place.bottom, new Vector2(140f, 30f), small), helper.AskExitToSystem);
         // At the right edge, clear of the car in both orientations.
         Focusable rate = Secondary(buttons, "Rate", "RATE ZORVEX", 22, Place.At(new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(240f, 46f)), helper.RateApp);
-        Menu(canvas.gameObject, [play, tutorial, settings, leaderboards, quit, rate], onBack: helper.AskExitToSystem);
+        // At the left edge, across from the rate button.
+        Focusable history = Secondary(buttons, "History", "HISTORY", 22, Place.At(new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(240f, 46f)), helper.ShowHistory);
+        Menu(canvas.gameObject, [play, tutorial, settings, leaderboards, history, quit, rate], onBack: helper.AskExitToSystem);
         canvas.gameObject.AddComponent<TitleMenu>().rateButtons = [rate.gameObject];
 
         // The panels come last, so they lie over the title.
         settingsPanel = SettingsTemplate.Build(t, helper);
         helper.recordsPanel = BuildRecords(t);
+        helper.historyPanel = HistoryTemplate.Build(t);
         helper.confirm = BuildConfirm(t);
     }
 
