@@ -81,4 +81,16 @@ public static class PrefKeys
 
     /// <summary>Boolean: the window fills the screen, applied when the game starts.</summary>
     public const string FullScreen = "FullScreen";
+
+    /// <summary>String: the remapped run controls, "Action=key,key,key,button" for each action, joined by ';'; absent for the defaults.</summary>
+    public const string Controls = "Controls";
+
+    /// <summary>Boolean: the camera shakes less (an assist).</summary>
+    public const string ReducedShake = "ReducedShake";
+
+    /// <summary>Boolean: the interface's text and controls are drawn larger (an assist).</summary>
+    public const string LargeText = "LargeText";
+
+    /// <summary>Boolean: pickups are told apart by an outline as well as by shape and colour (an assist).</summary>
+    public const string PickupOutlines = "PickupOutlines";
 }
