@@ -149,4 +149,30 @@ public sealed class ControlRemapTests : IDisposable
         Assert.True(panel.isCapturing);
         Assert.Equal(KeyCode.P, bindings.Key(ControlAction.Pause, 0));
     }
+
+    [Fact]
+    public void In_the_run_a_remapped_drift_key_drifts_and_the_pause_key_and_the_start_button_pause()
+    {
+        using var menus = new MenuFixture("game", dataFolder: folder);
+        GamepadManager input = GamepadManager.Instance!;
+        input.bindings.SetKey(ControlAction.Drift, 0, KeyCode.K);
+        InputState.PressKey(KeyCode.K);
+        menus.test.Step();
+        Assert.True(input.Handbrake());
+        InputState.ReleaseKey(KeyCode.K);
+        InputState.PressKey(KeyCode.LeftShift);
+        menus.test.Step();
+        Assert.False(input.Handbrake(), "Left Shift gave its slot to K");
+        InputState.ReleaseKey(KeyCode.LeftShift);
+
+        menus.test.StepSeconds(1.6);
+        menus.Tap(KeyCode.Return);
+        menus.test.StepSeconds(0.5);
+        Zorvex.Core.GameManager run = Zorvex.Core.GameManager.Instance!;
+        menus.Tap(KeyCode.P);
+        Assert.True(run.isPaused());
+        Gamepad pad = InputState.AttachGamepad("pad");
+        menus.Tap(pad, GamepadButton.Start);
+        Assert.False(run.isPaused());
+    }
 }

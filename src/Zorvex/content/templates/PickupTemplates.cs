@@ -135,7 +135,7 @@ public static class PickupTemplates
 
     /// <summary>
     /// The visible part: <paramref name="mesh"/> at <paramref name="height"/>, scaled by <paramref name="size"/>,
-    /// turning and bobbing, with an outline of <paramref name="outline"/> that the assist switches on.
+    /// turning and bobbing, outlined in <paramref name="outline"/> while the assist is on.
     /// </summary>
     private static GameObject Visual(GameObject root, Mesh mesh, Material material, float height, float size, float degreesPerSecond, Color outline)
     {
@@ -144,10 +144,7 @@ public static class PickupTemplates
         r.transform.localScale = Vector3.one * size;
         PickupSpinner spinner = r.gameObject.AddComponent<PickupSpinner>();
         spinner.degreesPerSecond = degreesPerSecond;
-        Outline rim = r.gameObject.AddComponent<Outline>();
-        rim.color = outline;
-        rim.enabled = false;
-        r.gameObject.AddComponent<PickupOutline>().outline = rim;
+        r.gameObject.AddComponent<PickupOutline>().color = outline;
         return r.gameObject;
     }
 
