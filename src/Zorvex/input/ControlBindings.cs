@@ -42,6 +42,14 @@ public sealed class ControlBindings
 
     public GamepadButton Button(ControlAction action) => buttons[(int)action];
 
+    /// <summary>The action's first key, or <see cref="KeyCode.None"/> when it has none.</summary>
+    public KeyCode FirstKey(ControlAction action)
+    {
+        for (int slot = 0; slot < KeySlots; slot++)
+            if (keys[(int)action, slot] != KeyCode.None) return keys[(int)action, slot];
+        return KeyCode.None;
+    }
+
     /// <summary>One of the action's keys is held.</summary>
     public bool IsHeld(ControlAction action)
     {
