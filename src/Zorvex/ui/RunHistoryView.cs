@@ -17,6 +17,8 @@ public sealed class RunHistoryView : Behaviour
     /// <summary>The thinnest bar drawn for a run, canvas units, so that a very short run still shows.</summary>
     private const float MinBarHeight = 4f;
 
+    private const long SecondsPerMinute = 60, SecondsPerHour = 3600;
+
     public Text? runs, best, played, cogs, coins, emptyNote, bestLabel;
 
     /// <summary>One per plotted run, in the plot's rectangle, anchored at its bottom left; the latest runs fill them from the left.</summary>
@@ -37,23 +39,37 @@ public sealed class RunHistoryView : Behaviour
         IReadOnlyList<RunRecord> all = RunHistory.all;
         float bestTime = 0f, total = 0f;
         int cogTotal = 0, coinTotal = 0;
+        DateTime bestDate = default;
         foreach (RunRecord run in all)
         {
-            bestTime = MathF.Max(bestTime, run.seconds);
+            if (run.seconds > bestTime)
+            {
+                bestTime = run.seconds;
+                bestDate = run.date;
+            }
             total += run.seconds;
             cogTotal += run.cogs;
             coinTotal += run.coins;
         }
         Set(runs, all.Count.ToString(CultureInfo.InvariantCulture));
         Set(best, MyUtils.floatToTimecodeString(bestTime));
-        Set(played, MyUtils.floatToTimecodeString(total));
+        Set(played, PlayedText(total));
         Set(cogs, cogTotal.ToString(CultureInfo.InvariantCulture));
         Set(coins, coinTotal.ToString(CultureInfo.InvariantCulture));
         if (emptyNote) emptyNote!.enabled = all.Count == 0;
-        Plot(all, bestTime);
+        Plot(all, bestTime, bestDate);
     }
 
-    private void Plot(IReadOnlyList<RunRecord> all, float bestTime)
+    /// <summary>Time played: minutes and seconds below an hour, then hours and minutes, which fit the cell however long.</summary>
+    public static string PlayedText(float seconds)
+    {
+        long whole = (long)seconds;
+        return whole < SecondsPerHour
+            ? $"{whole / SecondsPerMinute:00}:{whole % SecondsPerMinute:00}"
+            : $"{whole / SecondsPerHour}H {whole % SecondsPerHour / SecondsPerMinute:00}M";
+    }
+
+    private void Plot(IReadOnlyList<RunRecord> all, float bestTime, DateTime bestDate)
     {
         int shown = Math.Min(bars.Length, all.Count);
         int first = all.Count - shown;
@@ -86,7 +102,7 @@ public sealed class RunHistoryView : Behaviour
         if (bestLabel)
         {
             bestLabel!.gameObject.SetActive(anyRun);
-            bestLabel.text = "BEST " + MyUtils.floatToTimecodeString(bestTime);
+            bestLabel.text = "BEST " + MyUtils.floatToTimecodeString(bestTime) + bestDate.ToString("  d MMM yyyy", CultureInfo.InvariantCulture).ToUpperInvariant();
             bestLabel.rectTransform.anchoredPosition = new Vector2(0f, height * PlotHeadroom + 4f);
         }
     }

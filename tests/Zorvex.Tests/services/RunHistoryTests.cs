@@ -100,7 +100,7 @@ public sealed class RunHistoryTests : IDisposable
         EngineObject.FindObjectOfType<ButtonHelper>()!.ShowHistory();
         menus.test.Step();
         RunHistoryView view = EngineObject.FindObjectOfType<RunHistoryView>()!;
-        Assert.Equal(("3", "00:42.50", "01:12.50", "9", "120"), (view.runs!.text, view.best!.text, view.played!.text, view.cogs!.text, view.coins!.text));
+        Assert.Equal(("3", "00:42.50", "01:12", "9", "120"), (view.runs!.text, view.best!.text, view.played!.text, view.cogs!.text, view.coins!.text));
         Image[] shown = view.bars.Where(b => b.gameObject.activeSelf).ToArray();
         Assert.Equal(3, shown.Length);
         Assert.Equal([false, true, false], shown.Select(b => b.color == view.bestColor));
@@ -108,6 +108,8 @@ public sealed class RunHistoryTests : IDisposable
         Assert.True(heights[1] > heights[2] && heights[2] > heights[0], "bars grow with the run's time");
         Assert.Equal(heights[1], view.bestLine!.rectTransform.anchoredPosition.y, 3);
         Assert.False(view.emptyNote!.enabled);
+        Assert.Equal("BEST 00:42.50  24 DEC 2026", view.bestLabel!.text);
+        Assert.Equal(("59:59", "1H 00M", "27H 46M"), (RunHistoryView.PlayedText(3599.9f), RunHistoryView.PlayedText(3600f), RunHistoryView.PlayedText(100000f)));
         menus.Tap(KeyCode.Escape);
         Assert.False(view.isActiveAndEnabled, "Esc closes the history");
     }
