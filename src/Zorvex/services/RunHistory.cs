@@ -47,6 +47,15 @@ public static class RunHistory
         Write();
     }
 
+    /// <summary>Forgets every run and removes the file: the erasing of all records.</summary>
+    public static void Clear()
+    {
+        EnsureLoaded();
+        runs.Clear();
+        if (filePath is not string path || refused) return;
+        if (StorageFiles.Delete(path) is string problem) Log.Warning($"run history not erased at {path}: {problem}");
+    }
+
     private static string? filePath =>
         string.IsNullOrEmpty(Application.persistentDataPath) ? null : Path.Combine(Application.persistentDataPath, FileName);
 

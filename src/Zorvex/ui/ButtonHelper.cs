@@ -137,10 +137,11 @@ public sealed partial class ButtonHelper : Behaviour
         else HardResetNow();
     }
 
-    /// <summary>Deletes every preference, ends the application-wide managers (with the pools' copies) and the run, and loads the boot scene.</summary>
+    /// <summary>Deletes every preference and the run history, ends the application-wide managers (with the pools' copies) and the run, and loads the boot scene.</summary>
     public void HardResetNow()
     {
         PlayerPrefs.DeleteAll();
+        RunHistory.Clear();
         if (GeneralManager.Instance) Destroy(GeneralManager.Instance!.gameObject);
         if (SoundManager.Instance) Destroy(SoundManager.Instance!.gameObject);
         if (PoolManager.Instance)

@@ -75,6 +75,20 @@ public sealed class RunHistoryTests : IDisposable
         Assert.Equal(6f, RunHistory.all[0].seconds);
     }
 
+    [Fact]
+    public void Erasing_all_data_erases_the_history_too()
+    {
+        using (var menus = new MenuFixture("title", dataFolder: folder, before: () => RunHistory.Add(Run(10f))))
+        {
+            Assert.True(File.Exists(file));
+            EngineObject.FindObjectOfType<ButtonHelper>()!.HardResetNow();
+            Assert.Empty(RunHistory.all);
+            Assert.False(File.Exists(file));
+        }
+        using var again = new TestHost(dataFolder: folder);
+        Assert.Empty(RunHistory.all);
+    }
+
     [Theory]
     [InlineData("folder")]
     [InlineData("empty")]
