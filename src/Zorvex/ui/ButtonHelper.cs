@@ -1,6 +1,7 @@
 using Zorvex.App;
 using Zorvex.Audio;
 using Zorvex.Content.Scenes;
+using Zorvex.Controls;
 using Zorvex.Core;
 using Zorvex.Services;
 using Zorvex.World;
@@ -137,11 +138,13 @@ public sealed partial class ButtonHelper : Behaviour
         else HardResetNow();
     }
 
-    /// <summary>Deletes every preference and the run history, ends the application-wide managers (with the pools' copies) and the run, and loads the boot scene.</summary>
+    /// <summary>Deletes every preference and the run history, puts the controls back to their defaults, ends the application-wide managers (with the pools' copies) and the run, and loads the boot scene.</summary>
     public void HardResetNow()
     {
         PlayerPrefs.DeleteAll();
         RunHistory.Clear();
+        // The input manager lives on through the restart: its bindings go back to the defaults here.
+        if (GamepadManager.Instance) GamepadManager.Instance!.bindings.Reset();
         if (GeneralManager.Instance) Destroy(GeneralManager.Instance!.gameObject);
         if (SoundManager.Instance) Destroy(SoundManager.Instance!.gameObject);
         if (PoolManager.Instance)

@@ -1,3 +1,4 @@
+using Zorvex.Controls;
 using Zorvex.Engine.Tests;
 using Zorvex.Services;
 using Zorvex.Tests.Core;
@@ -76,14 +77,17 @@ public sealed class RunHistoryTests : IDisposable
     }
 
     [Fact]
-    public void Erasing_all_data_erases_the_history_too()
+    public void Erasing_all_data_erases_the_history_and_the_remapped_controls_too()
     {
         using (var menus = new MenuFixture("title", dataFolder: folder, before: () => RunHistory.Add(Run(10f))))
         {
             Assert.True(File.Exists(file));
+            ControlBindings bindings = GamepadManager.Instance!.bindings;
+            bindings.SetKey(ControlAction.Jump, 0, KeyCode.K);
             EngineObject.FindObjectOfType<ButtonHelper>()!.HardResetNow();
             Assert.Empty(RunHistory.all);
             Assert.False(File.Exists(file));
+            Assert.Equal(KeyCode.Space, bindings.Key(ControlAction.Jump, 0));
         }
         using var again = new TestHost(dataFolder: folder);
         Assert.Empty(RunHistory.all);
