@@ -11,12 +11,8 @@ public static class Application
 
     public static string version { get; internal set; } = "0.0.0";
 
-    /// <summary>The calendar's date and time in UTC, for what the game dates (its history); set by the host, the system's clock by default.</summary>
-    public static DateTime utcNow => calendar();
-
-    internal static Func<DateTime> calendar = SystemCalendar;
-
-    internal static DateTime SystemCalendar() => DateTime.UtcNow;
+    /// <summary>The calendar's date and time in UTC, for what the game dates (its history); never for timing, which goes by <see cref="Time"/>.</summary>
+    public static DateTime utcNow => DateTime.UtcNow;
 
     public static bool isFocused => focused;
 

@@ -15,9 +15,6 @@ public sealed record GameHostOptions
     public bool rethrowCallbackExceptions { get; init; }
 
     public string version { get; init; } = "0.0.0";
-
-    /// <summary>The date and time in UTC that the game reads through <see cref="Application.utcNow"/>; null for the system's clock.</summary>
-    public Func<DateTime>? calendar { get; init; }
 }
 
 /// <summary>
@@ -46,7 +43,6 @@ public sealed class GameHost : IDisposable
         Screen.window = platform.window;
         Application.persistentDataPath = options.dataFolder ?? "";
         Application.version = options.version;
-        Application.calendar = options.calendar ?? Application.SystemCalendar;
         Application.focused = platform.window.isFocused;
         PlayerPrefs.store = new PreferenceStore(options.dataFolder);
         lastClockSeconds = clock.seconds;
