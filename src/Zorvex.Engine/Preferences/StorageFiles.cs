@@ -140,6 +140,20 @@ public static class StorageFiles
         return null;
     }
 
+    /// <summary>Removes the file (or the link itself) at <paramref name="path"/>; nothing there is fine. Null on success, else why not.</summary>
+    public static string? Delete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e.Message;
+        }
+    }
+
     /// <summary>True when anything stands at <paramref name="path"/>, a dangling link included.</summary>
     public static bool Exists(string path) => Path.Exists(path) || new FileInfo(path).LinkTarget is not null;
 
@@ -197,20 +211,6 @@ public static class StorageFiles
         {
             using var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
             stream.Write(bytes);
-            return null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return e.Message;
-        }
-    }
-
-    /// <summary>Removes the file at <paramref name="path"/>; nothing there counts as done. Null on success, else why not.</summary>
-    public static string? Delete(string path)
-    {
-        try
-        {
-            File.Delete(path);
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

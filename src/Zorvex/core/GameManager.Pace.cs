@@ -1,5 +1,6 @@
 using Zorvex.Audio;
 using Zorvex.Anim;
+using Zorvex.Objects;
 using Zorvex.Services;
 using Zorvex.World;
 
@@ -271,6 +272,14 @@ public sealed partial class GameManager
         gameOverTimeScore = Time.timeSinceLevelLoad - gameStartAt;
         if (gameOverTimeScore > PlayerPrefs.GetFloat(PrefKeys.Highscore)) PlayerPrefs.SetFloat(PrefKeys.Highscore, gameOverTimeScore);
         Analytics.CustomEvent(GameOverEvent, new Dictionary<string, object> { ["BetaScore"] = gameOverTimeScore, ["BetaLevel"] = currentLevel });
+        RunHistory.Add(new RunRecord(gameOverTimeScore, currentLevel, cogsCollected, coins, didDie ? "destroyed" : "fall", EndCause(), Application.utcNow));
+    }
+
+    /// <summary>What ended the run: a destruction as the collision rule named it; a fall into a fresh bomb hole, or any other fall.</summary>
+    public string EndCause()
+    {
+        if (didDie) return pScript && pScript!.cause is string named ? named : KillCause.Scenery;
+        return playerTransform && HazardTally.isNearFreshHole(playerTransform!.position) ? KillCause.Hole : KillCause.Fall;
     }
 
     /// <summary>The analytics event of every game over, with the run's time ("BetaScore") and level ("BetaLevel").</summary>

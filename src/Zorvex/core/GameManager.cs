@@ -183,12 +183,13 @@ public sealed partial class GameManager : Behaviour
             return;
         }
         if (Time.time - startTime < StartGraceSeconds) return;
-        if (Input.GetKeyDown(KeyCode.Escape)) PauseToggle();
-        if (didFall || didDie || gameOver || !input) return;
+        if (!input) return;
+        if (input!.PauseWasPressed()) PauseToggle();
+        if (didFall || didDie || gameOver) return;
         if (devHook) Dev();
         if (jetpackBusy) FlyJetpack();
 
-        friction = input!.Handbrake() ? HandbrakeFriction : initFriction;
+        friction = input.Handbrake() ? HandbrakeFriction : initFriction;
         if (!paused && input.Jump()) CallJump();
         myDir = input.GameplayDir();
         if (myDir != lastDir) timeSinceInput = Time.time;

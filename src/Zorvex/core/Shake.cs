@@ -1,8 +1,11 @@
+using Zorvex.App;
+
 namespace Zorvex.Core;
 
 /// <summary>
 /// Jitters its object's local position for a moment, in physics steps, and then puts it back exactly
-/// where it rests. A shake started during a shake restarts the full duration.
+/// where it rests. A shake started during a shake restarts the full duration. With the reduced-shake
+/// assist it reaches a quarter as far.
 /// </summary>
 public sealed class Shake : Behaviour
 {
@@ -44,7 +47,8 @@ public sealed class Shake : Behaviour
     {
         if (currentDuration > 0f)
         {
-            transform.localPosition = originalPos + Random.insideUnitSphere * amplitude;
+            float reach = Assists.reducedShake ? amplitude * Assists.ReducedShakeShare : amplitude;
+            transform.localPosition = originalPos + Random.insideUnitSphere * reach;
             // The unscaled length of a step: a shake lasts a count of physics steps whatever the time scale.
             currentDuration -= Time.fixedDeltaTime;
             return;

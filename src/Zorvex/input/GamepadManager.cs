@@ -57,6 +57,9 @@ public sealed class GamepadManager : Behaviour
     /// <summary>Real time after which a started double-tap sequence lapses.</summary>
     public float nextTouchTime;
 
+    /// <summary>The keys and gamepad buttons that steer, jump, drift and pause; read from the preferences when the manager wakes.</summary>
+    public ControlBindings bindings = new();
+
     /// <summary>Share of the screen height, at the top, where a new landscape touch does not jump.</summary>
     private const float TenthOfHeight = 0.1f;
 
@@ -109,6 +112,7 @@ public sealed class GamepadManager : Behaviour
     protected override void Awake()
     {
         if (!AppWide.Claim(ref Instance, this)) return;
+        bindings = ControlBindings.Load();
     }
 
     protected override void Start()
@@ -140,28 +144,31 @@ public sealed class GamepadManager : Behaviour
         || (Input.touchCount >= 1 && Began(0));
 
     /// <summary>
-    /// Two or more fingers, Left Shift, A and D together, Return, or gamepad action button 3, held.
-    /// Return stands for the "Submit" button here: Submit's other inputs (Space, the gamepad's south
-    /// button) also jump, and a jump must not pull the handbrake.
+    /// Two or more fingers, a drift key (Left Shift, Return), the first keys of left and right together
+    /// (A and D), or the gamepad's drift button (west), held. Return stands for the "Submit" button
+    /// here: Submit's other inputs (Space, the gamepad's south button) also jump, and a jump must not
+    /// pull the handbrake.
     /// </summary>
     public bool Handbrake() =>
         Input.touchCount > 1
-        || Input.GetKey(KeyCode.LeftShift)
-        || (Input.GetKey(KeyCode.A) && Input.GetKey(KeyCode.D))
-        || Input.GetKey(KeyCode.Return)
-        || GamepadAction3IsPressed();
+        || bindings.IsHeld(ControlAction.Drift)
+        || (KeyHeld(bindings.Key(ControlAction.SteerLeft, 0)) && KeyHeld(bindings.Key(ControlAction.SteerRight, 0)))
+        || PadHeld(bindings.Button(ControlAction.Drift));
 
     /// <summary>
     /// A new touch in the jump area of the orientation: in landscape, one touch above the steering
     /// band and below the top tenth, or a second finger between one and two band heights; in
     /// portrait, a touch in the middle column. On the desktop a player may have no pointer at hand, so
-    /// Space, Up Arrow or W going down, or the gamepad's south button (action button 1) being pressed,
+    /// a jump key going down (Space, W, Up Arrow) or the gamepad's jump button (south) being pressed
     /// also jump.
     /// </summary>
     public bool Jump() =>
-        Input.GetKeyDown(KeyCode.Space) || Input.GetKeyDown(KeyCode.UpArrow) || Input.GetKeyDown(KeyCode.W)
-        || GamepadAction1WasPressed()
+        bindings.WentDown(ControlAction.Jump) || PadWasPressed(bindings.Button(ControlAction.Jump))
         || (isPortrait() ? PortraitJump() : LandscapeJump());
+
+    /// <summary>Escape, which pauses everywhere, a pause key (P) or the gamepad's pause button (start) went down.</summary>
+    public bool PauseWasPressed() =>
+        Input.GetKeyDown(KeyCode.Escape) || bindings.WentDown(ControlAction.Pause) || PadWasPressed(bindings.Button(ControlAction.Pause));
 
     /// <summary>
     /// The steering direction this frame: -1 left, 0 none, 1 right. Called once per frame. While the
@@ -183,11 +190,11 @@ public sealed class GamepadManager : Behaviour
         return wasRightDir ? 1 : wasLeftDir ? -1 : 0;
     }
 
-    public bool GameplayLeft() =>
-        ScreenLeft() || LeftIsPressed() || Input.GetAxisRaw(Input.Horizontal) < -treshold || GamepadLeftIsPressed();
+    // The engine's "Horizontal" axis is left out: it reads fixed keys, which would steer past their
+    // remapping; the gamepad queries read what it reads of the gamepad.
+    public bool GameplayLeft() => ScreenLeft() || LeftIsPressed() || GamepadLeftIsPressed();
 
-    public bool GameplayRight() =>
-        ScreenRight() || RightIsPressed() || Input.GetAxisRaw(Input.Horizontal) > treshold || GamepadRightIsPressed();
+    public bool GameplayRight() => ScreenRight() || RightIsPressed() || GamepadRightIsPressed();
 
     /// <summary>Exactly one finger, not pressing the interface, in the left steering area of the orientation.</summary>
     public bool ScreenLeft()
@@ -227,8 +234,8 @@ public sealed class GamepadManager : Behaviour
 
     public bool UpIsPressed() => Input.GetKey(KeyCode.UpArrow) || Input.GetKey(KeyCode.W);
     public bool DownIsPressed() => Input.GetKey(KeyCode.S) || Input.GetKey(KeyCode.DownArrow);
-    public bool LeftIsPressed() => Input.GetKey(KeyCode.LeftArrow) || Input.GetKey(KeyCode.A);
-    public bool RightIsPressed() => Input.GetKey(KeyCode.RightArrow) || Input.GetKey(KeyCode.D);
+    public bool LeftIsPressed() => bindings.IsHeld(ControlAction.SteerLeft);
+    public bool RightIsPressed() => bindings.IsHeld(ControlAction.SteerRight);
 
     public bool ConfirmWasPressed() =>
         Input.GetKeyDown(KeyCode.Space) || Input.GetKeyDown(KeyCode.Return)
@@ -238,16 +245,18 @@ public sealed class GamepadManager : Behaviour
         Input.GetKeyDown(KeyCode.Escape) || Input.GetButtonDown(Input.Cancel)
         || (ConnectedPad()?.WasPressed(GamepadButton.Action2) ?? false);
 
+    /// <summary>The gamepad's steer-left button (D-pad left) held, or its left stick beyond the dead zone.</summary>
     public bool GamepadLeftIsPressed()
     {
         Gamepad? pad = ConnectedPad();
-        return pad != null && (pad.dpad.x < -treshold || pad.leftStick.x < -treshold);
+        return pad != null && (pad.IsPressed(bindings.Button(ControlAction.SteerLeft)) || pad.leftStick.x < -treshold);
     }
 
+    /// <summary>The gamepad's steer-right button (D-pad right) held, or its left stick beyond the dead zone.</summary>
     public bool GamepadRightIsPressed()
     {
         Gamepad? pad = ConnectedPad();
-        return pad != null && (pad.dpad.x > treshold || pad.leftStick.x > treshold);
+        return pad != null && (pad.IsPressed(bindings.Button(ControlAction.SteerRight)) || pad.leftStick.x > treshold);
     }
 
     public bool GamepadAction1WasPressed() => ConnectedPad()?.WasPressed(GamepadButton.Action1) ?? false;
@@ -438,6 +447,12 @@ public sealed class GamepadManager : Behaviour
 
     /// <summary>The device the gamepad queries read: the engine's active gamepad, only while one counts as connected.</summary>
     private Gamepad? ConnectedPad() => isGamepadConnected() ? Input.activeGamepad : null;
+
+    private static bool KeyHeld(KeyCode key) => key != KeyCode.None && Input.GetKey(key);
+
+    private bool PadHeld(GamepadButton button) => ConnectedPad()?.IsPressed(button) ?? false;
+
+    private bool PadWasPressed(GamepadButton button) => ConnectedPad()?.WasPressed(button) ?? false;
 
     private bool PadWasPressed(GamepadButton dpad, GamepadButton stick)
     {

@@ -1,4 +1,5 @@
 using Zorvex.Content.Scenes;
+using Zorvex.Controls;
 using Zorvex.Content.Templates;
 using Zorvex.Core;
 using Zorvex.Objects;
@@ -63,15 +64,18 @@ public sealed partial class Bot
     private bool clicking;
     private Vector2 clickAt;
     private Vector3 lastPosition;
+    private KeyCode left, right, jump;
 
     /// <summary>Writes this frame's keys and mouse into the input state.</summary>
     public void Drive()
     {
         frame++;
         GameManager? run = GameManager.Instance;
-        InputState.SetKey(KeyCode.A, false);
-        InputState.SetKey(KeyCode.D, false);
-        InputState.SetKey(KeyCode.Space, false);
+        // The player's own keys: a bot in a window plays with the bindings the player stored.
+        (left, right, jump) = (Bound(ControlAction.SteerLeft, KeyCode.A), Bound(ControlAction.SteerRight, KeyCode.D), Bound(ControlAction.Jump, KeyCode.Space));
+        InputState.SetKey(left, false);
+        InputState.SetKey(right, false);
+        InputState.SetKey(jump, false);
         if (clicking)
         {
             // Released where it was pressed: a real mouse in a window would have moved the pointer.
@@ -107,7 +111,7 @@ public sealed partial class Bot
         if (!run.gameStarted)
         {
             // Presses Space on every other frame until the run starts: a press is an edge.
-            if (run.countdownReady && frame % 2 == 0) InputState.SetKey(KeyCode.Space, true);
+            if (run.countdownReady && frame % 2 == 0) InputState.SetKey(jump, true);
             lastPosition = run.playerTransform.position;
             return;
         }
@@ -153,8 +157,8 @@ public sealed partial class Bot
                 if (reach >= distance - SampleSpacing && reach + PickupBonus > bestScore) bestAngle = angle;
             }
         }
-        if (bestAngle > SteerDeadZone) InputState.SetKey(KeyCode.D, true);
-        else if (bestAngle < -SteerDeadZone) InputState.SetKey(KeyCode.A, true);
+        if (bestAngle > SteerDeadZone) InputState.SetKey(right, true);
+        else if (bestAngle < -SteerDeadZone) InputState.SetKey(left, true);
 
         // Jump when the road under the next moments of travel is gone.
         if (motion.sqrMagnitude > 1e-6f)
@@ -165,7 +169,7 @@ public sealed partial class Bot
             // Something solid right ahead with no clear way round it: over it, as a player would try.
             if (BotHazards.ClearDistance(position, travel, lookahead * 2f) < lookahead * 2f && bestReach < TurnInsteadReach) gapAhead = true;
             // Where the road turns, turning beats jumping; a jump is for a gap with no road around it, or the very edge.
-            if (gapAhead && (bestReach < TurnInsteadReach || !HasGround(position + travel * EdgeDistance))) InputState.SetKey(KeyCode.Space, true);
+            if (gapAhead && (bestReach < TurnInsteadReach || !HasGround(position + travel * EdgeDistance))) InputState.SetKey(jump, true);
         }
     }
 
@@ -237,5 +241,12 @@ public sealed partial class Bot
         foreach (Button button in buttons)
             if (button.gameObject.name == name && button.isActiveAndEnabled) return button;
         return null;
+    }
+
+    /// <summary>The first key bound to <paramref name="action"/>, or <paramref name="fallback"/> without an input manager or a key.</summary>
+    private static KeyCode Bound(ControlAction action, KeyCode fallback)
+    {
+        KeyCode key = GamepadManager.Instance ? GamepadManager.Instance!.bindings.FirstKey(action) : KeyCode.None;
+        return key == KeyCode.None ? fallback : key;
     }
 }

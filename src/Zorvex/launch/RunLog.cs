@@ -83,14 +83,6 @@ internal sealed class RunLog
         loggedOver = true;
         flightsOfEndedRuns += run.jetpackFlights;
         stagesOfEndedRuns += StagesOf(run);
-        runs.Add(new RunEntry(Math.Round(run.gameOverTimeScore, 3), run.currentLevel, run.cogsCollected, run.coins, run.didDie ? "destroyed" : "fall", CauseOf(run)));
-    }
-
-    /// <summary>A destruction as the collision rule named it; a fall into a fresh bomb hole, or any other fall.</summary>
-    private static string CauseOf(GameManager run)
-    {
-        if (run.didDie) return run.pScript && run.pScript!.cause is string named ? named : KillCause.Scenery;
-        Transform? car = run.playerTransform;
-        return car && HazardTally.isNearFreshHole(car!.position) ? KillCause.Hole : KillCause.Fall;
+        runs.Add(new RunEntry(Math.Round(run.gameOverTimeScore, 3), run.currentLevel, run.cogsCollected, run.coins, run.didDie ? "destroyed" : "fall", run.EndCause()));
     }
 }

@@ -93,4 +93,16 @@ public static class PrefKeys
 
     /// <summary>String: the ids of the unlocked achievements, separated by ';', carried by the cloud save.</summary>
     public const string Achievements = "Achievements";
+
+    /// <summary>String: the remapped run controls, "Action=key,key,key,button" for each action, joined by ';'; absent for the defaults.</summary>
+    public const string Controls = "Controls";
+
+    /// <summary>Boolean: the camera shakes less (an assist).</summary>
+    public const string ReducedShake = "ReducedShake";
+
+    /// <summary>Boolean: the interface's text and controls are drawn larger (an assist).</summary>
+    public const string LargeText = "LargeText";
+
+    /// <summary>Boolean: pickups are told apart by an outline as well as by shape and colour (an assist).</summary>
+    public const string PickupOutlines = "PickupOutlines";
 }

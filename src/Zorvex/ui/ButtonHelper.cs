@@ -2,6 +2,7 @@ using Zorvex.Ads;
 using Zorvex.App;
 using Zorvex.Audio;
 using Zorvex.Content.Scenes;
+using Zorvex.Controls;
 using Zorvex.Core;
 using Zorvex.Services;
 using Zorvex.World;
@@ -20,6 +21,9 @@ public sealed partial class ButtonHelper : Behaviour
 
     /// <summary>Asks before the hard reset and before quitting; without one both act at once.</summary>
     public ConfirmDialog? confirm;
+
+    /// <summary>Shown by <see cref="ShowHistory"/>: the totals and the times of the past runs.</summary>
+    public GameObject? historyPanel;
 
     // ----- navigation -----
 
@@ -115,6 +119,12 @@ public sealed partial class ButtonHelper : Behaviour
 
     // ----- other -----
 
+    public void ShowHistory()
+    {
+        Click();
+        if (historyPanel) historyPanel!.SetActive(true);
+    }
+
     public void MenuClick() => Click();
 
     public void Honk()
@@ -130,10 +140,13 @@ public sealed partial class ButtonHelper : Behaviour
         else HardResetNow();
     }
 
-    /// <summary>Deletes every preference, ends the application-wide managers (with the pools' copies) and the run, and loads the boot scene.</summary>
+    /// <summary>Deletes every preference and the run history, puts the controls back to their defaults, ends the application-wide managers (with the pools' copies) and the run, and loads the boot scene.</summary>
     public void HardResetNow()
     {
         PlayerPrefs.DeleteAll();
+        RunHistory.Clear();
+        // The input manager lives on through the restart: its bindings go back to the defaults here.
+        if (GamepadManager.Instance) GamepadManager.Instance!.bindings.Reset();
         if (GeneralManager.Instance) Destroy(GeneralManager.Instance!.gameObject);
         if (SoundManager.Instance) Destroy(SoundManager.Instance!.gameObject);
         if (PoolManager.Instance)

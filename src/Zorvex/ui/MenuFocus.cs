@@ -76,8 +76,9 @@ public sealed class MenuFocus : Behaviour
 
     protected override void Update()
     {
-        // A menu opened by this frame's key waits for the next one; so does any menu once one acted.
-        if (!ReferenceEquals(top, this) || openedFrame == Time.frameCount || keysUsedThisFrame || MyLoader.isBusy) return;
+        // A menu opened by this frame's key waits for the next one; so does any menu once one acted, and
+        // every menu while the controls screen waits for a key to bind.
+        if (!ReferenceEquals(top, this) || openedFrame == Time.frameCount || keysUsedThisFrame || MyLoader.isBusy || ControlsPanel.holdsKeys) return;
         if (focused < 0 || !items[focused].isReachable) Focus(firstFocus);
         foreach (Focusable item in items)
         {
@@ -173,7 +174,7 @@ public sealed class MenuFocus : Behaviour
     }
 
     /// <summary>A button of any connected gamepad went down this frame.</summary>
-    private static bool PadPressed(GamepadButton button)
+    public static bool PadPressed(GamepadButton button)
     {
         IReadOnlyList<Gamepad> pads = Input.gamepads;
         for (int i = 0; i < pads.Count; i++)

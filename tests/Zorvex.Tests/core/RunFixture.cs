@@ -18,9 +18,9 @@ public sealed class RunFixture : IDisposable
     public readonly Transform wrapper;
     public readonly Transform tilt;
 
-    public RunFixture(int seed = 1, int width = 1280, int height = 720)
+    public RunFixture(int seed = 1, int width = 1280, int height = 720, string? dataFolder = null)
     {
-        test = new TestHost(seed: seed, width: width, height: height);
+        test = new TestHost(dataFolder: dataFolder, seed: seed, width: width, height: height);
         // The probe spacing outlives controllers; every test starts from the application's first value.
         GameManager.tireDist = 1.1f;
         new GameObject("input").AddComponent<GamepadManager>();

@@ -18,10 +18,10 @@ public sealed class FocusTests
         (KeyCode key, string focused)[] steps =
         [
             (KeyCode.DownArrow, "Tutorial"), (KeyCode.RightArrow, "Settings"), (KeyCode.DownArrow, "Quit"),
-            (KeyCode.LeftArrow, "Leaderboards"), (KeyCode.LeftArrow, "Achievements"), (KeyCode.UpArrow, "Sign out"),
+            (KeyCode.LeftArrow, "Leaderboards"), (KeyCode.LeftArrow, "History"), (KeyCode.UpArrow, "Achievements"), (KeyCode.UpArrow, "Sign out"),
             (KeyCode.RightArrow, "Play"), (KeyCode.DownArrow, "Tutorial"), (KeyCode.UpArrow, "Play"),
-            // Up from the top wraps round to the last button in Tab order.
-            (KeyCode.UpArrow, "Achievements"), (KeyCode.DownArrow, "Tutorial"), (KeyCode.Tab, "Settings"),
+            // Up from the top wraps round to the other end.
+            (KeyCode.UpArrow, "History"), (KeyCode.DownArrow, "Tutorial"), (KeyCode.Tab, "Settings"),
         ];
         foreach ((KeyCode key, string focused) in steps)
         {

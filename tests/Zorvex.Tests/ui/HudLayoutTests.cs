@@ -1,3 +1,4 @@
+using Zorvex.Services;
 using Zorvex.UI;
 
 namespace Zorvex.Tests.UI;
@@ -28,21 +29,23 @@ public sealed class HudLayoutTests
         Over,
     }
 
-    public static TheoryData<int, int, Moment> Cases()
+    public static TheoryData<int, int, Moment, bool> Cases()
     {
-        var data = new TheoryData<int, int, Moment>();
+        var data = new TheoryData<int, int, Moment, bool>();
         foreach ((int w, int h) in new[] { (1280, 720), (1920, 1080), (720, 1280), (640, 360) })
             foreach (Moment m in Enum.GetValues<Moment>())
-                data.Add(w, h, m);
+                foreach (bool largeText in new[] { false, true })
+                    data.Add(w, h, m, largeText);
         return data;
     }
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Nothing_shown_together_overlaps(int width, int height, Moment moment)
+    public void Nothing_shown_together_overlaps(int width, int height, Moment moment, bool largeText)
     {
         using var hud = new HudFixture(width, height);
         Text.fontMetrics = new InterfaceFontMetrics();
+        StoredBool.Set(PrefKeys.LargeText, largeText);
         try
         {
             Arrange(hud, moment);

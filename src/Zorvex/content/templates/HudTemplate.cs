@@ -61,6 +61,7 @@ public static class HudTemplate
         canvas.referenceResolution = referenceResolution;
         canvas.matchWidthOrHeight = 0.5f;
         root.AddComponent<RectTransform>();
+        root.AddComponent<TextScale>();
         Transform t = root.transform;
 
         var jumpBadges = new List<Image>(3);

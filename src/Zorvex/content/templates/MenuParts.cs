@@ -30,6 +30,7 @@ internal static class MenuParts
         canvas.matchWidthOrHeight = 0.5f;
         canvas.sortingOrder = sortingOrder;
         root.AddComponent<RectTransform>();
+        root.AddComponent<TextScale>();
         return canvas;
     }
 

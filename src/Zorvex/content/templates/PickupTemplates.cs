@@ -9,6 +9,8 @@ namespace Zorvex.Content.Templates;
 /// level item (a crystal in a cage) and the coin dropper. Each stands on its root's position: the
 /// collectible and its trigger on the root, a turning and bobbing visible part above it and a soft
 /// golden halo on the ground under it, so that pickups read as pickups from the camera's height.
+/// Each kind has a silhouette of its own (what only the hook takes wears a ring on top) and, with the
+/// outlined-pickups assist, an outline in a colour of its own.
 /// Every copy shares the same few meshes and materials.
 /// </summary>
 public static class PickupTemplates
@@ -28,6 +30,14 @@ public static class PickupTemplates
     private static readonly Mesh crystalMesh = Crystal();
     private static readonly Mesh cageMesh = Cage();
     private static readonly Mesh haloMesh = Halo();
+    private static readonly Mesh hookLoopMesh = HookLoop();
+
+    // Outline colours, one a kind, for the outlined-pickups assist: told apart without relying on the gold alone.
+    private static readonly Color cogOutline = new(1f, 0.5f, 0.05f);
+    private static readonly Color coinOutline = Color.white;
+    private static readonly Color levelOutline = new(0.3f, 1f, 0.45f);
+    private static readonly Color itemOutline = new(0.85f, 0.4f, 1f);
+    private static readonly Color hookOutline = new(0.25f, 0.9f, 1f);
 
     // Colours travel in the meshes; the materials add the glow that sets pickups apart from the cogs lying in the grass.
     private static readonly Material shinyGold = new("Pickup gold", Color.white) { emissionColor = new Color(0.42f, 0.28f, 0.02f) };
@@ -38,7 +48,7 @@ public static class PickupTemplates
     public static readonly Template cog = new("cog", root =>
     {
         Pickup(root, Layers.Pickups, CogHeight, CogReach);
-        Visual(root, cogMesh, shinyGold, CogHeight, CogSize, degreesPerSecond: 110f);
+        Visual(root, cogMesh, shinyGold, CogHeight, CogSize, degreesPerSecond: 110f, cogOutline);
         Trophy trophy = root.AddComponent<Trophy>();
         trophy.myPrefab = PrefabType.goldCogs;
     });
@@ -50,7 +60,7 @@ public static class PickupTemplates
     public static readonly Template hookCog = new("hookCog", root =>
     {
         Pickup(root, Layers.HookOnly, CogHeight, CogReach);
-        Visual(root, cogMesh, shinyGold, CogHeight, CogSize, degreesPerSecond: 110f);
+        HookLoop(Visual(root, cogMesh, shinyGold, CogHeight, CogSize, degreesPerSecond: 110f, hookOutline));
         Trophy trophy = root.AddComponent<Trophy>();
         trophy.myPrefab = PrefabType.goldCogs;
         trophy.manualTrigger = true;
@@ -60,7 +70,7 @@ public static class PickupTemplates
     public static readonly Template hookCoin = new("hookCoin", root =>
     {
         Pickup(root, Layers.HookOnly, CoinHeight, CoinReach);
-        Visual(root, coinMesh, shinyGold, CoinHeight, CoinSize, degreesPerSecond: 180f);
+        HookLoop(Visual(root, coinMesh, shinyGold, CoinHeight, CoinSize, degreesPerSecond: 180f, hookOutline));
         root.AddComponent<Coin>().manualTrigger = true;
     });
 
@@ -68,7 +78,7 @@ public static class PickupTemplates
     public static readonly Template levelUpCoin = new("levelUpCoin", root =>
     {
         Pickup(root, Layers.Pickups, LevelCoinHeight, CoinReach * 1.2f);
-        Visual(root, levelCoinMesh, shinyGold, LevelCoinHeight, LevelCoinSize, degreesPerSecond: 150f);
+        Visual(root, levelCoinMesh, shinyGold, LevelCoinHeight, LevelCoinSize, degreesPerSecond: 150f, levelOutline);
         Coin c = root.AddComponent<Coin>();
         c.levelUp = true;
     });
@@ -81,7 +91,7 @@ public static class PickupTemplates
     public static readonly Template levelItem = new("levelItem", root =>
     {
         Pickup(root, Layers.HookOnly, ItemHeight, ItemReach);
-        GameObject visual = Visual(root, cageMesh, shinyGold, ItemHeight, ItemSize, degreesPerSecond: 60f);
+        GameObject visual = Visual(root, cageMesh, shinyGold, ItemHeight, ItemSize, degreesPerSecond: 60f, itemOutline);
         MeshParts.Add(visual.transform, "Crystal", crystalMesh, crystalGlow);
         LevelItem item = root.AddComponent<LevelItem>();
         item.child = visual;
@@ -105,7 +115,7 @@ public static class PickupTemplates
     private static Coin BuildCoin(GameObject root)
     {
         Pickup(root, Layers.Pickups, CoinHeight, CoinReach);
-        Visual(root, coinMesh, shinyGold, CoinHeight, CoinSize, degreesPerSecond: 180f);
+        Visual(root, coinMesh, shinyGold, CoinHeight, CoinSize, degreesPerSecond: 180f, coinOutline);
         return root.AddComponent<Coin>();
     }
 
@@ -123,15 +133,31 @@ public static class PickupTemplates
         halo.castShadows = false;
     }
 
-    /// <summary>The visible part: <paramref name="mesh"/> at <paramref name="height"/>, scaled by <paramref name="size"/>, turning and bobbing.</summary>
-    private static GameObject Visual(GameObject root, Mesh mesh, Material material, float height, float size, float degreesPerSecond)
+    /// <summary>
+    /// The visible part: <paramref name="mesh"/> at <paramref name="height"/>, scaled by <paramref name="size"/>,
+    /// turning and bobbing, outlined in <paramref name="outline"/> while the assist is on.
+    /// </summary>
+    private static GameObject Visual(GameObject root, Mesh mesh, Material material, float height, float size, float degreesPerSecond, Color outline)
     {
         MeshRenderer r = MeshParts.Add(root.transform, "Visual", mesh, material);
         r.transform.localPosition = new Vector3(0f, height, 0f);
         r.transform.localScale = Vector3.one * size;
         PickupSpinner spinner = r.gameObject.AddComponent<PickupSpinner>();
         spinner.degreesPerSecond = degreesPerSecond;
+        r.gameObject.AddComponent<PickupOutline>().color = outline;
         return r.gameObject;
+    }
+
+    /// <summary>What only the hook takes wears a ring on top, as the level item does: a silhouette of its own beside the touch pickups'.</summary>
+    private static void HookLoop(GameObject visual) => MeshParts.Add(visual.transform, "Hook loop", hookLoopMesh, shinyGold);
+
+    /// <summary>A standing ring on a short stem, above a visual of size 1.</summary>
+    private static Mesh HookLoop()
+    {
+        var m = new MeshBuilder { color = new Color(0.55f, 0.92f, 1f) };
+        m.AddMesh(PrimitiveMeshes.Cylinder(0.04f, 0.2f, 6), new Vector3(0f, 0.6f, 0f), Quaternion.identity, Vector3.one);
+        m.AddMesh(PrimitiveMeshes.Torus(0.16f, 0.05f, 14, 5), new Vector3(0f, 0.86f, 0f), Quaternion.Euler(90f, 0f, 0f), Vector3.one);
+        return m.ToMesh("HookLoop");
     }
 
     /// <summary>

@@ -5,7 +5,8 @@ namespace Zorvex.Content.Templates;
 
 /// <summary>
 /// The settings panel: one row per setting with its state on the right (music and effects steps, all
-/// sound, render resolution, anti-aliasing, shadows, full screen), the erasing of all data, and BACK.
+/// sound, render resolution, anti-aliasing, shadows, full screen), the controls and assists, the erasing
+/// of all data, and BACK.
 /// </summary>
 public static class SettingsTemplate
 {
@@ -14,7 +15,7 @@ public static class SettingsTemplate
     /// <summary>Builds the panel, hidden, under <paramref name="parent"/>, its buttons calling <paramref name="helper"/>; returns the panel.</summary>
     public static GameObject Build(Transform parent, ButtonHelper helper)
     {
-        (GameObject panel, Transform card) = Overlay(parent, "Settings panel", new Vector2(600f, 620f), "SETTINGS");
+        (GameObject panel, Transform card) = Overlay(parent, "Settings panel", new Vector2(600f, 672f), "SETTINGS");
         SettingsPanel view = panel.AddComponent<SettingsPanel>();
         Transform buttons = ButtonLayer(card, "Settings buttons");
         int row = 0;
@@ -40,6 +41,8 @@ public static class SettingsTemplate
         Focusable aa = Row("Anti-aliasing", helper.AAToggle, out view.antiAliasing);
         Focusable shadows = Row("Shadows", helper.ShadowsToggle, out view.shadows);
         Focusable full = Row("Full screen", helper.FullScreenToggle, out view.fullScreen);
+        Focusable controls = Row("Controls and assists", helper.ShowControls, out Text controlsState);
+        controlsState.text = "";
         Focusable erase = Row("Erase all data", helper.HardReset, out Text eraseState);
         eraseState.text = "";
 
@@ -49,8 +52,10 @@ public static class SettingsTemplate
             panel.SetActive(false);
         }
         Focusable back = Primary(buttons, "Back", "BACK", 28, Place.At(Place.bottom, new Vector2(0f, 24f), new Vector2(220f, 58f)), Close);
-        Menu(panel, [music, effects, all, resolution, aa, shadows, full, erase, back], onBack: Close);
+        Menu(panel, [music, effects, all, resolution, aa, shadows, full, controls, erase, back], onBack: Close);
         panel.SetActive(false);
+        // Over the settings, so that it lies on top of them.
+        helper.controlsPanel = ControlsTemplate.Build(parent, helper);
         return panel;
     }
 }

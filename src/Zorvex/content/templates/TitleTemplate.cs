@@ -8,10 +8,10 @@ namespace Zorvex.Content.Templates;
 
 /// <summary>
 /// The title's interface: the logo, the best time and rank under it, and at the bottom PLAY with
-/// TUTORIAL, SETTINGS, LEADERBOARDS and QUIT below it, the games service's sign-in and achievements at
-/// the left edge and the rating at the right, all inside a 720-unit-wide column so that a
+/// TUTORIAL, SETTINGS, LEADERBOARDS and QUIT below it, the games service's sign-in and achievements and
+/// the run history at the left edge and the rating at the right, all inside a 720-unit-wide column so that a
 /// portrait window shows the same; the car turns in the free band between. Over it: the settings, the
-/// records and the yes-or-no question. Esc on the title asks whether to quit.
+/// records, the history and the yes-or-no question. Esc on the title asks whether to quit.
 /// </summary>
 public static class TitleTemplate
 {
@@ -44,21 +44,23 @@ public static class TitleTemplate
         Focusable quit = Secondary(buttons, "Quit", "QUIT", 26, Place.At(Place.bottom, new Vector2(140f, 30f), small), helper.AskExitToSystem);
         // At the right edge, clear of the car in both orientations.
         Focusable rate = Secondary(buttons, "Rate", "RATE ZORVEX", 22, Place.At(new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(240f, 46f)), helper.RateApp);
-        // At the left edge, the games service: sign in or out (whichever applies) and the achievements.
+        // At the left edge, the games service (sign in or out, whichever applies, and the achievements) and the run history.
         var side = new Vector2(240f, 46f);
-        Focusable signIn = Secondary(buttons, "Sign in", "SIGN IN", 22, Place.At(new Vector2(0f, 0.5f), new Vector2(24f, 28f), side), helper.SignIn);
-        Focusable signOut = Secondary(buttons, "Sign out", "SIGN OUT", 22, Place.At(new Vector2(0f, 0.5f), new Vector2(24f, 28f), side), helper.SignOut);
-        Focusable achievements = Secondary(buttons, "Achievements", "ACHIEVEMENTS", 22, Place.At(new Vector2(0f, 0.5f), new Vector2(24f, -28f), side), helper.ShowAchievements);
+        Focusable signIn = Secondary(buttons, "Sign in", "SIGN IN", 22, Place.At(new Vector2(0f, 0.5f), new Vector2(24f, 56f), side), helper.SignIn);
+        Focusable signOut = Secondary(buttons, "Sign out", "SIGN OUT", 22, Place.At(new Vector2(0f, 0.5f), new Vector2(24f, 56f), side), helper.SignOut);
+        Focusable achievements = Secondary(buttons, "Achievements", "ACHIEVEMENTS", 22, Place.At(new Vector2(0f, 0.5f), new Vector2(24f, 0f), side), helper.ShowAchievements);
+        Focusable history = Secondary(buttons, "History", "HISTORY", 22, Place.At(new Vector2(0f, 0.5f), new Vector2(24f, -56f), side), helper.ShowHistory);
         GoogleSignCheck signCheck = canvas.gameObject.AddComponent<GoogleSignCheck>();
         signCheck.signedOut = [signIn.gameObject];
         signCheck.signedIn = [signOut.gameObject];
         signCheck.onlineStuff = [achievements.gameObject];
-        Menu(canvas.gameObject, [play, tutorial, settings, leaderboards, quit, rate, signIn, signOut, achievements], onBack: helper.AskExitToSystem);
+        Menu(canvas.gameObject, [play, tutorial, settings, leaderboards, history, quit, rate, signIn, signOut, achievements], onBack: helper.AskExitToSystem);
         canvas.gameObject.AddComponent<TitleMenu>().rateButtons = [rate.gameObject];
 
         // The panels come last, so they lie over the title.
         settingsPanel = SettingsTemplate.Build(t, helper);
         helper.recordsPanel = BuildRecords(t);
+        helper.historyPanel = HistoryTemplate.Build(t);
         helper.confirm = BuildConfirm(t);
     }
 
