@@ -94,12 +94,13 @@ public sealed class DroneCtrl : Behaviour, IStagePart
     /// <summary>The drone's body: moved by its velocity, gravity off.</summary>
     public Rigidbody? rb;
 
-    private bool started;
+    private bool started, woke;
     private StageRestart restart;
     private float templateHeight, templateRight, templateForward;
 
     protected override void Awake()
     {
+        woke = true;
         templateHeight = height;
         templateRight = offsetRight;
         templateForward = offsetForward;
@@ -118,7 +119,7 @@ public sealed class DroneCtrl : Behaviour, IStagePart
     public void ResetPart()
     {
         // A drone that never woke is still as its template made it.
-        if (!home) return;
+        if (!woke) return;
         curVel = targetDir = Vector3.zero;
         offsetRight = templateRight;
         offsetForward = templateForward;
