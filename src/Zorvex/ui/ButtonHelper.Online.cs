@@ -41,6 +41,20 @@ public sealed partial class ButtonHelper
         if (GPManager.Instance) GPManager.Instance!.ShowAchievementUI();
     }
 
+    /// <summary>Saves the player's progress as a new version in the cloud folder.</summary>
+    public void SaveToCloud()
+    {
+        Click();
+        if (GPManager.Instance) GPManager.Instance!.SaveToCloud();
+    }
+
+    /// <summary>The saved-game picker: the versions in the cloud folder, any of which loads the progress.</summary>
+    public void ShowCloudSaves()
+    {
+        Click();
+        if (GPManager.Instance) GPManager.Instance!.showUI();
+    }
+
     /// <summary>Remembers that the player rated and opens the game's web page (the desktop has no store page).</summary>
     public void RateApp()
     {

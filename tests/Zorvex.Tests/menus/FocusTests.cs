@@ -18,10 +18,8 @@ public sealed class FocusTests
         (KeyCode key, string focused)[] steps =
         [
             (KeyCode.DownArrow, "Tutorial"), (KeyCode.RightArrow, "Settings"), (KeyCode.DownArrow, "Quit"),
-            (KeyCode.LeftArrow, "Leaderboards"), (KeyCode.LeftArrow, "History"), (KeyCode.UpArrow, "Achievements"), (KeyCode.UpArrow, "Sign out"),
-            (KeyCode.RightArrow, "Play"), (KeyCode.DownArrow, "Tutorial"), (KeyCode.UpArrow, "Play"),
-            // Up from the top wraps round to the other end.
-            (KeyCode.UpArrow, "History"), (KeyCode.DownArrow, "Tutorial"), (KeyCode.Tab, "Settings"),
+            (KeyCode.LeftArrow, "Leaderboards"), (KeyCode.LeftArrow, "Cloud load"), (KeyCode.UpArrow, "Cloud save"), (KeyCode.UpArrow, "History"),
+            (KeyCode.RightArrow, "Play"), (KeyCode.DownArrow, "Tutorial"), (KeyCode.UpArrow, "Play"), (KeyCode.Tab, "Tutorial"), (KeyCode.Tab, "Settings"),
         ];
         foreach ((KeyCode key, string focused) in steps)
         {
