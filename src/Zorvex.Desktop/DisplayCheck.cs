@@ -19,7 +19,8 @@ public static class DisplayCheck
     public static bool HasDisplay()
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return false;
+        string? name = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(name)) return false;
         // DISPLAY may name a server that is gone: try to reach it the way the window would. Without
         // the X library the window cannot open either.
         if (!NativeLibrary.TryLoad("libX11.so.6", out IntPtr x11)) return false;
@@ -27,7 +28,18 @@ public static class DisplayCheck
         {
             var open = Marshal.GetDelegateForFunctionPointer<OpenDisplay>(NativeLibrary.GetExport(x11, "XOpenDisplay"));
             var close = Marshal.GetDelegateForFunctionPointer<CloseDisplay>(NativeLibrary.GetExport(x11, "XCloseDisplay"));
-            IntPtr display = open(IntPtr.Zero);
+            // Named, not left to the library: it would read the process's native environment, which
+            // .NET's own changes to DISPLAY never reach.
+            IntPtr nameUtf8 = Marshal.StringToCoTaskMemUTF8(name);
+            IntPtr display;
+            try
+            {
+                display = open(nameUtf8);
+            }
+            finally
+            {
+                Marshal.FreeCoTaskMem(nameUtf8);
+            }
             if (display == IntPtr.Zero) return false;
             close(display);
             return true;

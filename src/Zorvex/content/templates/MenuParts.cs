@@ -18,8 +18,8 @@ internal static class MenuParts
     /// <summary>Behind the dark buttons: the backing, a little lighter so they read as buttons on cards.</summary>
     private static readonly Color darkButton = new(0.16f, 0.18f, 0.27f, 0.92f);
 
-    /// <summary>Behind a panel laid over a menu: nearly opaque, so the menu below does not show through.</summary>
-    private static readonly Color panelBacking = new(0.06f, 0.07f, 0.13f, 0.97f);
+    /// <summary>Behind a panel laid over a menu: opaque, so the menu below does not show through (at 0.97 its captions still did).</summary>
+    private static readonly Color panelBacking = new(0.06f, 0.07f, 0.13f, 1f);
 
     /// <summary>A screen-filling canvas for menus, scaled as the run display's is.</summary>
     public static Canvas MenuCanvas(string name, int sortingOrder = 0)
