@@ -133,7 +133,10 @@ public sealed partial class AnimDrowner
     protected override void OnDisable() => CancelInvoke(nameof(LeaveAfterGameOver));
 
     /// <summary>The end of the game-over removal: a tile of the ground pool goes back to it for the next run.</summary>
-    private void LeaveDone()
+    private void LeaveDone() => BackToPool();
+
+    /// <summary>Off the ground: a tile that may come back waits in the ground pool, any other is switched off.</summary>
+    public void BackToPool()
     {
         if (respawnEnabled && PoolManager.Instance)
         {

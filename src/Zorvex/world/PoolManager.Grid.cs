@@ -134,6 +134,18 @@ public sealed partial class PoolManager
         else spareTiles.Add(tile);
     }
 
+    /// <summary>
+    /// Every ground tile handed out by the ground pool and still standing goes back to it: they outlive
+    /// the run scene, so a run left for the menus would otherwise leave its road under the next scene.
+    /// Stage tiles go with their stages; a scene's own tiles (the start pad, a course) never came from
+    /// the pool and stay.
+    /// </summary>
+    private void TakeBackLooseTiles()
+    {
+        foreach (AnimDrowner tile in FindObjectsOfType<AnimDrowner>())
+            if (!tile.myStage && tile.respawnEnabled) tile.BackToPool();
+    }
+
     /// <summary>A spare tile, else a new copy of <see cref="gridPiece"/>, switched off and kept across loads; null without a template.</summary>
     private GameObject? SpareTile()
     {

@@ -90,6 +90,7 @@ public sealed partial class PoolManager : Behaviour
     {
         MyDebug.Log("PoolMan: Reset");
         foreach (Pooleri pool in poolerit.Values) pool.Reset();
+        TakeBackLooseTiles();
         groundDeathRate = DefaultGroundDeathRate;
         groundGrowRate = DefaultGroundGrowRate;
     }

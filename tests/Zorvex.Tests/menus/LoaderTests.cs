@@ -162,4 +162,21 @@ public sealed class LoaderTests
         Assert.True(sound.musicSource!.isPlaying, $"no music in {scene}");
         Assert.Same(sound.menuMusic, sound.musicSource.clip);
     }
+
+    [Fact]
+    public void Leaving_a_run_for_the_title_takes_its_loose_ground_back()
+    {
+        using var menus = new MenuFixture("game");
+        menus.test.StepSeconds(2);
+        menus.Tap(KeyCode.D);
+        menus.test.StepSeconds(3);
+        Assert.True(LooseTilesStanding() > 0, "the ground engine laid no tiles");
+        GeneralManager.Instance!.ExitToTitleAsync();
+        menus.StepUntilScene("title", seconds: 5);
+        Assert.Equal(0, LooseTilesStanding());
+    }
+
+    /// <summary>Tiles handed out by the ground pool and standing, which outlive the run scene.</summary>
+    private static int LooseTilesStanding() =>
+        EngineObject.FindObjectsOfType<AnimDrowner>().Count(t => t.enabled && t.respawnEnabled && !t.myStage);
 }
