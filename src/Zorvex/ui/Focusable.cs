@@ -2,7 +2,7 @@ namespace Zorvex.UI;
 
 /// <summary>
 /// A button that the keyboard and the gamepad can reach: its focus ring, which breathes while the
-/// button has the focus, and an optional key that presses it wherever the focus is.
+/// button has the focus, and an optional key and gamepad button that press it wherever the focus is.
 /// </summary>
 public sealed class Focusable : Behaviour
 {
@@ -16,6 +16,9 @@ public sealed class Focusable : Behaviour
 
     /// <summary>A key that presses the button from anywhere in its menu; <see cref="KeyCode.None"/> for none.</summary>
     public KeyCode hotkey = KeyCode.None;
+
+    /// <summary>A button of any gamepad that presses the button from anywhere in its menu; null for none.</summary>
+    public GamepadButton? padHotkey;
 
     /// <summary>The button is there to be focused and pressed.</summary>
     public bool isReachable => button && button!.isActiveAndEnabled && button.interactable;
