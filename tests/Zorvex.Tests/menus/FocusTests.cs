@@ -159,6 +159,22 @@ public sealed class FocusTests
     }
 
     [Theory]
+    [InlineData("title")]
+    [InlineData(AgreementScene.Name)]
+    [InlineData(TutorialScene.Name)]
+    public void Every_focus_ring_stands_out_evenly_around_its_button_whatever_its_anchor(string scene)
+    {
+        using var menus = new MenuFixture(scene);
+        Focusable[] items = EngineObject.FindObjectsOfType<Focusable>();
+        Assert.NotEmpty(items);
+        foreach (Focusable item in items)
+        {
+            Rect button = item.button!.GetComponent<RectTransform>()!.GetScreenRect(), ring = item.ring!.GetScreenRect();
+            Assert.True(Vector2.Distance(button.center, ring.center) < 0.5f, $"{item.gameObject.name}: ring {ring} around {button}");
+        }
+    }
+
+    [Theory]
     [InlineData(KeyCode.Return, 0, true)]
     [InlineData(KeyCode.Space, 0, true)]
     [InlineData(KeyCode.Escape, 0, false)]

@@ -108,7 +108,9 @@ internal static class MenuParts
     private static Image Ring(Transform parent, string name, Place place)
     {
         Vector2 size = place.size + new Vector2(2f * RingWidth, 2f * RingWidth);
-        Image ring = Box(parent, name + " focus", place with { size = size }, ringColor, size.y * 0.5f);
+        // The ring grows from the button's pivot; moved so that it stands out evenly on every side, wherever the pivot is.
+        Vector2 centred = place.position + (2f * place.pivot - Vector2.one) * RingWidth;
+        Image ring = Box(parent, name + " focus", place with { position = centred, size = size }, ringColor, size.y * 0.5f);
         ring.enabled = false;
         return ring;
     }
