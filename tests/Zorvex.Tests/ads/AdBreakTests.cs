@@ -35,14 +35,14 @@ public sealed class AdBreakTests
         }
         // Its close button appears when its countdown ends; until then no key closes the ad.
         Assert.Null(GameObject.Find("Close ad"));
-        fixture.Tap(KeyCode.Return);
-        fixture.Tap(KeyCode.Escape);
+        fixture.test.Tap(KeyCode.Return);
+        fixture.test.Tap(KeyCode.Escape);
         Assert.True(Application.isCovered);
         fixture.test.StepSeconds(LocalAdClient.InterstitialSeconds);
         Assert.Equal(GeneralManager.AdBreakScene, fixture.scene);
         // Shown, it has the focus and its ring, and Enter presses it while the ad covers the game.
         Assert.True(GameObject.Find("Close ad focus")!.GetComponent<Image>()!.enabled);
-        fixture.Tap(KeyCode.Return);
+        fixture.test.Tap(KeyCode.Return);
         fixture.test.Step(2);
         Assert.Equal(0, PlayerPrefs.GetInt(PrefKeys.MainosCounter));
         fixture.test.StepSeconds(0.5);
@@ -86,7 +86,7 @@ public sealed class AdBreakTests
         Assert.True(fixture.ads.isRewardedVideoLoaded());
         fixture.ads.ShowRewardBasedVideo();
         fixture.test.Step(2);
-        if (!toTheEnd) fixture.Tap(KeyCode.Escape); // a rewarded card may be closed at once
+        if (!toTheEnd) fixture.test.Tap(KeyCode.Escape); // a rewarded card may be closed at once
         fixture.test.StepSeconds(LocalAdClient.RewardedSeconds + 0.5);
         Assert.Equal(paid, fixture.ads.rewardedOk);
         Assert.Equal(counterAfter, PlayerPrefs.GetInt(PrefKeys.MainosCounter));

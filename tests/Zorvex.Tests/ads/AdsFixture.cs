@@ -51,15 +51,6 @@ public sealed class AdsFixture : IDisposable
         for (int i = 0; i < 5 && scene == BlankLoaderScene.Name; i++) test.Step();
     }
 
-    /// <summary>One frame in which <paramref name="key"/> goes down, then one in which it is up again.</summary>
-    public void Tap(KeyCode key)
-    {
-        InputState.PressKey(key);
-        test.Step();
-        InputState.ReleaseKey(key);
-        test.Step();
-    }
-
     public void Dispose()
     {
         HouseAds.closeByThemselves = false;

@@ -57,19 +57,11 @@ public sealed class HouseAdScreenTests
         ads.ShowRewardBasedVideo();
         hud.test.Step(2);
         Assert.NotSame(gameOver, MenuFocus.top);
-        Tap(hud, KeyCode.DownArrow);
+        hud.test.Tap(KeyCode.DownArrow);
         Assert.Equal(HudMenus.RestartButton, gameOver.items[gameOver.focused].gameObject.name);
-        Tap(hud, KeyCode.Escape); // a rewarded card closes at once, unpaid
+        hud.test.Tap(KeyCode.Escape); // a rewarded card closes at once, unpaid
         Assert.False(ads.rewardedOk);
         Assert.Same(gameOver, MenuFocus.top);
-    }
-
-    private static void Tap(HudFixture hud, KeyCode key)
-    {
-        InputState.PressKey(key);
-        hud.test.Step();
-        InputState.ReleaseKey(key);
-        hud.test.Step();
     }
 
     /// <summary>The run is over, its game-over panel up and the banner asked for at its end.</summary>

@@ -9,14 +9,6 @@ namespace Zorvex.Tests.Services;
 /// <summary>The services' screens as the game draws them, worked with keys and a gamepad.</summary>
 public sealed class ServiceScreensTests
 {
-    private static void Tap(TestHost test, KeyCode key)
-    {
-        InputState.PressKey(key);
-        test.Step();
-        InputState.ReleaseKey(key);
-        test.Step();
-    }
-
     private static SavedGame Game(string name, double played) => new(name, "ZorvexSaveGame", played, "2026-12-24T09:00:00Z", name + ".save");
 
     private static string Focused() => MenuFocus.top is { focused: >= 0 } menu ? menu.items[menu.focused].gameObject.name : "";
@@ -36,18 +28,15 @@ public sealed class ServiceScreensTests
         Assert.Equal(0, menu.focused); // the first entry's load
         Assert.True(menu.items[0].ring!.enabled, "the focused button shows its ring");
 
-        Tap(test, KeyCode.Tab);
+        test.Tap(KeyCode.Tab);
         Assert.Equal("Delete", Focused());
-        Tap(test, KeyCode.Return);
+        test.Tap(KeyCode.Return);
         Assert.Equal(["heli100"], deleted);
         // The used delete takes no more presses, so the focus leaves it for the first entry's load.
         Assert.Equal(0, menu.focused);
 
         Gamepad pad = InputState.AttachGamepad("pad");
-        InputState.SetGamepadButton(pad, GamepadButton.DPadDown, true);
-        test.Step();
-        InputState.SetGamepadButton(pad, GamepadButton.DPadDown, false);
-        test.Step();
+        test.Tap(pad, GamepadButton.DPadDown);
         Assert.Equal(2, menu.focused); // straight down: the second entry's load
         InputState.SetGamepadButton(pad, GamepadButton.Action1, true);
         test.Step();
@@ -80,7 +69,7 @@ public sealed class ServiceScreensTests
         new ServiceScreens().ShowAchievements([new AchievementState(GPGSIds.achievement_2_minutes, "Two Minutes", "Keep a run going", 100, "2026-12-25T10:00:00Z")]);
         test.Step();
         Assert.NotNull(GameObject.Find("Achievements"));
-        Tap(test, key);
+        test.Tap(key);
         Assert.Null(GameObject.Find("Achievements"));
     }
 
