@@ -199,11 +199,11 @@ public sealed class FocusTests
         menus.Tap(KeyCode.P);
         Assert.Equal(AgreementScene.BackButtonName, Focused());
         menus.Tap(KeyCode.Escape);
-        Assert.Equal(AgreementScene.AcceptButtonName, Focused());
+        Assert.Equal(AgreementScene.PolicyButtonName, Focused()); // back where the player left
         menus.Tap(pad, GamepadButton.Action4);
         Assert.Equal(AgreementScene.BackButtonName, Focused());
         menus.Tap(pad, GamepadButton.Action2);
-        Assert.Equal(AgreementScene.AcceptButtonName, Focused());
+        Assert.Equal(AgreementScene.PolicyButtonName, Focused());
         Assert.Equal(AgreementScene.Name, menus.scene);
         Assert.False(PlayerPrefs.HasKey(PrefKeys.AgreementDone));
     }

@@ -19,6 +19,9 @@ public static class AgreementScene
 
     public const string AcceptButtonName = "Accept", DeclineButtonName = "Not now", PolicyButtonName = "Privacy policy", BackButtonName = "Back";
 
+    /// <summary>Where the privacy policy's button stands among the card's items.</summary>
+    private const int PolicyItem = 2;
+
     private static readonly Vector2 referenceResolution = new(1280f, 720f);
 
     /// <summary>Vertical field of view of the screen's camera, degrees.</summary>
@@ -49,12 +52,13 @@ public static class AgreementScene
         canvas.referenceResolution = referenceResolution;
         canvas.matchWidthOrHeight = 0.5f;
         screen.AddComponent<RectTransform>();
-        agreement.myCanvas = BuildCard(screen.transform, agreement);
-        agreement.policyPage = BuildPolicy(screen.transform, agreement);
+        MenuFocus card = BuildCard(screen.transform, agreement);
+        agreement.myCanvas = card.gameObject;
+        agreement.policyPage = BuildPolicy(screen.transform, agreement, card);
         agreement.policyPage.SetActive(false);
     }
 
-    private static GameObject BuildCard(Transform parent, PrivacyAgreement agreement)
+    private static MenuFocus BuildCard(Transform parent, PrivacyAgreement agreement)
     {
         Image card = Box(parent, "Consent card", Place.At(Place.centre, Vector2.zero, new Vector2(1000f, 520f)), cardBacking, 30f);
         Transform t = card.transform;
@@ -73,19 +77,24 @@ public static class AgreementScene
         Focusable policy = Secondary(t, PolicyButtonName, "PRIVACY POLICY", 24, Place.At(Place.bottom, new Vector2(0f, 42f), new Vector2(300f, 56f)), agreement.OpenURL);
         policy.hotkey = KeyCode.P;
         policy.padHotkey = GamepadButton.Action4;
-        Menu(card.gameObject, [accept, decline, policy], onBack: decline.Press);
+        MenuFocus menu = Menu(card.gameObject, [accept, decline, policy], onBack: decline.Press);
         Label(t, "Keys", $"{Key}Enter{End} accept   {Key}Esc{End} not now   {Key}P{End} policy", 18, TextAnchor.MiddleCenter, mutedPaper,
             Place.At(Place.bottom, new Vector2(0f, 8f), new Vector2(940f, 26f)));
-        return card.gameObject;
+        return menu;
     }
 
-    private static GameObject BuildPolicy(Transform parent, PrivacyAgreement agreement)
+    /// <summary>The policy's page; its way back returns to <paramref name="card"/> with the focus on the policy's button.</summary>
+    private static GameObject BuildPolicy(Transform parent, PrivacyAgreement agreement, MenuFocus card)
     {
         Image page = Box(parent, "Policy page", Place.At(Place.centre, Vector2.zero, new Vector2(1100f, 640f)), cardBacking, 30f);
         Transform t = page.transform;
         ShadowedLabel(t, "Title", "PRIVACY POLICY", 40, TextAnchor.UpperCenter, accent, Place.At(Place.top, new Vector2(0f, -22f), new Vector2(1040f, 56f)), bold: true);
         Label(t, "Policy", PolicyText(), 20, TextAnchor.UpperLeft, paper, Place.At(Place.top, new Vector2(0f, -96f), new Vector2(1020f, 420f))).lineSpacing = 1.35f;
-        Focusable back = Secondary(t, BackButtonName, "BACK", 28, Place.At(Place.bottom, new Vector2(0f, 40f), new Vector2(240f, 64f)), () => agreement.ShowPolicy(false));
+        Focusable back = Secondary(t, BackButtonName, "BACK", 28, Place.At(Place.bottom, new Vector2(0f, 40f), new Vector2(240f, 64f)), () =>
+        {
+            agreement.ShowPolicy(false);
+            card.Focus(PolicyItem);
+        });
         Menu(page.gameObject, [back], onBack: back.Press);
         return page.gameObject;
     }
