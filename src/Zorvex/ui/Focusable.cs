@@ -23,21 +23,19 @@ public sealed class Focusable : Behaviour
     /// <summary>The button is there to be focused and pressed.</summary>
     public bool isReachable => button && button!.isActiveAndEnabled && button.interactable;
 
-    /// <summary>Made once and paused while the button has no focus, so focusing allocates nothing.</summary>
+    /// <summary>Made at the first focus change and paused while the button has no focus, so focusing allocates nothing after that.</summary>
     private Tween? pulse;
-
-    protected override void Awake()
-    {
-        if (ring is not { } shown || !shown) return;
-        Tweens.Init();
-        pulse = shown.TweenAlpha(PulseAlpha, PulseSeconds).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine).SetUpdate(true).SetAutoKill(false);
-        if (!shown.enabled) pulse.Pause();
-    }
 
     public void ShowFocus(bool focused)
     {
         if (!ring) return;
         ring!.enabled = focused;
+        // Made here rather than on waking: a button built while the game runs gets its ring after it woke.
+        if (pulse is null)
+        {
+            Tweens.Init();
+            pulse = ring.TweenAlpha(PulseAlpha, PulseSeconds).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine).SetUpdate(true).SetAutoKill(false);
+        }
         if (focused) pulse.Play();
         else pulse.Pause();
     }

@@ -27,6 +27,8 @@ public sealed class ServiceScreensTests
         Assert.Equal(["Load", "Delete", "Load", "Delete", "Close"], menu.items.Select(i => i.gameObject.name));
         Assert.Equal(0, menu.focused); // the first entry's load
         Assert.True(menu.items[0].ring!.enabled, "the focused button shows its ring");
+        test.StepSeconds(0.35);
+        Assert.InRange(menu.items[0].ring!.color.a, 0.4f, 0.9f); // and it breathes, as the menus' rings do
 
         test.Tap(KeyCode.Tab);
         Assert.Equal("Delete", Focused());
