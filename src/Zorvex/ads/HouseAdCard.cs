@@ -5,8 +5,8 @@ namespace Zorvex.Ads;
 /// <summary>
 /// A house ad on the screen. A full-screen card counts down on real time: an interstitial's close
 /// button appears when the countdown ends, a rewarded card pays out then, and its close button is
-/// there all along (closing early forgoes the reward). Enter, Space or the south button close it
-/// once it may be closed; Esc, Backspace or the east button close a rewarded card at any time.
+/// there all along (closing early forgoes the reward). The keys reach the close button through the
+/// card's menu once it shows; the back keys close the card once it may be closed (<see cref="Back"/>).
 /// With <see cref="HouseAds.closeByThemselves"/> a card closes itself at the end of its countdown.
 /// </summary>
 public sealed class HouseAdCard : Behaviour
@@ -64,9 +64,12 @@ public sealed class HouseAdCard : Behaviour
             }
             Refresh();
         }
-        bool mayClose = done || rewarded;
-        if (mayClose && (Input.GetButtonDown(Input.Cancel) || Input.GetKeyDown(KeyCode.Backspace))) Close();
-        else if (done && Input.GetButtonDown(Input.Submit)) Close();
+    }
+
+    /// <summary>The back keys: close the card if it may be closed yet.</summary>
+    public void Back()
+    {
+        if (done || rewarded) Close();
     }
 
     /// <summary>Takes the card off the screen and says so, once.</summary>

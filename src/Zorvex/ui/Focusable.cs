@@ -2,7 +2,7 @@ namespace Zorvex.UI;
 
 /// <summary>
 /// A button that the keyboard and the gamepad can reach: its focus ring, which breathes while the
-/// button has the focus, and an optional key that presses it wherever the focus is.
+/// button has the focus, and an optional key and gamepad button that press it wherever the focus is.
 /// </summary>
 public sealed class Focusable : Behaviour
 {
@@ -17,24 +17,25 @@ public sealed class Focusable : Behaviour
     /// <summary>A key that presses the button from anywhere in its menu; <see cref="KeyCode.None"/> for none.</summary>
     public KeyCode hotkey = KeyCode.None;
 
+    /// <summary>A button of any gamepad that presses the button from anywhere in its menu; null for none.</summary>
+    public GamepadButton? padHotkey;
+
     /// <summary>The button is there to be focused and pressed.</summary>
     public bool isReachable => button && button!.isActiveAndEnabled && button.interactable;
 
-    /// <summary>Made once and paused while the button has no focus, so focusing allocates nothing.</summary>
+    /// <summary>Made at the first focus change and paused while the button has no focus, so focusing allocates nothing after that.</summary>
     private Tween? pulse;
-
-    protected override void Awake()
-    {
-        if (ring is not { } shown || !shown) return;
-        Tweens.Init();
-        pulse = shown.TweenAlpha(PulseAlpha, PulseSeconds).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine).SetUpdate(true).SetAutoKill(false);
-        if (!shown.enabled) pulse.Pause();
-    }
 
     public void ShowFocus(bool focused)
     {
         if (!ring) return;
         ring!.enabled = focused;
+        // Made here rather than on waking: a button built while the game runs gets its ring after it woke.
+        if (pulse is null)
+        {
+            Tweens.Init();
+            pulse = ring.TweenAlpha(PulseAlpha, PulseSeconds).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine).SetUpdate(true).SetAutoKill(false);
+        }
         if (focused) pulse.Play();
         else pulse.Pause();
     }

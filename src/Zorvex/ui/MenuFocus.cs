@@ -4,8 +4,10 @@ namespace Zorvex.UI;
 /// Keyboard and gamepad control of one menu: the arrows, the D-pad and the left stick move the focus
 /// to the nearest button that way, Tab (Shift+Tab) to the next (previous) one; Enter, Space and the
 /// south button press the focused button; Esc, Backspace and the east button go back with
-/// <see cref="onBack"/>. Of the menus open at once, the one opened last takes the keys, and at most one
-/// menu acts on a frame's keys, so a key that opens or closes a panel is not read again by the next.
+/// <see cref="onBack"/>; an item's own key or gamepad button presses it wherever the focus is. Of the
+/// menus open at once, the one opened last takes the keys, and at most one menu acts on a frame's keys,
+/// so a key that opens or closes a panel is not read again by the next. A menu may be built while the
+/// game runs (the services' screens, the ads): its items are wired when it starts.
 /// </summary>
 public sealed class MenuFocus : Behaviour
 {
@@ -17,6 +19,12 @@ public sealed class MenuFocus : Behaviour
 
     /// <summary>What the back keys do here; none leaves them to the scene (<see cref="Core.HWEscape"/>) or to the run.</summary>
     public Action? onBack;
+
+    /// <summary>
+    /// Off for buttons beside play (the tutorial's LEAVE): no focus, only the items' own keys act, so the
+    /// arrows, Enter and Space stay the run's.
+    /// </summary>
+    public bool navigates = true;
 
     /// <summary>Index of the focused item, -1 for none.</summary>
     public int focused = -1;
@@ -54,13 +62,16 @@ public sealed class MenuFocus : Behaviour
     public static bool BackWasPressed() =>
         Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.Backspace) || PadPressed(GamepadButton.Action2);
 
-    protected override void Awake()
+    /// <summary>A click moves the focus to the clicked button, so the keys go on from there.</summary>
+    protected override void Start()
     {
+        if (!navigates) return;
         for (int i = 0; i < items.Length; i++)
         {
             int index = i;
             if (items[i] && items[i].button) items[i].button!.onClick.AddListener(() => Focus(index));
         }
+        if (focused < 0) Focus(firstFocus);
     }
 
     protected override void OnEnable()
@@ -79,15 +90,16 @@ public sealed class MenuFocus : Behaviour
         // A menu opened by this frame's key waits for the next one; so does any menu once one acted, and
         // every menu while the controls screen waits for a key to bind.
         if (!ReferenceEquals(top, this) || openedFrame == Time.frameCount || keysUsedThisFrame || MyLoader.isBusy || ControlsPanel.holdsKeys) return;
-        if (focused < 0 || !items[focused].isReachable) Focus(firstFocus);
         foreach (Focusable item in items)
         {
-            if (item.hotkey != KeyCode.None && Input.GetKeyDown(item.hotkey) && item.isReachable)
+            if (item.isReachable && HotkeyWentDown(item))
             {
                 Use(item.Press, this);
                 return;
             }
         }
+        if (!navigates) return;
+        if (focused < 0 || !items[focused].isReachable) Focus(firstFocus);
         if (SubmitWasPressed() && focused >= 0) Use(items[focused].Press, this);
         else if (BackWasPressed() && onBack is not null) Use(onBack, this);
         else if (Input.GetKeyDown(KeyCode.Tab)) Step(ShiftHeld() ? -1 : 1);
@@ -97,6 +109,7 @@ public sealed class MenuFocus : Behaviour
     /// <summary>Moves the focus to <paramref name="index"/> when that item is reachable.</summary>
     public void Focus(int index)
     {
+        if (!navigates) return;
         if (index < 0 || index >= items.Length || !items[index].isReachable) index = FirstReachable();
         for (int i = 0; i < items.Length; i++)
             if (items[i]) items[i].ShowFocus(i == index);
@@ -157,6 +170,9 @@ public sealed class MenuFocus : Behaviour
         usedBy = by;
         action();
     }
+
+    private static bool HotkeyWentDown(Focusable item) =>
+        (item.hotkey != KeyCode.None && Input.GetKeyDown(item.hotkey)) || (item.padHotkey is GamepadButton pad && PadPressed(pad));
 
     private static bool SubmitWasPressed() =>
         Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter) || Input.GetKeyDown(KeyCode.Space) || PadPressed(GamepadButton.Action1);

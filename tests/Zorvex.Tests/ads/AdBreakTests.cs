@@ -33,13 +33,17 @@ public sealed class AdBreakTests
             Assert.Equal(GeneralManager.AdBreakScene, fixture.scene);
             return;
         }
-        // Its close button appears when its countdown ends, and works while the ad covers the game.
+        // Its close button appears when its countdown ends; until then no key closes the ad.
         Assert.Null(GameObject.Find("Close ad"));
+        fixture.test.Tap(KeyCode.Return);
+        fixture.test.Tap(KeyCode.Escape);
+        Assert.True(Application.isCovered);
         fixture.test.StepSeconds(LocalAdClient.InterstitialSeconds);
         Assert.Equal(GeneralManager.AdBreakScene, fixture.scene);
-        Button close = GameObject.Find("Close ad")!.GetComponent<Button>()!;
-        close.onClick.Invoke();
-        fixture.test.Step(3);
+        // Shown, it has the focus and its ring, and Enter presses it while the ad covers the game.
+        Assert.True(GameObject.Find("Close ad focus")!.GetComponent<Image>()!.enabled);
+        fixture.test.Tap(KeyCode.Return);
+        fixture.test.Step(2);
         Assert.Equal(0, PlayerPrefs.GetInt(PrefKeys.MainosCounter));
         fixture.test.StepSeconds(0.5);
         Assert.Equal("run", fixture.scene);
@@ -82,7 +86,7 @@ public sealed class AdBreakTests
         Assert.True(fixture.ads.isRewardedVideoLoaded());
         fixture.ads.ShowRewardBasedVideo();
         fixture.test.Step(2);
-        if (!toTheEnd) GameObject.Find("Close ad")!.GetComponent<Button>()!.onClick.Invoke();
+        if (!toTheEnd) fixture.test.Tap(KeyCode.Escape); // a rewarded card may be closed at once
         fixture.test.StepSeconds(LocalAdClient.RewardedSeconds + 0.5);
         Assert.Equal(paid, fixture.ads.rewardedOk);
         Assert.Equal(counterAfter, PlayerPrefs.GetInt(PrefKeys.MainosCounter));

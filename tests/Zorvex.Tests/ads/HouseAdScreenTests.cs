@@ -1,6 +1,7 @@
 using Zorvex.Ads;
 using Zorvex.Content.Templates;
 using Zorvex.Tests.UI;
+using Zorvex.UI;
 
 namespace Zorvex.Tests.Ads;
 
@@ -44,6 +45,23 @@ public sealed class HouseAdScreenTests
         ads.GameStarted();
         hud.test.Step(2);
         Assert.Null(GameObject.Find("Ad banner"));
+    }
+
+    [Fact]
+    public void A_rewarded_card_over_the_game_over_panel_takes_its_keys_until_it_goes()
+    {
+        using var hud = new HudFixture();
+        MainosManager ads = OverWithBanner(hud);
+        MenuFocus gameOver = MenuFocus.top!;
+        Assert.Equal(HudMenus.RestartButton, gameOver.items[gameOver.focused].gameObject.name);
+        ads.ShowRewardBasedVideo();
+        hud.test.Step(2);
+        Assert.NotSame(gameOver, MenuFocus.top);
+        hud.test.Tap(KeyCode.DownArrow);
+        Assert.Equal(HudMenus.RestartButton, gameOver.items[gameOver.focused].gameObject.name);
+        hud.test.Tap(KeyCode.Escape); // a rewarded card closes at once, unpaid
+        Assert.False(ads.rewardedOk);
+        Assert.Same(gameOver, MenuFocus.top);
     }
 
     /// <summary>The run is over, its game-over panel up and the banner asked for at its end.</summary>

@@ -1,3 +1,4 @@
+using Zorvex.Content.Scenes;
 using Zorvex.Core;
 using Zorvex.Services;
 using Zorvex.UI;
@@ -153,6 +154,71 @@ public sealed class FocusTests
         EndRun(menus);
         menus.Tap(KeyCode.Escape);
         menus.StepUntilScene("title");
+    }
+
+    [Theory]
+    [InlineData("title")]
+    [InlineData(AgreementScene.Name)]
+    [InlineData(TutorialScene.Name)]
+    public void Every_focus_ring_stands_out_evenly_around_its_button_whatever_its_anchor(string scene)
+    {
+        using var menus = new MenuFixture(scene);
+        Focusable[] items = EngineObject.FindObjectsOfType<Focusable>();
+        Assert.NotEmpty(items);
+        foreach (Focusable item in items)
+        {
+            Rect button = item.button!.GetComponent<RectTransform>()!.GetScreenRect(), ring = item.ring!.GetScreenRect();
+            Assert.True(Vector2.Distance(button.center, ring.center) < 0.5f, $"{item.gameObject.name}: ring {ring} around {button}");
+        }
+    }
+
+    [Theory]
+    [InlineData(KeyCode.Return, 0, true)]
+    [InlineData(KeyCode.Space, 0, true)]
+    [InlineData(KeyCode.Escape, 0, false)]
+    [InlineData(KeyCode.Return, 1, false)] // Enter presses the focused button: NOT NOW after one Tab
+    public void The_consent_screen_answers_with_the_focused_button_or_the_back_keys(KeyCode key, int tabs, bool consented)
+    {
+        using var menus = new MenuFixture(AgreementScene.Name);
+        menus.test.Step();
+        Assert.Equal(AgreementScene.AcceptButtonName, Focused());
+        for (int i = 0; i < tabs; i++) menus.Tap(KeyCode.Tab);
+        menus.Tap(key);
+        Assert.Equal(consented, PlayerPrefs.HasKey(PrefKeys.AgreementDone));
+        menus.StepUntilScene(PreloadScene.Name);
+    }
+
+    [Fact]
+    public void The_policy_opens_with_p_or_north_and_its_back_keys_return_to_the_consent_without_answering()
+    {
+        using var menus = new MenuFixture(AgreementScene.Name);
+        Gamepad pad = InputState.AttachGamepad("pad");
+        menus.test.Step();
+        menus.Tap(KeyCode.P);
+        Assert.Equal(AgreementScene.BackButtonName, Focused());
+        menus.Tap(KeyCode.Escape);
+        Assert.Equal(AgreementScene.PolicyButtonName, Focused()); // back where the player left
+        menus.Tap(pad, GamepadButton.Action4);
+        Assert.Equal(AgreementScene.BackButtonName, Focused());
+        menus.Tap(pad, GamepadButton.Action2);
+        Assert.Equal(AgreementScene.PolicyButtonName, Focused());
+        Assert.Equal(AgreementScene.Name, menus.scene);
+        Assert.False(PlayerPrefs.HasKey(PrefKeys.AgreementDone));
+    }
+
+    [Fact]
+    public void In_the_tutorial_backspace_or_select_leaves_while_space_and_enter_stay_the_runs()
+    {
+        using var menus = new MenuFixture(TutorialScene.Name);
+        Gamepad pad = InputState.AttachGamepad("pad");
+        menus.test.StepSeconds(1.6);
+        menus.Tap(KeyCode.Return);
+        menus.Tap(KeyCode.Space);
+        menus.test.StepSeconds(0.5);
+        Assert.Equal(TutorialScene.Name, menus.scene);
+        Assert.False(EngineObject.FindObjectsOfType<Focusable>().Single(f => f.gameObject.name == "Leave tutorial").ring!.enabled, "LEAVE shows no focus");
+        menus.Tap(pad, GamepadButton.Select);
+        menus.StepUntilScene(TitleScene.Name);
     }
 
     /// <summary>Starts the run, lets it go on a moment, ends it by a fall, and waits for the game-over panel.</summary>

@@ -21,22 +21,10 @@ public sealed class MenuFixture : IDisposable
     public string scene => SceneManager.GetActiveScene().name;
 
     /// <summary>One frame in which <paramref name="key"/> goes down, then one in which it is up again.</summary>
-    public void Tap(KeyCode key)
-    {
-        InputState.PressKey(key);
-        test.Step();
-        InputState.ReleaseKey(key);
-        test.Step();
-    }
+    public void Tap(KeyCode key) => test.Tap(key);
 
     /// <summary>The same with a gamepad's button.</summary>
-    public void Tap(Gamepad pad, GamepadButton button)
-    {
-        InputState.SetGamepadButton(pad, button, true);
-        test.Step();
-        InputState.SetGamepadButton(pad, button, false);
-        test.Step();
-    }
+    public void Tap(Gamepad pad, GamepadButton button) => test.Tap(pad, button);
 
     /// <summary>Steps frames until <paramref name="name"/> is the active scene, at most <paramref name="seconds"/> of real time.</summary>
     public void StepUntilScene(string name, double seconds = 5)

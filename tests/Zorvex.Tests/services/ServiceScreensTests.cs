@@ -1,24 +1,20 @@
 using Zorvex.Content.Templates;
 using Zorvex.Engine.Tests;
 using Zorvex.Services;
+using Zorvex.Tests.Menus;
+using Zorvex.UI;
 
 namespace Zorvex.Tests.Services;
 
 /// <summary>The services' screens as the game draws them, worked with keys and a gamepad.</summary>
 public sealed class ServiceScreensTests
 {
-    private static void Tap(TestHost test, KeyCode key)
-    {
-        InputState.PressKey(key);
-        test.Step();
-        InputState.ReleaseKey(key);
-        test.Step();
-    }
-
     private static SavedGame Game(string name, double played) => new(name, "ZorvexSaveGame", played, "2026-12-24T09:00:00Z", name + ".save");
 
+    private static string Focused() => MenuFocus.top is { focused: >= 0 } menu ? menu.items[menu.focused].gameObject.name : "";
+
     [Fact]
-    public void The_picker_moves_its_focus_with_keys_and_the_d_pad_and_presses_the_button_in_focus()
+    public void The_picker_moves_its_focus_with_keys_and_the_d_pad_presses_the_button_in_focus_and_passes_a_used_delete_by()
     {
         using var test = new TestHost();
         var picked = new List<string>();
@@ -27,26 +23,43 @@ public sealed class ServiceScreensTests
         new ServiceScreens().ShowSavePicker("Select save", [Game("heli100", 600), Game("spare", 60)], allowDelete: true,
             g => picked.Add(g.name), g => deleted.Add(g.name), () => closed = true);
         test.Step();
-        PanelFocus focus = EngineObject.FindObjectOfType<PanelFocus>()!;
-        Assert.Equal(5, focus.items.Count); // close, then load and delete for each game
-        Assert.Equal("Load", focus.items[focus.focused].name); // the first entry's load is in focus
-        Assert.Same(focus.items[focus.focused].transform, focus.frame!.transform.parent);
+        MenuFocus menu = MenuFocus.top!;
+        Assert.Equal(["Load", "Delete", "Load", "Delete", "Close"], menu.items.Select(i => i.gameObject.name));
+        Assert.Equal(0, menu.focused); // the first entry's load
+        Assert.True(menu.items[0].ring!.enabled, "the focused button shows its ring");
+        test.StepSeconds(0.35);
+        Assert.InRange(menu.items[0].ring!.color.a, 0.4f, 0.9f); // and it breathes, as the menus' rings do
 
-        Tap(test, KeyCode.Tab);
-        Assert.Equal("Delete", focus.items[focus.focused].name);
-        Tap(test, KeyCode.Return);
+        test.Tap(KeyCode.Tab);
+        Assert.Equal("Delete", Focused());
+        test.Tap(KeyCode.Return);
         Assert.Equal(["heli100"], deleted);
+        // The used delete takes no more presses, so the focus leaves it for the first entry's load.
+        Assert.Equal(0, menu.focused);
 
         Gamepad pad = InputState.AttachGamepad("pad");
-        InputState.SetGamepadButton(pad, GamepadButton.DPadDown, true);
-        test.Step();
-        InputState.SetGamepadButton(pad, GamepadButton.DPadDown, false);
-        test.Step();
+        test.Tap(pad, GamepadButton.DPadDown);
+        Assert.Equal(2, menu.focused); // straight down: the second entry's load
         InputState.SetGamepadButton(pad, GamepadButton.Action1, true);
         test.Step();
         Assert.Equal(["spare"], picked);
         Assert.False(closed, "picking closes the picker without the closed answer");
         Assert.Null(GameObject.Find("Save picker"));
+    }
+
+    [Fact]
+    public void A_screen_over_the_title_takes_its_keys_and_gives_them_back_where_they_were()
+    {
+        using var menus = new MenuFixture("title");
+        menus.Tap(KeyCode.DownArrow);
+        Assert.Equal("Tutorial", Focused());
+        new ServiceScreens().ShowAchievements([]);
+        menus.test.Step();
+        Assert.Equal("Close", Focused());
+        menus.Tap(KeyCode.DownArrow);
+        menus.Tap(KeyCode.Escape); // closes the screen, and must not ask to quit as well
+        Assert.Null(EngineObject.FindObjectOfType<ServicePanel>());
+        Assert.Equal("Tutorial", Focused()); // no quit dialog: its "No" would have the focus
     }
 
     [Theory]
@@ -58,7 +71,7 @@ public sealed class ServiceScreensTests
         new ServiceScreens().ShowAchievements([new AchievementState(GPGSIds.achievement_2_minutes, "Two Minutes", "Keep a run going", 100, "2026-12-25T10:00:00Z")]);
         test.Step();
         Assert.NotNull(GameObject.Find("Achievements"));
-        Tap(test, key);
+        test.Tap(key);
         Assert.Null(GameObject.Find("Achievements"));
     }
 

@@ -4,19 +4,23 @@ using Zorvex.Content.Templates;
 using Zorvex.Services;
 using Zorvex.UI;
 using static Zorvex.Content.Templates.HudParts;
+using static Zorvex.Content.Templates.MenuParts;
 
 namespace Zorvex.Content.Scenes;
 
 /// <summary>
 /// The consent screen of a first start, over the scrolling sky: what the game keeps and where, and
-/// three buttons: accept (Return, Space or the gamepad's south button), not now (Esc or east) and
-/// the privacy policy (P or north), a page of its own with a way back. Either answer goes on to "preload".
+/// three buttons, a menu that starts on accept: not now is also the back keys (Esc, Backspace, east),
+/// the privacy policy also P or north; the policy is a page of its own with a way back. Either answer goes on to "preload".
 /// </summary>
 public static class AgreementScene
 {
     public const string Name = GoToAgreement.ConsentScene;
 
     public const string AcceptButtonName = "Accept", DeclineButtonName = "Not now", PolicyButtonName = "Privacy policy", BackButtonName = "Back";
+
+    /// <summary>Where the privacy policy's button stands among the card's items.</summary>
+    private const int PolicyItem = 2;
 
     private static readonly Vector2 referenceResolution = new(1280f, 720f);
 
@@ -48,42 +52,50 @@ public static class AgreementScene
         canvas.referenceResolution = referenceResolution;
         canvas.matchWidthOrHeight = 0.5f;
         screen.AddComponent<RectTransform>();
-        agreement.myCanvas = BuildCard(screen.transform, agreement);
-        agreement.policyPage = BuildPolicy(screen.transform, agreement);
+        MenuFocus card = BuildCard(screen.transform, agreement);
+        agreement.myCanvas = card.gameObject;
+        agreement.policyPage = BuildPolicy(screen.transform, agreement, card);
         agreement.policyPage.SetActive(false);
     }
 
-    private static GameObject BuildCard(Transform parent, PrivacyAgreement agreement)
+    private static MenuFocus BuildCard(Transform parent, PrivacyAgreement agreement)
     {
         Image card = Box(parent, "Consent card", Place.At(Place.centre, Vector2.zero, new Vector2(1000f, 520f)), cardBacking, 30f);
         Transform t = card.transform;
         ShadowedLabel(t, "Title", "BEFORE YOU PLAY", 44, TextAnchor.UpperCenter, accent, Place.At(Place.top, new Vector2(0f, -28f), new Vector2(940f, 60f)), bold: true);
         Label(t, "Summary", Summary, 24, TextAnchor.UpperCenter, paper, Place.At(Place.top, new Vector2(0f, -110f), new Vector2(940f, 200f))).lineSpacing = 1.4f;
-        Shortcut(PillButton(t, AcceptButtonName, "ACCEPT", 32, Place.At(Place.bottom, new Vector2(-170f, 130f), new Vector2(300f, 76f)), () =>
+        Focusable accept = Primary(t, AcceptButtonName, "ACCEPT", 32, Place.At(Place.bottom, new Vector2(-170f, 130f), new Vector2(300f, 76f)), () =>
         {
             agreement.AgreementDone();
             MySceneLoader.LoadLevelAsync(GoToAgreement.PreloadScene);
-        }), KeyCode.None, Input.Submit, GamepadButton.Action1);
-        Shortcut(PillButton(t, DeclineButtonName, "NOT NOW", 32, Place.At(Place.bottom, new Vector2(170f, 130f), new Vector2(300f, 76f)), () =>
+        });
+        Focusable decline = Secondary(t, DeclineButtonName, "NOT NOW", 32, Place.At(Place.bottom, new Vector2(170f, 130f), new Vector2(300f, 76f)), () =>
         {
             agreement.AgreementCancel();
             MySceneLoader.LoadLevelAsync(GoToAgreement.PreloadScene);
-        }), KeyCode.None, Input.Cancel, GamepadButton.Action2);
-        Shortcut(PillButton(t, PolicyButtonName, "PRIVACY POLICY", 24, Place.At(Place.bottom, new Vector2(0f, 42f), new Vector2(300f, 56f)), agreement.OpenURL),
-            KeyCode.P, null, GamepadButton.Action4);
+        });
+        Focusable policy = Secondary(t, PolicyButtonName, "PRIVACY POLICY", 24, Place.At(Place.bottom, new Vector2(0f, 42f), new Vector2(300f, 56f)), agreement.OpenURL);
+        policy.hotkey = KeyCode.P;
+        policy.padHotkey = GamepadButton.Action4;
+        MenuFocus menu = Menu(card.gameObject, [accept, decline, policy], onBack: decline.Press);
         Label(t, "Keys", $"{Key}Enter{End} accept   {Key}Esc{End} not now   {Key}P{End} policy", 18, TextAnchor.MiddleCenter, mutedPaper,
             Place.At(Place.bottom, new Vector2(0f, 8f), new Vector2(940f, 26f)));
-        return card.gameObject;
+        return menu;
     }
 
-    private static GameObject BuildPolicy(Transform parent, PrivacyAgreement agreement)
+    /// <summary>The policy's page; its way back returns to <paramref name="card"/> with the focus on the policy's button.</summary>
+    private static GameObject BuildPolicy(Transform parent, PrivacyAgreement agreement, MenuFocus card)
     {
         Image page = Box(parent, "Policy page", Place.At(Place.centre, Vector2.zero, new Vector2(1100f, 640f)), cardBacking, 30f);
         Transform t = page.transform;
         ShadowedLabel(t, "Title", "PRIVACY POLICY", 40, TextAnchor.UpperCenter, accent, Place.At(Place.top, new Vector2(0f, -22f), new Vector2(1040f, 56f)), bold: true);
         Label(t, "Policy", PolicyText(), 20, TextAnchor.UpperLeft, paper, Place.At(Place.top, new Vector2(0f, -96f), new Vector2(1020f, 420f))).lineSpacing = 1.35f;
-        Shortcut(PillButton(t, BackButtonName, "BACK", 28, Place.At(Place.bottom, new Vector2(0f, 40f), new Vector2(240f, 64f)), () => agreement.ShowPolicy(false)),
-            KeyCode.None, Input.Cancel, GamepadButton.Action2);
+        Focusable back = Secondary(t, BackButtonName, "BACK", 28, Place.At(Place.bottom, new Vector2(0f, 40f), new Vector2(240f, 64f)), () =>
+        {
+            agreement.ShowPolicy(false);
+            card.Focus(PolicyItem);
+        });
+        Menu(page.gameObject, [back], onBack: back.Press);
         return page.gameObject;
     }
 
@@ -99,13 +111,5 @@ public static class AgreementScene
             "Nothing is sent over the network: the game has no online analytics and no tracking.\n" +
             "Choosing NOT NOW takes consent back and deletes the analytics file; the game plays the same.\n" +
             "Deleting the data folder removes everything the game has kept.";
-    }
-
-    private static void Shortcut(Button button, KeyCode key, string? namedButton, GamepadButton pad)
-    {
-        KeyShortcut shortcut = button.gameObject.AddComponent<KeyShortcut>();
-        shortcut.key = key;
-        shortcut.namedButton = namedButton;
-        shortcut.padButton = pad;
     }
 }

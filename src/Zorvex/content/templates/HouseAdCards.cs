@@ -1,13 +1,16 @@
 using Zorvex.Ads;
 using Zorvex.Services;
+using Zorvex.UI;
 using static Zorvex.Content.Templates.HudParts;
+using static Zorvex.Content.Templates.MenuParts;
 
 namespace Zorvex.Content.Templates;
 
 /// <summary>
 /// The house ads as the player sees them, on the services' overlay, each plainly marked "AD": the
 /// banner, a strip along the top edge after a run; the full-screen card of an interstitial or a
-/// rewarded video, with its countdown in the corner and its close button.
+/// rewarded video, with its countdown in the corner and its close button. A full-screen card is a menu
+/// of that one button: it takes the keys from the game below, and the focus comes to the button once it shows.
 /// </summary>
 public sealed class HouseAdCards : IHouseAdScreens
 {
@@ -48,9 +51,10 @@ public sealed class HouseAdCards : IHouseAdScreens
         Text offerLine = Label(t, "Offer", offer, 22, TextAnchor.MiddleCenter, mutedPaper, Place.At(Place.centre, new Vector2(0f, -60f), new Vector2(760f, 36f)));
 
         HouseAdCard shown = screen.AddComponent<HouseAdCard>();
-        // The button and its shadow in one group, shown together once the ad may be closed.
+        // The button, its shadow and its focus ring in one group, shown together once the ad may be closed.
         GameObject closeGroup = Group(t, "Close group");
-        PillButton(closeGroup.transform, "Close ad", "CLOSE", 28, Place.At(Place.bottom, new Vector2(0f, 26f), new Vector2(220f, 62f)), shown.Close);
+        Focusable close = Primary(closeGroup.transform, "Close ad", "CLOSE", 28, Place.At(Place.bottom, new Vector2(0f, 26f), new Vector2(220f, 62f)), shown.Close);
+        Menu(screen, [close], onBack: shown.Back);
         shown.fullScreen = true;
         shown.rewarded = rewarded;
         shown.remaining = seconds;

@@ -109,9 +109,9 @@ internal static class MenuParts
     private static Image Ring(Transform parent, string name, Place place)
     {
         Vector2 size = place.size + new Vector2(2f * RingWidth, 2f * RingWidth);
-        // The place is the button's pivot, so the ring moves off it to reach as far beyond every edge.
-        Vector2 position = place.position + new Vector2((2f * place.pivot.x - 1f) * RingWidth, (2f * place.pivot.y - 1f) * RingWidth);
-        Image ring = Box(parent, name + " focus", place with { position = position, size = size }, ringColor, size.y * 0.5f);
+        // The ring grows from the button's pivot; moved so that it stands out evenly on every side, wherever the pivot is.
+        Vector2 centred = place.position + (2f * place.pivot - Vector2.one) * RingWidth;
+        Image ring = Box(parent, name + " focus", place with { position = centred, size = size }, ringColor, size.y * 0.5f);
         ring.enabled = false;
         return ring;
     }

@@ -1,13 +1,16 @@
 using System.Globalization;
 using Zorvex.Services;
+using Zorvex.UI;
 using static Zorvex.Content.Templates.HudParts;
+using static Zorvex.Content.Templates.MenuParts;
 
 namespace Zorvex.Content.Templates;
 
 /// <summary>
 /// The screens of the local games service in the in-game display's style: the leaderboard, the
 /// achievements, the saved-game picker and the small notice of an unlocked achievement, built on
-/// the services' overlay. Each screen takes keyboard and gamepad focus (<see cref="PanelFocus"/>).
+/// the services' overlay. Each screen is a menu (<see cref="MenuFocus"/>): it takes the keyboard and the
+/// gamepad from the screen below until it closes, and the back keys close it.
 /// </summary>
 public sealed class ServiceScreens : IServiceScreens
 {
@@ -25,7 +28,7 @@ public sealed class ServiceScreens : IServiceScreens
 
     public void ShowLeaderboard(string title, IReadOnlyList<ScoreRow> rows)
     {
-        (Transform card, PanelFocus focus, ServicePanel panel) = Screen("Leaderboard", title);
+        (Transform card, ServicePanel panel) = Screen("Leaderboard", title);
         if (rows.Count == 0) Row(card, 0, "No times yet: finish a run while signed in.", mutedPaper);
         for (int i = 0; i < rows.Count; i++)
         {
@@ -37,12 +40,12 @@ public sealed class ServiceScreens : IServiceScreens
             Label(card, "Time", r.formattedValue + "   " + Day(r.date), 24, TextAnchor.MiddleRight, r.isReference ? botShade : accent,
                 RowPlace(i, right: true));
         }
-        Finish(card, focus, panel);
+        Finish(card, panel, []);
     }
 
     public void ShowAchievements(IReadOnlyList<AchievementState> achievements)
     {
-        (Transform card, PanelFocus focus, ServicePanel panel) = Screen("Achievements", "ACHIEVEMENTS");
+        (Transform card, ServicePanel panel) = Screen("Achievements", "ACHIEVEMENTS");
         if (achievements.Count == 0) Row(card, 0, "Achievements cannot be read just now.", mutedPaper);
         for (int i = 0; i < achievements.Count; i++)
         {
@@ -53,12 +56,13 @@ public sealed class ServiceScreens : IServiceScreens
                 : a.percent > 0.0 ? string.Create(CultureInfo.InvariantCulture, $"{a.percent:0}%") : "Locked";
             Label(card, "State", state, 24, TextAnchor.MiddleRight, a.completed ? accent : mutedPaper, RowPlace(2 * i, right: true));
         }
-        Finish(card, focus, panel);
+        Finish(card, panel, []);
     }
 
     public void ShowSavePicker(string title, IReadOnlyList<SavedGame> games, bool allowDelete, Action<SavedGame> picked, Action<SavedGame> deleted, Action closed)
     {
-        (Transform card, PanelFocus focus, ServicePanel panel) = Screen("Save picker", title.ToUpperInvariant());
+        (Transform card, ServicePanel panel) = Screen("Save picker", title.ToUpperInvariant());
+        var items = new List<Focusable>(2 * games.Count + 1);
         panel.closed = closed;
         if (games.Count == 0) Row(card, 0, "No saved games in the cloud folder yet.", mutedPaper);
         for (int i = 0; i < games.Count; i++)
@@ -68,7 +72,7 @@ public sealed class ServiceScreens : IServiceScreens
             Row(card, 2 * i, string.Create(CultureInfo.InvariantCulture, $"{game.name}: played {minutes} min"), paper);
             Row(card, 2 * i + 1, "   saved " + Day(game.modified), mutedPaper);
             Place load = RowPlace(2 * i, right: true) with { size = new Vector2(130f, 36f), position = new Vector2(allowDelete ? -176f : -26f, RowY(2 * i) - 4f) };
-            focus.items.Add(PillButton(card, "Load", "LOAD", 22, load, () =>
+            items.Add(Primary(card, "Load", "LOAD", 22, load, () =>
             {
                 panel.closed = null;
                 panel.Close();
@@ -76,15 +80,15 @@ public sealed class ServiceScreens : IServiceScreens
             }));
             if (!allowDelete) continue;
             Place remove = load with { position = new Vector2(-26f, load.position.y) };
-            Button delete = PillButton(card, "Delete", "DELETE", 22, remove, () => { });
-            delete.onClick.AddListener(() =>
+            Focusable delete = Secondary(card, "Delete", "DELETE", 22, remove, () => { });
+            delete.button!.onClick.AddListener(() =>
             {
                 deleted(game);
-                delete.interactable = false;
+                delete.button.interactable = false;
             });
-            focus.items.Add(delete);
+            items.Add(delete);
         }
-        Finish(card, focus, panel);
+        Finish(card, panel, items);
     }
 
     public void ShowNotice(string caption, string text)
@@ -107,8 +111,8 @@ public sealed class ServiceScreens : IServiceScreens
         Label(root.transform, "Back soon", "Back on the road in a moment", 28, TextAnchor.MiddleCenter, mutedPaper, Place.At(Place.centre, new Vector2(0f, -40f), new Vector2(800f, 40f)));
     }
 
-    /// <summary>A dimmed screen with a card, its title and a close button; the focus frame goes to the close button first.</summary>
-    private static (Transform card, PanelFocus focus, ServicePanel panel) Screen(string name, string title)
+    /// <summary>A dimmed screen with a card and its title.</summary>
+    private static (Transform card, ServicePanel panel) Screen(string name, string title)
     {
         GameObject screen = Group(ServiceOverlay.Get(), name);
         ServicePanel panel = screen.AddComponent<ServicePanel>();
@@ -116,28 +120,14 @@ public sealed class ServiceScreens : IServiceScreens
         dim.raycastTarget = true; // the screen below takes no clicks while this one is up
         Image card = Box(screen.transform, "Card", Place.At(Place.centre, Vector2.zero, cardSize), cardFace, 28f);
         ShadowedLabel(card.transform, "Title", title, 40, TextAnchor.UpperCenter, accent, Place.At(Place.top, new Vector2(0f, -22f), new Vector2(700f, 52f)), bold: true);
-        PanelFocus focus = screen.AddComponent<PanelFocus>();
-        focus.cancel = panel.Close;
-        return (card.transform, focus, panel);
+        return (card.transform, panel);
     }
 
-    private static void Finish(Transform card, PanelFocus focus, ServicePanel panel)
+    /// <summary>Adds the close button after the screen's own <paramref name="items"/> and makes the screen a menu, focused on its first item.</summary>
+    private static void Finish(Transform card, ServicePanel panel, List<Focusable> items)
     {
-        focus.items.Insert(0, PillButton(card, "Close", "CLOSE", 28, Place.At(Place.bottom, new Vector2(0f, 22f), new Vector2(220f, 60f)), panel.Close));
-        focus.frame = FocusFrame(card);
-        focus.Focus(focus.items.Count > 1 ? 1 : 0);
-    }
-
-    /// <summary>A hollow white frame: four bars along the edges of whatever it is laid over.</summary>
-    private static RectTransform FocusFrame(Transform parent)
-    {
-        RectTransform frame = Element(parent, "Focus", Place.whole);
-        const float bar = 4f;
-        Box(frame.transform, "Top", new Place(new Vector2(0f, 1f), Vector2.one, Place.top, Vector2.zero, new Vector2(0f, bar)), paper, 0f);
-        Box(frame.transform, "Bottom", new Place(Vector2.zero, new Vector2(1f, 0f), Place.bottom, Vector2.zero, new Vector2(0f, bar)), paper, 0f);
-        Box(frame.transform, "Left", new Place(Vector2.zero, new Vector2(0f, 1f), new Vector2(0f, 0.5f), Vector2.zero, new Vector2(bar, 0f)), paper, 0f);
-        Box(frame.transform, "Right", new Place(new Vector2(1f, 0f), Vector2.one, new Vector2(1f, 0.5f), Vector2.zero, new Vector2(bar, 0f)), paper, 0f);
-        return frame;
+        items.Add(Secondary(card, "Close", "CLOSE", 28, Place.At(Place.bottom, new Vector2(0f, 22f), new Vector2(220f, 60f)), panel.Close));
+        Menu(panel.gameObject, items.ToArray(), onBack: panel.Close);
     }
 
     private static float RowY(int row) => -FirstRowTop - row * RowHeight;

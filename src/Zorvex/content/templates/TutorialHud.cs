@@ -1,5 +1,6 @@
 using Zorvex.UI;
 using static Zorvex.Content.Templates.HudParts;
+using static Zorvex.Content.Templates.MenuParts;
 
 namespace Zorvex.Content.Templates;
 
@@ -42,10 +43,11 @@ public static class TutorialHud
             $"Steer with {key}A{end} / {key}D{end} or the arrows\nJump the gaps with {key}Space{end}\nReach the goal at the end of the road",
             24, TextAnchor.MiddleCenter, paper, Place.Span(Vector2.zero, Vector2.one, 18f)).lineSpacing = 1.45f;
 
-        Button leaveButton = PillButton(canvas, "Leave tutorial", "LEAVE", 24, Place.At(Place.topLeft, new Vector2(16f, -84f), new Vector2(150f, 52f)), leave);
-        KeyShortcut shortcut = leaveButton.gameObject.AddComponent<KeyShortcut>();
-        shortcut.key = LeaveKey;
-        shortcut.padButton = GamepadButton.Select;
+        Focusable leaveButton = Primary(canvas, "Leave tutorial", "LEAVE", 24, Place.At(Place.topLeft, new Vector2(16f, -84f), new Vector2(150f, 52f)), leave);
+        leaveButton.hotkey = LeaveKey;
+        leaveButton.padHotkey = GamepadButton.Select;
+        // Only its keys: the arrows, Enter and Space stay the run's.
+        Menu(leaveButton.gameObject, [leaveButton]).navigates = false;
         Text keys = Label(canvas, "Tutorial keys", $"{key}Esc{end} pauses   {key}Backspace{end} leaves the tutorial", 18, TextAnchor.MiddleLeft, mutedPaper,
             Place.At(Place.topLeft, new Vector2(180f, -96f), new Vector2(420f, 28f)));
         return new Parts(panel, back, guide, subtitle, card.gameObject, steer, jump, keys.gameObject);
