@@ -19,7 +19,7 @@ public sealed class FocusTests
         (KeyCode key, string focused)[] steps =
         [
             (KeyCode.DownArrow, "Tutorial"), (KeyCode.RightArrow, "Settings"), (KeyCode.DownArrow, "Quit"),
-            (KeyCode.LeftArrow, "Leaderboards"), (KeyCode.LeftArrow, "Cloud load"), (KeyCode.UpArrow, "Cloud save"), (KeyCode.UpArrow, "History"),
+            (KeyCode.LeftArrow, "Leaderboards"), (KeyCode.LeftArrow, "History"), (KeyCode.UpArrow, "Cloud load"), (KeyCode.UpArrow, "Cloud save"),
             (KeyCode.RightArrow, "Play"), (KeyCode.DownArrow, "Tutorial"), (KeyCode.UpArrow, "Play"), (KeyCode.Tab, "Tutorial"), (KeyCode.Tab, "Settings"),
         ];
         foreach ((KeyCode key, string focused) in steps)

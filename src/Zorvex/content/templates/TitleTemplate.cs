@@ -46,12 +46,12 @@ public static class TitleTemplate
         Focusable rate = Secondary(buttons, "Rate", "RATE ZORVEX", 22, Place.At(new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(240f, 46f)), helper.RateApp);
         // At the left edge, the games service (sign in or out, whichever applies, the achievements and the cloud save) and the run history.
         var side = new Vector2(240f, 46f);
-        Focusable signIn = Secondary(buttons, "Sign in", "SIGN IN", 22, Place.At(new Vector2(0f, 0.5f), new Vector2(24f, 56f), side), helper.SignIn);
-        Focusable signOut = Secondary(buttons, "Sign out", "SIGN OUT", 22, Place.At(new Vector2(0f, 0.5f), new Vector2(24f, 56f), side), helper.SignOut);
-        Focusable achievements = Secondary(buttons, "Achievements", "ACHIEVEMENTS", 22, Place.At(new Vector2(0f, 0.5f), new Vector2(24f, 0f), side), helper.ShowAchievements);
-        Focusable history = Secondary(buttons, "History", "HISTORY", 22, Place.At(new Vector2(0f, 0.5f), new Vector2(24f, -56f), side), helper.ShowHistory);
-        Focusable cloudSave = Secondary(buttons, "Cloud save", "SAVE TO CLOUD", 22, Place.At(new Vector2(0f, 0.5f), new Vector2(24f, -112f), side), helper.SaveToCloud);
-        Focusable cloudLoad = Secondary(buttons, "Cloud load", "LOAD A SAVE", 22, Place.At(new Vector2(0f, 0.5f), new Vector2(24f, -168f), side), helper.ShowCloudSaves);
+        Focusable signIn = Secondary(buttons, "Sign in", "SIGN IN", 22, Place.At(new Vector2(0f, 0.5f), new Vector2(24f, 84f), side), helper.SignIn);
+        Focusable signOut = Secondary(buttons, "Sign out", "SIGN OUT", 22, Place.At(new Vector2(0f, 0.5f), new Vector2(24f, 84f), side), helper.SignOut);
+        Focusable achievements = Secondary(buttons, "Achievements", "ACHIEVEMENTS", 22, Place.At(new Vector2(0f, 0.5f), new Vector2(24f, 28f), side), helper.ShowAchievements);
+        Focusable history = Secondary(buttons, "History", "HISTORY", 22, Place.At(new Vector2(0f, 0.5f), new Vector2(24f, -140f), side), helper.ShowHistory);
+        Focusable cloudSave = Secondary(buttons, "Cloud save", "SAVE TO CLOUD", 22, Place.At(new Vector2(0f, 0.5f), new Vector2(24f, -28f), side), helper.SaveToCloud);
+        Focusable cloudLoad = Secondary(buttons, "Cloud load", "LOAD A SAVE", 22, Place.At(new Vector2(0f, 0.5f), new Vector2(24f, -84f), side), helper.ShowCloudSaves);
         GoogleSignCheck signCheck = canvas.gameObject.AddComponent<GoogleSignCheck>();
         signCheck.signedOut = [signIn.gameObject];
         signCheck.signedIn = [signOut.gameObject];
