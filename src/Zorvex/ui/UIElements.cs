@@ -68,6 +68,9 @@ public sealed class UIElements : Behaviour
     public GameObject? taskListPanel;
     public Text? pressAnyKey;
 
+    /// <summary>The pill behind <see cref="pressAnyKey"/>, shown with it.</summary>
+    public Image? pressAnyKeyBack;
+
     /// <summary>Tutorial mode: the running time is neither shown nor updated.</summary>
     public bool tutorialLevel;
 
@@ -239,7 +242,11 @@ public sealed class UIElements : Behaviour
         Show(taskListPanel, status);
     }
 
-    public void ShowAnyKeyPrompt(bool status) => SetEnabled(pressAnyKey, status);
+    public void ShowAnyKeyPrompt(bool status)
+    {
+        SetEnabled(pressAnyKey, status);
+        SetEnabled(pressAnyKeyBack, status);
+    }
 
     /// <summary>A short message that rises and fades, such as "JETPACK READY"; dropped while the scene has no message animator.</summary>
     public void ShowMiniMessage(string x)

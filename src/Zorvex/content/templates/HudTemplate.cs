@@ -71,8 +71,9 @@ public static class HudTemplate
         BuildGamePanel(ui, t);
         BuildMessages(ui, t);
         BuildTaskList(ui, t);
-        ui.pressAnyKey = ShadowedLabel(t, "Press any key", "PRESS ANY KEY TO START", 34, TextAnchor.MiddleCenter, accent,
-            Place.At(Place.centre, new Vector2(0f, -250f), new Vector2(700f, 50f)), bold: true); // below the waiting car
+        // Below the waiting car, on a dark pill of its own so that it reads over any tile.
+        ui.pressAnyKeyBack = Box(t, "Press any key back", Place.At(Place.centre, new Vector2(0f, -250f), new Vector2(560f, 60f)), backing, 30f);
+        ui.pressAnyKey = ShadowedLabel(ui.pressAnyKeyBack.transform, "Press any key", "PRESS ANY KEY TO START", 32, TextAnchor.MiddleCenter, accent, Place.whole, bold: true);
         Blink(ui.pressAnyKey);
         ui.tCountdown = ShadowedLabel(t, "Countdown", "", 120, TextAnchor.MiddleCenter, accent, Place.At(Place.centre, new Vector2(0f, 60f), new Vector2(600f, 150f)), bold: true);
         ui.tCountdown.enabled = false;
