@@ -10,8 +10,9 @@ namespace Zorvex.Desktop;
 internal abstract class CachedBatch<T>(MeshVertices mesh) : IDisposable where T : unmanaged, IVertexLayout
 {
     private readonly MergedBuffer<T> buffer = new();
-    private MeshInstance[] items = new MeshInstance[16];
-    private MeshInstance[] merged = new MeshInstance[16];
+    // Empty until the first reserve sizes them for the group's reach.
+    private MeshInstance[] items = [];
+    private MeshInstance[] merged = [];
     private int mergedCount = -1;
 
     protected readonly MeshVertices mesh = mesh;
@@ -32,7 +33,7 @@ internal abstract class CachedBatch<T>(MeshVertices mesh) : IDisposable where T 
 
     public void Add(in MeshInstance instance)
     {
-        if (count == items.Length) Array.Resize(ref items, items.Length * 2);
+        if (count == items.Length) Array.Resize(ref items, Math.Max(16, items.Length * 2));
         items[count++] = instance;
     }
 

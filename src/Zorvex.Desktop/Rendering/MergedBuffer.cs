@@ -16,8 +16,9 @@ internal sealed unsafe class MergedBuffer<T> : IDisposable where T : unmanaged, 
     private int vertexCapacity;
     private int indexCapacity;
 
-    public T[] vertices = new T[1024];
-    public uint[] indices = new uint[1536];
+    // Empty until sized: most buffers are sized once, by their batch, for the most they will hold.
+    public T[] vertices = [];
+    public uint[] indices = [];
     public int count;
     public int indexCount;
 
