@@ -35,13 +35,8 @@ public sealed class TweenBlink : Behaviour
     /// <summary>Toggles left in the current run.</summary>
     public int loops;
 
-    /// <summary>The phase timer.</summary>
+    /// <summary>The phase timer: made once and replayed for every phase, so blinking allocates nothing.</summary>
     public Tween? myTween;
-
-    // Made once, so a blink allocates only its phase tweens.
-    private Func<float>? counterGetter;
-    private Action<float>? counterSetter;
-    private Action? loopDoneStep;
 
     // The text is found at waking, so that a message sent before the first start has something to show.
     protected override void Awake() => rendi = GetComponent<Text>();
@@ -58,13 +53,14 @@ public sealed class TweenBlink : Behaviour
     /// <summary>Runs one phase of <see cref="duration"/> seconds, in place of the one running.</summary>
     public void Play()
     {
-        myTween.Kill();
-        myTween = Tweens.To(counterGetter ??= () => startValue, counterSetter ??= v => startValue = v, endValue, duration)
+        if (myTween.Replay(endValue, duration)) return;
+        myTween = Tweens.To(() => startValue, v => startValue = v, endValue, duration)
             .SetEase(Ease.OutQuad)
             .SetLoops(1)
+            .SetAutoKill(false)
             .SetUpdate(true)
             .SetTarget(this)
-            .OnComplete(loopDoneStep ??= LoopDone);
+            .OnComplete(LoopDone);
     }
 
     /// <summary>The end of a phase: the text is toggled, and the next phase runs while toggles are left.</summary>
@@ -86,7 +82,6 @@ public sealed class TweenBlink : Behaviour
     public void ManualPlay(string msg)
     {
         Tweens.Init();
-        myTween.Kill();
         duration = FirstPhase;
         startValue = initValue;
         if (rendi)

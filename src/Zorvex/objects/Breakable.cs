@@ -53,7 +53,8 @@ public sealed class Breakable : Behaviour, IStagePart
     /// <summary>Heard as the piece flies apart; switched on then (its enabling plays it). Optional.</summary>
     public MyAudioSource? breakSound;
 
-    private WaitForSeconds? shakeWait;
+    /// <summary>Steps of the running shake taken so far.</summary>
+    private int shakeSteps;
     private StageRestart restart;
     private Transform? home;
     private bool kept, woke;
@@ -79,7 +80,6 @@ public sealed class Breakable : Behaviour, IStagePart
     public void ResetPart()
     {
         if (!woke) return;
-        StopAllCoroutines();
         CancelInvoke();
         done = false;
         shakeIndex = 0;
@@ -143,7 +143,8 @@ public sealed class Breakable : Behaviour, IStagePart
         Stop(GetComponent<AnimRotatorSeq>());
         Stop(GetComponent<AnimLifterSeq>());
         shakeIndex = 0;
-        StartCoroutine(ShakeRoutine());
+        shakeSteps = 0;
+        Invoke(nameof(ShakeOnce), ShakeStep);
     }
 
     private void Stop(AnimMover? mover)
@@ -177,18 +178,17 @@ public sealed class Breakable : Behaviour, IStagePart
         rb.angularVelocity = Vector3.zero;
     }
 
-    private System.Collections.IEnumerator ShakeRoutine()
+    /// <summary>
+    /// One step of the shake, called by name <see cref="ShakeStep"/> s after the one before (a delayed call
+    /// allocates nothing; each wait starts from the frame the last step ran in); the last lets the piece fly.
+    /// </summary>
+    private void ShakeOnce()
     {
-        shakeWait ??= new WaitForSeconds(ShakeStep);
-        yield return shakeWait;
-        for (int i = 0; i < ShakeSteps; i++)
-        {
-            if (shakeIndex >= shakePos.Length) shakeIndex = 0;
-            transform.localPosition = shakePos[shakeIndex];
-            shakeIndex++;
-            if (i < ShakeSteps - 1) yield return shakeWait;
-        }
-        Explode();
+        if (shakeIndex >= shakePos.Length) shakeIndex = 0;
+        transform.localPosition = shakePos[shakeIndex];
+        shakeIndex++;
+        if (++shakeSteps < ShakeSteps) Invoke(nameof(ShakeOnce), ShakeStep);
+        else Explode();
     }
 
     /// <summary>Lets the piece go: off its parent, falling, thrown back along z and up, a little differently each time; gone 4 s later.</summary>

@@ -29,9 +29,11 @@ public sealed class UIElements : Behaviour
     private static readonly char[] timeChars = new char[24];
 
     private const string LevelCaption = "Level ";
+    private const string CoinsCaption = "Coins: ";
+    private const string TreasuresCaption = "Treasures: ";
 
-    /// <summary>"Level " and the digits of any int.</summary>
-    private readonly char[] levelChars = new char[LevelCaption.Length + 11];
+    /// <summary>Room for the longest caption and the digits of any int, shared by the counters: each copies it out at once.</summary>
+    private static readonly char[] counterChars = new char[TreasuresCaption.Length + 11];
 
     public GameObject? gamePanel;
     public GameObject? pausePanel;
@@ -228,12 +230,12 @@ public sealed class UIElements : Behaviour
 
     public void UpdateCoins(int n)
     {
-        if (tCoins) tCoins!.text = "Coins: " + n.ToString(CultureInfo.InvariantCulture);
+        if (tCoins) tCoins!.SetCharacters(Counter(CoinsCaption, n));
     }
 
     public void UpdateTreasureCount(int n)
     {
-        if (tTreasures) tTreasures!.text = "Treasures: " + n.ToString(CultureInfo.InvariantCulture);
+        if (tTreasures) tTreasures!.SetCharacters(Counter(TreasuresCaption, n));
     }
 
     public void ShowTaskList(bool status)
@@ -310,9 +312,15 @@ public sealed class UIElements : Behaviour
         int level = run!.getLevel();
         if (level == shownLevel) return;
         shownLevel = level;
-        LevelCaption.CopyTo(levelChars);
-        level.TryFormat(levelChars.AsSpan(LevelCaption.Length), out int digits, default, CultureInfo.InvariantCulture);
-        tLevel!.SetCharacters(levelChars.AsSpan(0, LevelCaption.Length + digits));
+        tLevel!.SetCharacters(Counter(LevelCaption, level));
+    }
+
+    /// <summary><paramref name="caption"/> followed by <paramref name="n"/>, in a shared buffer: read it before the next call.</summary>
+    private static ReadOnlySpan<char> Counter(string caption, int n)
+    {
+        caption.CopyTo(counterChars);
+        n.TryFormat(counterChars.AsSpan(caption.Length), out int digits, default, CultureInfo.InvariantCulture);
+        return counterChars.AsSpan(0, caption.Length + digits);
     }
 
     /// <summary>Whole hundredths of <paramref name="seconds"/>, rounded as MyUtils.floatToTimecodeString rounds.</summary>

@@ -50,11 +50,13 @@ public sealed class HeadlessRunnerTests
         Assert.True(report.stages > report.runs.Count, $"{report.stages} stages placed");
         Assert.NotNull(report.jetpackFlights);
         Assert.NotNull(report.hazards);
-        // Stages, tiles, jumps and effects come from pools made while the scene loads and replay what they
-        // made; what remains is the hazards' shots and thrown bombs, built when fired (with their particle
-        // buffers), the display's new numbers and the physics library's own bookkeeping: some tens of bytes
-        // a frame. A stage built in the run for every placement would add hundreds, a per-frame leak far more.
-        Assert.True(report.allocBytesPerFrame < 100, $"{report.allocBytesPerFrame} bytes a frame");
+        // Stages, tiles, jumps and effects come from pools made while the scene loads, and the display
+        // writes its numbers and blinks in place. What remains comes with events, not frames: the answers of
+        // the local services and ads at a game over or an ad break (records and files written), a stage
+        // placed, a label given a new text of another length, and the physics library's own bookkeeping.
+        // Over a minute that is some tens of bytes a frame (about 20 over ten minutes); a stage built in the
+        // run for every placement would add hundreds, a per-frame leak far more.
+        Assert.True(report.allocBytesPerFrame < 90, $"{report.allocBytesPerFrame} bytes a frame");
     }
 
     [Fact]
