@@ -11,8 +11,6 @@ internal sealed class DesktopInput(DesktopWindow window, Action<DesktopHotkey> h
 {
     private const int MaxGamepads = 4;
 
-    /// <summary>Left, right and middle, as raylib numbers them; the engine's buttons 0, 1 and 2.</summary>
-    private const int MouseButtons = 3;
 
     /// <summary>The finger id the mouse uses when it stands in for a touch.</summary>
     private const int MouseFinger = 100;
@@ -85,7 +83,7 @@ internal sealed class DesktopInput(DesktopWindow window, Action<DesktopHotkey> h
         var pointer = new Vector2(mouse.X, screenHeight - mouse.Y);
         InputState.SetMousePosition(pointer);
         bool leftClicked = false;
-        for (int b = 0; b < MouseButtons; b++)
+        for (int b = 0; b < Glfw.TrackedButtons; b++)
         {
             int presses = Glfw.TakePresses(b);
             MouseEdges.Report(b, Raylib.IsMouseButtonDown((MouseButton)b), presses);

@@ -11,7 +11,8 @@ namespace Zorvex.Desktop;
 /// </summary>
 internal static unsafe class Glfw
 {
-    private const int TrackedButtons = 3;
+    /// <summary>Left, right and middle, as raylib numbers them; the engine's buttons 0, 1 and 2.</summary>
+    internal const int TrackedButtons = 3;
     private const int Press = 1;
 
     private static delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr> setMouseButtonCallback;
@@ -37,9 +38,6 @@ internal static unsafe class Glfw
         delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void> ours = &OnMouseButton;
         raylibMouseButton = (delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>)setMouseButtonCallback(window, (IntPtr)ours);
     }
-
-    /// <summary>Whether presses are counted as they happen; when not, only what is held at each poll is known.</summary>
-    public static bool countsPresses => raylibMouseButton != null;
 
     /// <summary>How often <paramref name="button"/> went down since the last call, and starts counting again.</summary>
     public static int TakePresses(int button)

@@ -11,9 +11,6 @@ public static class Application
 
     public static string version { get; internal set; } = "0.0.0";
 
-    /// <summary>The calendar's date and time in UTC, for what the game dates (its history); never for timing, which goes by <see cref="Time"/>.</summary>
-    public static DateTime utcNow => DateTime.UtcNow;
-
     public static bool isFocused => focused;
 
     /// <summary>A full-screen overlay of the platform's own (an advert) covers the game; see <see cref="SetCovered"/>.</summary>

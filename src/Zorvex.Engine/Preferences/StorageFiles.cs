@@ -190,26 +190,16 @@ public static class StorageFiles
     }
 
     /// <summary>Writes <paramref name="bytes"/> as the whole of <paramref name="path"/>; null on success, else why not.</summary>
-    public static string? Write(string path, ReadOnlySpan<byte> bytes)
-    {
-        try
-        {
-            using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
-            stream.Write(bytes);
-            return null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return e.Message;
-        }
-    }
+    public static string? Write(string path, ReadOnlySpan<byte> bytes) => WriteStream(path, bytes, FileMode.Create, FileShare.None);
 
     /// <summary>Adds <paramref name="bytes"/> at the end of <paramref name="path"/>, making the file when missing; null on success, else why not.</summary>
-    public static string? Append(string path, ReadOnlySpan<byte> bytes)
+    public static string? Append(string path, ReadOnlySpan<byte> bytes) => WriteStream(path, bytes, FileMode.Append, FileShare.Read);
+
+    private static string? WriteStream(string path, ReadOnlySpan<byte> bytes, FileMode mode, FileShare share)
     {
         try
         {
-            using var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
+            using var stream = new FileStream(path, mode, FileAccess.Write, share);
             stream.Write(bytes);
             return null;
         }

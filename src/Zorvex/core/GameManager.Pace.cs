@@ -272,7 +272,7 @@ public sealed partial class GameManager
         gameOverTimeScore = Time.timeSinceLevelLoad - gameStartAt;
         if (gameOverTimeScore > PlayerPrefs.GetFloat(PrefKeys.Highscore)) PlayerPrefs.SetFloat(PrefKeys.Highscore, gameOverTimeScore);
         Analytics.CustomEvent(GameOverEvent, new Dictionary<string, object> { ["BetaScore"] = gameOverTimeScore, ["BetaLevel"] = currentLevel });
-        RunHistory.Add(new RunRecord(gameOverTimeScore, currentLevel, cogsCollected, coins, didDie ? "destroyed" : "fall", EndCause(), Application.utcNow));
+        RunHistory.Add(new RunRecord(gameOverTimeScore, currentLevel, cogsCollected, coins, didDie ? "destroyed" : "fall", EndCause(), CalendarClock.utcNow));
     }
 
     /// <summary>What ended the run: a destruction as the collision rule named it; a fall into a fresh bomb hole, or any other fall.</summary>

@@ -46,6 +46,9 @@ public sealed class UIElements : Behaviour
 
     public Text? tTime;
 
+    /// <summary>The pill the run time sits on, hidden with it in the tutorial.</summary>
+    public GameObject? timeBack;
+
     /// <summary>Hidden at creation unless the preference "LevelRecord" exists.</summary>
     public Text? tRecord;
 
@@ -136,7 +139,9 @@ public sealed class UIElements : Behaviour
     public void SetTutorialMode(bool status)
     {
         tutorialLevel = status;
+        // The tutorial keeps no time: its clock goes, with the pill it sits on.
         SetEnabled(tTime, !status);
+        Show(timeBack, !status);
         ShowTutorialPanel(status);
     }
 

@@ -24,16 +24,21 @@ public static class AgreementScene
 
     private static readonly Vector2 referenceResolution = new(1280f, 720f);
 
+    /// <summary>Width of the consent card, canvas units: it fits a portrait window.</summary>
+    private const float CardWidth = 700f;
+
     /// <summary>Vertical field of view of the screen's camera, degrees.</summary>
     private const float SkyFieldOfView = 30f;
 
     private const string Key = "<color=#FFD629FF>", End = "</color>";
 
     private const string Summary =
-        "Zorvex keeps your settings and your best time on this computer.\n" +
-        "With your consent it also keeps a short local record of how your runs end\n" +
-        "(the time and the level reached), to help balance the game.\n" +
-        "Nothing is ever sent anywhere, and nothing identifies you.";
+        "Zorvex keeps your settings and your best time\n" +
+        "on this computer. With your consent it also keeps\n" +
+        "a short local record of how your runs end (the time\n" +
+        "and the level reached), to help balance the game.\n" +
+        "Nothing is ever sent anywhere, and nothing\n" +
+        "identifies you.";
 
     public static void Build()
     {
@@ -60,10 +65,11 @@ public static class AgreementScene
 
     private static MenuFocus BuildCard(Transform parent, PrivacyAgreement agreement)
     {
-        Image card = Box(parent, "Consent card", Place.At(Place.centre, Vector2.zero, new Vector2(1000f, 520f)), cardBacking, 30f);
+        // Narrow enough for a portrait window: the text has its own line breaks, since labels do not wrap.
+        Image card = Box(parent, "Consent card", Place.At(Place.centre, Vector2.zero, new Vector2(CardWidth, 560f)), cardBacking, 30f);
         Transform t = card.transform;
-        ShadowedLabel(t, "Title", "BEFORE YOU PLAY", 44, TextAnchor.UpperCenter, accent, Place.At(Place.top, new Vector2(0f, -28f), new Vector2(940f, 60f)), bold: true);
-        Label(t, "Summary", Summary, 24, TextAnchor.UpperCenter, paper, Place.At(Place.top, new Vector2(0f, -110f), new Vector2(940f, 200f))).lineSpacing = 1.4f;
+        ShadowedLabel(t, "Title", "BEFORE YOU PLAY", 44, TextAnchor.UpperCenter, accent, Place.At(Place.top, new Vector2(0f, -28f), new Vector2(CardWidth - 40f, 60f)), bold: true);
+        Label(t, "Summary", Summary, 24, TextAnchor.UpperCenter, paper, Place.At(Place.top, new Vector2(0f, -100f), new Vector2(CardWidth - 40f, 240f))).lineSpacing = 1.3f;
         Focusable accept = Primary(t, AcceptButtonName, "ACCEPT", 32, Place.At(Place.bottom, new Vector2(-170f, 130f), new Vector2(300f, 76f)), () =>
         {
             agreement.AgreementDone();
@@ -79,7 +85,7 @@ public static class AgreementScene
         policy.padHotkey = GamepadButton.Action4;
         MenuFocus menu = Menu(card.gameObject, [accept, decline, policy], onBack: decline.Press);
         Label(t, "Keys", $"{Key}Enter{End} accept   {Key}Esc{End} not now   {Key}P{End} policy", 18, TextAnchor.MiddleCenter, mutedPaper,
-            Place.At(Place.bottom, new Vector2(0f, 8f), new Vector2(940f, 26f)));
+            Place.At(Place.bottom, new Vector2(0f, 8f), new Vector2(CardWidth - 40f, 26f)));
         return menu;
     }
 

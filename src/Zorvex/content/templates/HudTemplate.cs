@@ -91,6 +91,7 @@ public static class HudTemplate
 
         Image timeBack = Box(t, "Time back", Place.At(Place.top, new Vector2(0f, -Margin), new Vector2(200f, TimeHeight)), backing, TimeHeight * 0.5f);
         ui.tTime = ShadowedLabel(timeBack.transform, "Time", "00:00.00", 36, TextAnchor.MiddleCenter, paper, Place.whole, bold: true);
+        ui.timeBack = timeBack.gameObject;
 
         ui.tCoins = Counter(t, "Coins", "Coins: 0", Place.topLeft, new Vector2(Margin, -Margin), CounterWidth, HudIcons.Coin);
         ui.tTreasures = Counter(t, "Treasures", "Treasures: 0", Place.topRight, new Vector2(-Margin, -Margin), CounterWidth, HudIcons.Cog);
