@@ -116,7 +116,7 @@ public sealed class GeneralManager : Behaviour
     }
 
     /// <summary>The scene of the tutorial, whose restarts never count towards an ad break.</summary>
-    public const string TutorialScene = "tutorial";
+    public const string TutorialScene = Content.Scenes.TutorialScene.Name;
 
     /// <summary>Restarts the run, or takes the ad break first when it is due; the restart button calls this.</summary>
     public void DoRestart()
@@ -125,7 +125,7 @@ public sealed class GeneralManager : Behaviour
         if (ads && MySceneLoader.loadedLevelName != TutorialScene)
         {
             ads!.Retry();
-            if (ads.mainosCounter > ads.mainosMax)
+            if (ads.MainosKatko())
             {
                 if (SoundManager.Instance) SoundManager.Instance!.PauseAudio();
                 if (MyLoader.Instance) MyLoader.Instance!.LoadLevel(AdBreakScene);
@@ -150,7 +150,7 @@ public sealed class GeneralManager : Behaviour
     private const string TitleSceneName = Content.Scenes.TitleScene.Name;
 
     /// <summary>The scene an ad break passes through.</summary>
-    public const string AdBreakScene = "adbreak";
+    public const string AdBreakScene = Content.Scenes.AdBreakScene.Name;
 
     /// <summary>The run's stage; this game has one.</summary>
     public int getStageIndex() => 0;

@@ -9,7 +9,7 @@ namespace Zorvex.App;
 /// </summary>
 public sealed class WallpaperTexture : Behaviour
 {
-    public const string RunScene = "game", TutorialScene = "tutorial";
+    public const string RunScene = Content.Scenes.GameScene.Name, TutorialScene = Content.Scenes.TutorialScene.Name;
 
     /// <summary>The background surface; set in the scene.</summary>
     public Renderer? rendi;

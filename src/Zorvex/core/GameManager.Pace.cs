@@ -188,6 +188,9 @@ public sealed partial class GameManager
         speedResetCoroutine = null;
     }
 
+    /// <summary>The wait between two steps of the speed reset, made once.</summary>
+    private static readonly WaitForSeconds speedResetWait = new(SpeedResetInterval);
+
     private System.Collections.IEnumerator SpeedReset()
     {
         float percentage = SpeedResetShareStep;
@@ -195,7 +198,7 @@ public sealed partial class GameManager
         {
             gameSpeedManipulator += (1f - gameSpeedManipulator) * percentage;
             percentage += SpeedResetShareStep;
-            yield return new WaitForSeconds(SpeedResetInterval);
+            yield return speedResetWait;
         }
         gameSpeedManipulator = 1f;
     }

@@ -431,6 +431,7 @@ public sealed class GamepadManager : Behaviour
 
     private static bool AnyStartKeyDown()
     {
+        if (!Input.anyKeyDown) return false;
         foreach (KeyCode key in startKeys)
             if (Input.GetKeyDown(key)) return true;
         return false;

@@ -17,7 +17,7 @@ internal static class Blast
     /// <summary>The pooled "explosion" effect at <paramref name="at"/>, heard.</summary>
     public static void Pooled(Vector3 at)
     {
-        if (PoolManager.Instance) PoolManager.Instance!.RespawnPrefab(PoolManager.ExplosionPool, at);
+        PickupEffect.Show(PrefabType.explosion, at);
         Sound();
     }
 

@@ -29,12 +29,18 @@ public sealed class TextScale : Behaviour
         fittedTo = new string[texts.Length];
         for (int i = 0; i < texts.Length; i++) ownSizes[i] = texts[i].fontSize;
         large = Assists.largeText;
+        seenVersion = Assists.version;
         Apply();
     }
 
+    /// <summary>The assists' version when the setting was last read.</summary>
+    private int seenVersion = -1;
+
     protected override void Update()
     {
-        bool wanted = Assists.largeText;
+        // The stored setting is read again only when an assist has changed.
+        bool wanted = seenVersion == Assists.version ? large : Assists.largeText;
+        seenVersion = Assists.version;
         if (wanted != large)
         {
             large = wanted;

@@ -14,16 +14,7 @@ internal static class HazardParts
         go.transform.localPosition = position;
         go.transform.localScale = scale;
         go.transform.localRotation = rotation ?? Quaternion.identity;
-        return Draw(go, mesh, material);
-    }
-
-    /// <summary>Draws <paramref name="go"/> itself with <paramref name="mesh"/>.</summary>
-    public static MeshRenderer Draw(GameObject go, Mesh mesh, Material material)
-    {
-        MeshRenderer r = go.AddComponent<MeshRenderer>();
-        r.mesh = mesh;
-        r.sharedMaterial = material;
-        return r;
+        return MeshParts.Draw(go, mesh, material);
     }
 
     /// <summary>A box collider of <paramref name="size"/> round <paramref name="center"/>.</summary>

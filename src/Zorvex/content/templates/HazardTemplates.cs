@@ -47,7 +47,7 @@ public static class HazardTemplates
     public static readonly Template bombLauncher = new("bombLauncher", root =>
     {
         root.layer = Layers.Hazards;
-        Draw(root, HazardMeshes.launcher, plain);
+        MeshParts.Draw(root, HazardMeshes.launcher, plain);
         Box(root, new Vector3(4f, 14f, 4f), new Vector3(0f, -6.5f, 0f));
         root.AddComponent<KillCause>();
         Spawner spawner = root.AddComponent<Spawner>();
@@ -61,7 +61,7 @@ public static class HazardTemplates
     public static readonly Template blastTrap = new("blastTrap", root =>
     {
         root.layer = Layers.Zones;
-        Draw(root, HazardMeshes.trapPlate, plain).castShadows = false;
+        MeshParts.Draw(root, HazardMeshes.trapPlate, plain).castShadows = false;
         Box(root, new Vector3(5f, 3f, 5f), new Vector3(0f, 1.5f, 0f), trigger: true);
         BombTrigger trap = root.AddComponent<BombTrigger>();
         trap.layerMask = Layers.Mask(Layers.Swept) | Layers.Mask(Layers.Breakables);
@@ -71,7 +71,7 @@ public static class HazardTemplates
             var drum = new GameObject("Drum") { layer = Layers.Swept };
             drum.transform.SetParent(root.transform, false);
             drum.transform.localPosition = at;
-            Draw(drum, HazardMeshes.barrel, plain);
+            MeshParts.Draw(drum, HazardMeshes.barrel, plain);
             Box(drum, new Vector3(1.1f, 1.5f, 1.1f), new Vector3(0f, 0.75f, 0f));
             StandingBody(drum, 40f);
             drum.AddComponent<KillCause>();
@@ -105,7 +105,7 @@ public static class HazardTemplates
     public static readonly Template cannon = new("cannon", root =>
     {
         root.layer = Layers.Hazards;
-        Draw(root, HazardMeshes.cannonBase, plain);
+        MeshParts.Draw(root, HazardMeshes.cannonBase, plain);
         root.AddComponent<CapsuleCollider>();
         CapsuleCollider foot = root.GetComponent<CapsuleCollider>()!;
         foot.radius = 1.6f;
@@ -116,7 +116,7 @@ public static class HazardTemplates
         var turret = new GameObject("Turret") { layer = Layers.Hazards };
         turret.transform.SetParent(root.transform, false);
         turret.transform.localPosition = new Vector3(0f, 1f, 0f);
-        Draw(turret, HazardMeshes.cannonTurret, plain);
+        MeshParts.Draw(turret, HazardMeshes.cannonTurret, plain);
         var muzzle = new GameObject("GunEnd");
         muzzle.transform.SetParent(turret.transform, false);
         muzzle.transform.localPosition = new Vector3(0f, 0.6f, 3.6f);
@@ -143,7 +143,7 @@ public static class HazardTemplates
     public static readonly Template drone = new("drone", root =>
     {
         root.layer = Layers.Zones;
-        Draw(root, HazardMeshes.drone, plain);
+        MeshParts.Draw(root, HazardMeshes.drone, plain);
         SphereCollider shell = root.AddComponent<SphereCollider>();
         shell.radius = 1.2f;
         shell.isTrigger = true;
@@ -190,7 +190,7 @@ public static class HazardTemplates
 
     private static Bomb BuildBomb(GameObject root, bool destroyWhenDone)
     {
-        Draw(root, HazardMeshes.bomb, plain);
+        MeshParts.Draw(root, HazardMeshes.bomb, plain);
         MeshRenderer spark = Part(root.transform, "Fuse spark", PrimitiveMeshes.sphere, fuseGlow, new Vector3(0.12f, 1.82f, 0f), Vector3.one * 0.22f);
         spark.castShadows = false;
         AnimScale flicker = spark.gameObject.AddComponent<AnimScale>();

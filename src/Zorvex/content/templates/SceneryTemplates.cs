@@ -54,7 +54,7 @@ public static class SceneryTemplates
         root.layer = Layers.Swept;
         Obstacle barrier = root.AddComponent<Obstacle>();
         barrier.smashSound = Sound(root, HazardSounds.breakingScenery, playOnEnable: false);
-        barrier.rendi = Draw(root, HazardMeshes.barrier, plain);
+        barrier.rendi = MeshParts.Draw(root, HazardMeshes.barrier, plain);
         barrier.colli = Box(root, new Vector3(6f, 1.6f, 0.8f), new Vector3(0f, 0.8f, 0f), trigger: true);
     });
 
@@ -64,7 +64,7 @@ public static class SceneryTemplates
         var post = new GameObject("Pillar") { layer = Layers.Hazards };
         post.transform.SetParent(root.transform, false);
         post.transform.localPosition = new Vector3(0f, -3.8f, 0f);
-        Draw(post, HazardMeshes.pillar, plain);
+        MeshParts.Draw(post, HazardMeshes.pillar, plain);
         Box(post, new Vector3(2.4f, 7f, 2.4f), Vector3.zero);
         KillCause.Mark(post, KillCause.Pillar);
 
@@ -108,7 +108,7 @@ public static class SceneryTemplates
         var arm = new GameObject("Arm") { layer = Layers.Breakables };
         arm.transform.SetParent(root.transform, false);
         arm.transform.localPosition = new Vector3(-4.4f, 1f, -3f);
-        Draw(arm, HazardMeshes.arm, plain);
+        MeshParts.Draw(arm, HazardMeshes.arm, plain);
         Box(arm, new Vector3(0.5f, 0.5f, 7f), new Vector3(0f, 0f, 3.5f));
         StandingBody(arm, 50f);
         arm.AddComponent<KillCause>();
@@ -150,7 +150,7 @@ public static class SceneryTemplates
         StandingBody(root, 1000f);
         var body = new GameObject("Height") { layer = Layers.Zones };
         body.transform.SetParent(root.transform, false);
-        Draw(body, HazardMeshes.wall, plain);
+        MeshParts.Draw(body, HazardMeshes.wall, plain);
         Box(body, new Vector3(HazardMeshes.WallWidth, 14f, 3f), new Vector3(0f, -7f, 0f), trigger: true);
         MeshRenderer band = Part(body.transform, "Band", HazardMeshes.wallBand, new Material("Wall band", Color.white) { mainTexture = HazardMeshes.stripes, emissionColor = new Color(0.3f, 0.22f, 0f) }, Vector3.zero, Vector3.one);
         band.castShadows = false;
@@ -172,7 +172,7 @@ public static class SceneryTemplates
     private static void Breakable(GameObject root, Mesh mesh, Vector3 size, float centreHeight)
     {
         root.layer = Layers.Breakables;
-        Draw(root, mesh, plain);
+        MeshParts.Draw(root, mesh, plain);
         Box(root, size, new Vector3(0f, centreHeight, 0f));
         StandingBody(root, 50f);
         root.AddComponent<KillCause>();

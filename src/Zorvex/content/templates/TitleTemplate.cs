@@ -32,8 +32,7 @@ public static class TitleTemplate
         Transform buttons = ButtonLayer(t, "Title buttons");
         Focusable play = Primary(buttons, PlayButton, "PLAY", 44, Place.At(Place.bottom, new Vector2(0f, 178f), new Vector2(380f, 84f)), () => helper.GoToAsync(SelectStageScene.Name));
         var small = new Vector2(260f, 58f);
-        // The tutorial's own course comes later; until then the loader leads on to the run.
-        Focusable tutorial = Secondary(buttons, "Tutorial", "TUTORIAL", 26, Place.At(Place.bottom, new Vector2(-140f, 100f), small), () => helper.GoToAsync("tutorial"));
+        Focusable tutorial = Secondary(buttons, "Tutorial", "TUTORIAL", 26, Place.At(Place.bottom, new Vector2(-140f, 100f), small), () => helper.GoToAsync(TutorialScene.Name));
         GameObject? settingsPanel = null;
         Focusable settings = Secondary(buttons, "Settings", "SETTINGS", 26, Place.At(Place.bottom, new Vector2(140f, 100f), small), () =>
         {

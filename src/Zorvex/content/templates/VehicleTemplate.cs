@@ -12,8 +12,6 @@ public static class VehicleTemplate
 {
     public const string PlayerTag = "Player";
 
-    /// <summary>Layer of the vehicle's collider; the only layer that trigger zones and pickups react to.</summary>
-
     public const float Mass = 1000f;
 
     /// <summary>Wheel radius, and where the wheel centres sit: half the track across, and half the wheelbase along.</summary>
