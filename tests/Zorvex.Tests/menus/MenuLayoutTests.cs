@@ -51,5 +51,60 @@ public sealed class MenuLayoutTests
         }
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    public void The_consent_card_and_the_policy_page_fit_the_window_with_every_line_inside_its_box(int width, int height)
+    {
+        // A data folder with a long path: the policy names it on a line of its own.
+        string folder = Directory.CreateTempSubdirectory("zorvex-a-data-folder-with-a-path-long-enough-to-run-past-the-page-").FullName;
+        try
+        {
+            using var menus = new MenuFixture("agreement", width, height, dataFolder: folder);
+            AssertShownTextsFit(width, height, "the consent card");
+            menus.Tap(KeyCode.P);
+            Assert.True(GameObject.Find("Policy page")!.activeInHierarchy);
+            AssertShownTextsFit(width, height, "the policy page");
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData("title")]
+    [InlineData("selectStage")]
+    [InlineData("game")]
+    [InlineData("tutorial")]
+    [InlineData("agreement")]
+    [InlineData("adbreak")]
+    public void Every_text_of_a_screen_is_under_the_large_text_assist(string scene)
+    {
+        using var menus = new MenuFixture(scene);
+        Text[] texts = EngineObject.FindObjectsOfType<Text>(includeInactive: true);
+        Assert.NotEmpty(texts);
+        foreach (Text text in texts)
+            Assert.True(text.GetComponentInParent<TextScale>() is not null, $"'{text.gameObject.name}' ({text.text}) in {scene} keeps its size with large text on");
+    }
+
+    /// <summary>Each text shown lies within the window, and its lines within its own box (labels do not wrap).</summary>
+    private static void AssertShownTextsFit(int width, int height, string what)
+    {
+        var screen = new Rect(0f, 0f, width, height);
+        foreach (Text text in EngineObject.FindObjectsOfType<Text>())
+        {
+            if (text.text.Length == 0) continue;
+            Rect box = text.rectTransform.rect, onScreen = text.rectTransform.GetScreenRect();
+            string name = $"{what} at {width}x{height}: '{text.gameObject.name}'";
+            Assert.True(Inside(onScreen, screen), $"{name} at {onScreen} runs off the window");
+            Assert.True(text.preferredWidth <= box.width + 0.5f && text.preferredHeight <= box.height + 0.5f,
+                $"{name} needs {text.preferredWidth}x{text.preferredHeight} in a box of {box.width}x{box.height}");
+        }
+    }
+
+    private static bool Inside(Rect inner, Rect outer) =>
+        inner.xMin >= outer.xMin - 0.5f && inner.xMax <= outer.xMax + 0.5f && inner.yMin >= outer.yMin - 0.5f && inner.yMax <= outer.yMax + 0.5f;
+
     private static bool Overlap(Rect a, Rect b) => a.xMin < b.xMax && b.xMin < a.xMax && a.yMin < b.yMax && b.yMin < a.yMax;
 }

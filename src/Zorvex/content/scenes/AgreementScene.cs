@@ -22,15 +22,17 @@ public static class AgreementScene
     /// <summary>Where the privacy policy's button stands among the card's items.</summary>
     private const int PolicyItem = 2;
 
-    private static readonly Vector2 referenceResolution = new(1280f, 720f);
-
-    /// <summary>Width of the consent card, canvas units: it fits a portrait window.</summary>
+    /// <summary>Width of the consent card and of the policy's page, canvas units: they fit a portrait window.</summary>
     private const float CardWidth = 700f;
+
+    /// <summary>Height of the policy's page, canvas units: it fits a landscape window.</summary>
+    private const float PageHeight = 680f;
+
+    /// <summary>Characters of the data folder's path the policy shows; a longer path keeps its end.</summary>
+    private const int FolderShown = 50;
 
     /// <summary>Vertical field of view of the screen's camera, degrees.</summary>
     private const float SkyFieldOfView = 30f;
-
-    private const string Key = "<color=#FFD629FF>", End = "</color>";
 
     private const string Summary =
         "Zorvex keeps your settings and your best time\n" +
@@ -50,13 +52,9 @@ public static class AgreementScene
         camera.fieldOfView = SkyFieldOfView;
         WallpaperTemplate.AddTo(camera);
 
-        var screen = new GameObject("Agreement");
+        GameObject screen = MenuCanvas("Agreement").gameObject;
         screen.AddComponent<Anonymize>();
         PrivacyAgreement agreement = screen.AddComponent<PrivacyAgreement>();
-        Canvas canvas = screen.AddComponent<Canvas>();
-        canvas.referenceResolution = referenceResolution;
-        canvas.matchWidthOrHeight = 0.5f;
-        screen.AddComponent<RectTransform>();
         MenuFocus card = BuildCard(screen.transform, agreement);
         agreement.myCanvas = card.gameObject;
         agreement.policyPage = BuildPolicy(screen.transform, agreement, card);
@@ -84,7 +82,7 @@ public static class AgreementScene
         policy.hotkey = KeyCode.P;
         policy.padHotkey = GamepadButton.Action4;
         MenuFocus menu = Menu(card.gameObject, [accept, decline, policy], onBack: decline.Press);
-        Label(t, "Keys", $"{Key}Enter{End} accept   {Key}Esc{End} not now   {Key}P{End} policy", 18, TextAnchor.MiddleCenter, mutedPaper,
+        Label(t, "Keys", $"{KeyMark("Enter")} accept   {KeyMark("Esc")} not now   {KeyMark("P")} policy", 18, TextAnchor.MiddleCenter, mutedPaper,
             Place.At(Place.bottom, new Vector2(0f, 8f), new Vector2(CardWidth - 40f, 26f)));
         return menu;
     }
@@ -92,10 +90,10 @@ public static class AgreementScene
     /// <summary>The policy's page; its way back returns to <paramref name="card"/> with the focus on the policy's button.</summary>
     private static GameObject BuildPolicy(Transform parent, PrivacyAgreement agreement, MenuFocus card)
     {
-        Image page = Box(parent, "Policy page", Place.At(Place.centre, Vector2.zero, new Vector2(1100f, 640f)), cardBacking, 30f);
+        Image page = Box(parent, "Policy page", Place.At(Place.centre, Vector2.zero, new Vector2(CardWidth, PageHeight)), cardBacking, 30f);
         Transform t = page.transform;
-        ShadowedLabel(t, "Title", "PRIVACY POLICY", 40, TextAnchor.UpperCenter, accent, Place.At(Place.top, new Vector2(0f, -22f), new Vector2(1040f, 56f)), bold: true);
-        Label(t, "Policy", PolicyText(), 20, TextAnchor.UpperLeft, paper, Place.At(Place.top, new Vector2(0f, -96f), new Vector2(1020f, 420f))).lineSpacing = 1.35f;
+        ShadowedLabel(t, "Title", "PRIVACY POLICY", 40, TextAnchor.UpperCenter, accent, Place.At(Place.top, new Vector2(0f, -22f), new Vector2(CardWidth - 40f, 56f)), bold: true);
+        Label(t, "Policy", PolicyText(), 20, TextAnchor.UpperLeft, paper, Place.At(Place.top, new Vector2(0f, -90f), new Vector2(CardWidth - 60f, 470f))).lineSpacing = 1.25f;
         Focusable back = Secondary(t, BackButtonName, "BACK", 28, Place.At(Place.bottom, new Vector2(0f, 40f), new Vector2(240f, 64f)), () =>
         {
             agreement.ShowPolicy(false);
@@ -105,17 +103,21 @@ public static class AgreementScene
         return page.gameObject;
     }
 
-    /// <summary>What is kept and where, in plain words, with the data folder this start uses.</summary>
+    /// <summary>What is kept and where, in plain words, with the data folder this start uses; lines short enough for the page, since labels do not wrap.</summary>
     private static string PolicyText()
     {
-        string folder = Application.persistentDataPath.Length > 0 ? Application.persistentDataPath : "nowhere: this start keeps everything in memory";
+        string folder = Application.persistentDataPath;
+        if (folder.Length == 0) folder = "nowhere: this start keeps everything in memory";
+        else if (folder.Length > FolderShown) folder = "\u2026" + folder[^(FolderShown - 1)..];
         return
-            $"Where: everything stays on this computer, in the game's data folder:\n   {Key}{folder}{End}\n" +
-            $"{Key}prefs.json{End}: your settings (volumes, picture), your best time, and whether you gave consent.\n" +
-            $"{Key}{LocalAnalytics.FileName}{End}: only with your consent, one line per finished run with its time and level.\n" +
-            "   No name, no account, no device or session identifier, no time of day.\n" +
-            "Nothing is sent over the network: the game has no online analytics and no tracking.\n" +
-            "Choosing NOT NOW takes consent back and deletes the analytics file; the game plays the same.\n" +
-            "Deleting the data folder removes everything the game has kept.";
+            "Where: everything stays on this computer, in the\ngame's data folder:\n" +
+            $"   {KeyMark(folder)}\n" +
+            $"{KeyMark("prefs.json")}: your settings (volumes, picture), your\nbest time, and whether you gave consent.\n" +
+            $"{KeyMark(LocalAnalytics.FileName)}: only with your consent, one line\n" +
+            "per finished run with its time and level. No name,\n" +
+            "no account, no device or session identifier, no time\nof day.\n" +
+            "Nothing is sent over the network: the game has no\nonline analytics and no tracking.\n" +
+            "Choosing NOT NOW takes consent back and deletes the\nanalytics file; the game plays the same.\n" +
+            "Deleting the data folder removes everything the game\nhas kept.";
     }
 }

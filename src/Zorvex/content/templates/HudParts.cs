@@ -46,8 +46,14 @@ internal static class HudParts
 
     private static readonly Color shadowShade = new(0f, 0f, 0f, 0.65f);
 
+    /// <summary>The <see cref="accent"/> as a rich-text colour tag.</summary>
+    private const string AccentTag = "<color=#FFD629FF>";
+
     /// <summary>Offsets of a label's shadow and of its second stroke, in canvas units.</summary>
     private static readonly Vector2 shadowOffset = new(2f, -3f), boldOffset = new(1.25f, 0f);
+
+    /// <summary><paramref name="key"/> marked in the accent colour, as a text names the keys to press.</summary>
+    public static string KeyMark(string key) => AccentTag + key + "</color>";
 
     public static RectTransform Element(Transform parent, string name, Place place)
     {

@@ -146,12 +146,11 @@ public static class HudTemplate
         ui.taskListPanel = card.gameObject;
         Transform t = card.transform;
         ShadowedLabel(t, "Title", "HOW TO PLAY", 30, TextAnchor.UpperCenter, accent, Place.At(Place.top, new Vector2(0f, -18f), new Vector2(580f, 40f)), bold: true);
-        const string key = "<color=#FFD629FF>", end = "</color>";
         Text lines = Label(t, "Tasks",
-            $"\u2022  Steer with {key}A{end} / {key}D{end} or {key}\u2190{end} {key}\u2192{end}\n" +
-            $"\u2022  Jump the gaps: {key}Space{end}, {key}W{end}, {key}\u2191{end} or a click\n" +
-            $"\u2022  Hold {key}Shift{end} to drift\n" +
-            $"\u2022  Collect {key}cogs{end} to keep the ground growing",
+            $"\u2022  Steer with {KeyMark("A")} / {KeyMark("D")} or {KeyMark("\u2190")} {KeyMark("\u2192")}\n" +
+            $"\u2022  Jump the gaps: {KeyMark("Space")}, {KeyMark("W")}, {KeyMark("\u2191")} or a click\n" +
+            $"\u2022  Hold {KeyMark("Shift")} to drift\n" +
+            $"\u2022  Collect {KeyMark("cogs")} to keep the ground growing",
             22, TextAnchor.UpperLeft, paper, Place.At(Place.topLeft, new Vector2(44f, -74f), new Vector2(540f, 170f)));
         lines.lineSpacing = 1.45f;
     }

@@ -102,11 +102,7 @@ public sealed class ServiceScreens : IServiceScreens
     /// <summary>The ad break's own screen, under the ad: the game says what is going on.</summary>
     public static void BuildAdBreakCaption()
     {
-        var root = new GameObject("Ad break canvas");
-        Canvas canvas = root.AddComponent<Canvas>();
-        canvas.referenceResolution = new Vector2(1280f, 720f);
-        canvas.matchWidthOrHeight = 0.5f;
-        root.AddComponent<RectTransform>();
+        GameObject root = MenuCanvas("Ad break canvas").gameObject;
         ShadowedLabel(root.transform, "Ad break", "AD BREAK", 72, TextAnchor.MiddleCenter, accent, Place.At(Place.centre, new Vector2(0f, 40f), new Vector2(800f, 100f)), bold: true);
         Label(root.transform, "Back soon", "Back on the road in a moment", 28, TextAnchor.MiddleCenter, mutedPaper, Place.At(Place.centre, new Vector2(0f, -40f), new Vector2(800f, 40f)));
     }

@@ -38,9 +38,8 @@ public static class TutorialHud
         GameObject[] jump = [KeyHint(t, "Jump hint", new Vector2(0.5f, 0f), new Vector2(0f, 56f), "SPACE  \u2191")];
 
         Image card = Box(t, "Welcome card", Place.At(Place.centre, new Vector2(0f, -40f), new Vector2(620f, 190f)), cardBacking, 26f);
-        const string key = "<color=#FFD629FF>", end = "</color>";
         Label(card.transform, "Welcome lines",
-            $"Steer with {key}A{end} / {key}D{end} or the arrows\nJump the gaps with {key}Space{end}\nReach the goal at the end of the road",
+            $"Steer with {KeyMark("A")} / {KeyMark("D")} or the arrows\nJump the gaps with {KeyMark("Space")}\nReach the goal at the end of the road",
             24, TextAnchor.MiddleCenter, paper, Place.Span(Vector2.zero, Vector2.one, 18f)).lineSpacing = 1.45f;
 
         Focusable leaveButton = Primary(canvas, "Leave tutorial", "LEAVE", 24, Place.At(Place.topLeft, new Vector2(16f, -84f), new Vector2(150f, 52f)), leave);
@@ -48,7 +47,7 @@ public static class TutorialHud
         leaveButton.padHotkey = GamepadButton.Select;
         // Only its keys: the arrows, Enter and Space stay the run's.
         Menu(leaveButton.gameObject, [leaveButton]).navigates = false;
-        Text keys = Label(canvas, "Tutorial keys", $"{key}Esc{end} pauses   {key}Backspace{end} leaves the tutorial", 18, TextAnchor.MiddleLeft, mutedPaper,
+        Text keys = Label(canvas, "Tutorial keys", $"{KeyMark("Esc")} pauses   {KeyMark("Backspace")} leaves the tutorial", 18, TextAnchor.MiddleLeft, mutedPaper,
             Place.At(Place.topLeft, new Vector2(180f, -96f), new Vector2(420f, 28f)));
         return new Parts(panel, back, guide, subtitle, card.gameObject, steer, jump, keys.gameObject);
     }
