@@ -5,7 +5,7 @@ using Zorvex.Core;
 namespace Zorvex.Launch;
 
 // The first start as the bot plays it: it accepts the consent screen with the mouse, as a player
-// would, presses Space to go on through the tutorial's waiting screen, and on the tutorial's narrow road
+// would, presses the jump key to go on through the tutorial's waiting screen, and on the tutorial's narrow road
 // keeps to its middle and holds the wheel still in the air, as a careful learner does.
 public sealed partial class Bot
 {
@@ -35,7 +35,7 @@ public sealed partial class Bot
         consentAnswered = false;
         // The tutorial waits for a press before its countdown; a press is an edge, so every other frame.
         if (!run || !run!.isTutorial || run.gameStarted || run.countdownReady || run.gameOver) return false;
-        if (frame % 2 == 0) InputState.SetKey(KeyCode.Space, true);
+        if (frame % 2 == 0) InputState.SetKey(jump, true);
         return true;
     }
 
@@ -43,7 +43,7 @@ public sealed partial class Bot
     /// The tutorial's road is one tile wide: the bot keeps to the middle of the stretch ahead (which
     /// also takes it round the road's jogs), drives straight at a gap and holds the wheel still in the air.
     /// </summary>
-    private static void KeepToTheRoad(GameManager run)
+    private void KeepToTheRoad(GameManager run)
     {
         if (run.jumpingBusy)
         {
@@ -89,10 +89,10 @@ public sealed partial class Bot
         return !float.IsNaN(from);
     }
 
-    /// <summary>Steers left (-1), right (1) or not at all (0).</summary>
-    private static void Wheel(int direction)
+    /// <summary>Steers left (-1), right (1) or not at all (0), with the keys bound to steering.</summary>
+    private void Wheel(int direction)
     {
-        InputState.SetKey(KeyCode.A, direction < 0);
-        InputState.SetKey(KeyCode.D, direction > 0);
+        InputState.SetKey(left, direction < 0);
+        InputState.SetKey(right, direction > 0);
     }
 }

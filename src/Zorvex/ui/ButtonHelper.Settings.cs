@@ -33,15 +33,14 @@ public sealed partial class ButtonHelper
         if (SoundManager.Instance) SoundManager.Instance!.ToggleAudio();
     }
 
+    // The volume steps click by themselves.
     public void ToggleMusic()
     {
-        Click();
         if (SoundManager.Instance) SoundManager.Instance!.MusicVolume(1);
     }
 
     public void ToggleSfx()
     {
-        Click();
         if (SoundManager.Instance) SoundManager.Instance!.SFXVolume(1);
     }
 

@@ -1,4 +1,6 @@
 using Zorvex.Content.Scenes;
+using Zorvex.Controls;
+using Zorvex.Engine.Tests;
 using Zorvex.Launch;
 using Zorvex.Services;
 
@@ -27,12 +29,30 @@ public sealed class FirstStartRunTests
         }
     }
 
-    [Fact]
-    public void The_bot_drives_the_tutorial_course_to_its_goal_and_on_to_the_title()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_bot_drives_the_tutorial_course_to_its_goal_and_on_to_the_title(bool remapped)
     {
-        RunReport report = new HeadlessRunner(new LaunchOptions { headless = true, scene = TutorialScene.Name, bot = true, seconds = 45, seed = 7 }).Run();
-        Assert.True(report.scenes.Count >= 2, "the course ended in the tutorial: " + string.Join(", ", report.scenes));
-        Assert.Equal(TutorialScene.Name, report.scenes[0]);
-        Assert.Contains(TitleScene.Name, report.scenes);
+        string folder = Directory.CreateTempSubdirectory("zorvex-tutorial-").FullName;
+        try
+        {
+            if (remapped)
+                using (new TestHost(dataFolder: folder))
+                {
+                    // Steering swapped (A steers right, D left) and jumping moved off Space: a bot on fixed keys would steer off the narrow road.
+                    var bindings = new ControlBindings();
+                    bindings.SetKey(ControlAction.SteerLeft, 0, KeyCode.D);
+                    bindings.SetKey(ControlAction.Jump, 0, KeyCode.K);
+                }
+            RunReport report = new HeadlessRunner(new LaunchOptions { headless = true, scene = TutorialScene.Name, bot = true, seconds = 45, seed = 7, dataDir = folder }).Run();
+            Assert.True(report.scenes.Count >= 2, "the course ended in the tutorial: " + string.Join(", ", report.scenes));
+            Assert.Equal(TutorialScene.Name, report.scenes[0]);
+            Assert.Contains(TitleScene.Name, report.scenes);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 }
