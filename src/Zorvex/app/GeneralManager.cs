@@ -128,8 +128,7 @@ public sealed class GeneralManager : Behaviour
             if (ads.MainosKatko())
             {
                 if (SoundManager.Instance) SoundManager.Instance!.PauseAudio();
-                if (MyLoader.Instance) MyLoader.Instance!.LoadLevel(AdBreakScene);
-                else MySceneLoader.LoadLevel(AdBreakScene);
+                MySceneLoader.LoadLevel(AdBreakScene);
                 ads.ShowInterstitial();
                 return;
             }
@@ -137,15 +136,25 @@ public sealed class GeneralManager : Behaviour
         if (GameManager.Instance) GameManager.Instance!.Restart();
     }
 
-    /// <summary>Leaves the run for the title behind the iris: the run controller ends and the pools are handed back first.</summary>
+    /// <summary>Leaves the run for the title behind the iris: the run ends first (<see cref="EndRun"/>).</summary>
     public void ExitToTitleAsync()
     {
         if (SoundManager.Instance) SoundManager.Instance!.MenuClick();
-        if (GameManager.Instance) Destroy(GameManager.Instance);
-        if (PoolManager.Instance) PoolManager.Instance!.Reset();
-        if (MyLoader.Instance) MyLoader.Instance!.LoadLevelAsync(TitleSceneName);
-        else MySceneLoader.LoadLevel(TitleSceneName);
+        EndRun();
+        MySceneLoader.LoadLevelAsync(TitleSceneName);
     }
+
+    /// <summary>Before a run is left for a menu: the run controller ends, the pools are handed back, and the pooled kind the menus do not want goes.</summary>
+    public static void EndRun()
+    {
+        if (GameManager.Instance) Destroy(GameManager.Instance);
+        if (!PoolManager.Instance) return;
+        PoolManager.Instance!.Reset();
+        PoolManager.Instance.RemovePoolable(TrailerPool);
+    }
+
+    /// <summary>The pooled kind a run leaves behind that the menus do not want.</summary>
+    public const string TrailerPool = "pooledTrailer";
 
     private const string TitleSceneName = Content.Scenes.TitleScene.Name;
 

@@ -14,7 +14,6 @@ public sealed class HWEscape : Behaviour
     protected override void Update()
     {
         if (!MenuFocus.BackWasPressed() || MenuFocus.topHasBack || MenuFocus.keysUsedThisFrame || MyLoader.isBusy) return;
-        if (MyLoader.Instance) MyLoader.Instance!.LoadLevel(whereTo);
-        else MySceneLoader.LoadLevel(whereTo);
+        MySceneLoader.LoadLevel(whereTo);
     }
 }

@@ -19,8 +19,6 @@ public sealed class BlankLoader : Behaviour
 
     public void DelayLoad()
     {
-        string next = MySceneLoader.SceneOrGame(PlayerPrefs.GetString(PrefKeys.NextLevel));
-        if (MyLoader.Instance) MyLoader.Instance!.LoadLevelDirectly(next);
-        else MySceneLoader.LoadLevelDirectly(next);
+        MySceneLoader.LoadLevelDirectly(PlayerPrefs.GetString(PrefKeys.NextLevel));
     }
 }

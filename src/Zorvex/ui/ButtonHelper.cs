@@ -16,9 +16,6 @@ namespace Zorvex.UI;
 /// </summary>
 public sealed partial class ButtonHelper : Behaviour
 {
-    /// <summary>The pooled kind a run leaves behind that the menus do not want.</summary>
-    private const string TrailerPool = "pooledTrailer";
-
     /// <summary>Asks before the hard reset and before quitting; without one both act at once.</summary>
     public ConfirmDialog? confirm;
 
@@ -30,39 +27,39 @@ public sealed partial class ButtonHelper : Behaviour
     public void GoTo(string target)
     {
         Click();
-        Relay(target);
+        MySceneLoader.LoadLevel(target);
     }
 
     public void GoOnwards(string target)
     {
         Confirm();
-        Relay(target);
+        MySceneLoader.LoadLevel(target);
     }
 
     public void GoToAsync(string target)
     {
         Click();
-        BehindIris(target);
+        MySceneLoader.LoadLevelAsync(target);
     }
 
     public void GoOnwardsAsync(string target)
     {
         Confirm();
-        BehindIris(target);
+        MySceneLoader.LoadLevelAsync(target);
     }
 
     public void GoToAddedStage(int target)
     {
         Confirm();
         if (GeneralManager.Instance) GeneralManager.Instance!.setStageIndex(target);
-        Relay(SelectStageScene.Name);
+        MySceneLoader.LoadLevel(SelectStageScene.Name);
     }
 
     public void ExitToTitle()
     {
         Click();
-        EndRun();
-        Relay(TitleScene.Name);
+        GeneralManager.EndRun();
+        MySceneLoader.LoadLevel(TitleScene.Name);
     }
 
     public void ExitToTitleAsync()
@@ -74,8 +71,8 @@ public sealed partial class ButtonHelper : Behaviour
     {
         if (MainosManager.Instance) MainosManager.Instance!.DestroyBanner();
         Click();
-        EndRun();
-        BehindIris(SelectStageScene.Name);
+        GeneralManager.EndRun();
+        MySceneLoader.LoadLevelAsync(SelectStageScene.Name);
     }
 
     /// <summary>Asks whether to quit, then quits.</summary>
@@ -167,26 +164,5 @@ public sealed partial class ButtonHelper : Behaviour
     private static void Confirm()
     {
         if (SoundManager.Instance) SoundManager.Instance!.ConfirmClick();
-    }
-
-    private static void Relay(string target)
-    {
-        if (MyLoader.Instance) MyLoader.Instance!.LoadLevel(target);
-        else MySceneLoader.LoadLevel(target);
-    }
-
-    private static void BehindIris(string target)
-    {
-        if (MyLoader.Instance) MyLoader.Instance!.LoadLevelAsync(target);
-        else MySceneLoader.LoadLevel(target);
-    }
-
-    /// <summary>Ends the run controller and hands the pools back, before leaving a run for a menu.</summary>
-    private static void EndRun()
-    {
-        if (GameManager.Instance) Destroy(GameManager.Instance);
-        if (!PoolManager.Instance) return;
-        PoolManager.Instance!.Reset();
-        PoolManager.Instance.RemovePoolable(TrailerPool);
     }
 }

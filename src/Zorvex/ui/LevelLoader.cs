@@ -3,8 +3,5 @@ namespace Zorvex.UI;
 /// <summary>A button target that loads a scene behind the iris.</summary>
 public sealed class LevelLoader : Behaviour
 {
-    public void LoadLevel(string lName)
-    {
-        if (MyLoader.Instance) MyLoader.Instance!.LoadLevelAsync(lName);
-    }
+    public void LoadLevel(string lName) => MySceneLoader.LoadLevelAsync(lName);
 }

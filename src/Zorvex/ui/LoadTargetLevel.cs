@@ -40,16 +40,14 @@ public sealed class LoadTargetLevel : Behaviour
     /// <summary>Loads, unless it has already, or the application manager is missing or out of focus.</summary>
     public void DoLoad()
     {
-        if (done || !GeneralManager.Instance || !GeneralManager.Instance!.applicationHasFocus || !MyLoader.Instance) return;
-        done = true;
-        MyLoader.Instance!.LoadLevel(targetScene);
+        if (done || !GeneralManager.Instance || !GeneralManager.Instance!.applicationHasFocus) return;
+        ForceLoad();
     }
 
     /// <summary>Loads whatever the focus.</summary>
     public void ForceLoad()
     {
         done = true;
-        if (MyLoader.Instance) MyLoader.Instance!.LoadLevel(targetScene);
-        else MySceneLoader.LoadLevel(targetScene);
+        MySceneLoader.LoadLevel(targetScene);
     }
 }

@@ -39,11 +39,7 @@ public sealed class MyLoader : Behaviour
     public bool isLoadingDone => asyncOperation is null || asyncOperation.progress >= ReadyProgress;
 
     /// <summary>Loads <paramref name="skene"/> through the relay scene, with no transition.</summary>
-    public void LoadLevel(string skene)
-    {
-        PlayerPrefs.SetString(PrefKeys.NextLevel, MySceneLoader.SceneOrGame(skene));
-        SceneManager.LoadScene(MySceneLoader.RelayScene);
-    }
+    public void LoadLevel(string skene) => MySceneLoader.LoadLevel(skene);
 
     /// <summary>Closes the iris, loads <paramref name="skene"/> behind it, then opens it on the new scene.</summary>
     public void LoadLevelAsync(string skene)

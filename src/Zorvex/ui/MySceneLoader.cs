@@ -3,7 +3,7 @@ using Zorvex.Services;
 
 namespace Zorvex.UI;
 
-/// <summary>Scene loads that work without the loader: at once, or through the relay scene.</summary>
+/// <summary>The roads of a scene load, with or without the loader: at once, through the relay scene, or behind the loader's iris (at once when there is no loader).</summary>
 public static class MySceneLoader
 {
     /// <summary>The relay scene, which loads the scene named by "NextLevel".</summary>
@@ -26,10 +26,10 @@ public static class MySceneLoader
     /// <summary>Loads <paramref name="skene"/> at once.</summary>
     public static void LoadLevelDirectly(string skene) => SceneManager.LoadScene(SceneOrGame(skene));
 
-    /// <summary>Loads <paramref name="skene"/> through the relay scene.</summary>
+    /// <summary>Loads <paramref name="skene"/> (the run scene for a name of none) through the relay scene, with or without the loader.</summary>
     public static void LoadLevel(string skene)
     {
-        PlayerPrefs.SetString(PrefKeys.NextLevel, skene);
+        PlayerPrefs.SetString(PrefKeys.NextLevel, SceneOrGame(skene));
         GameObject? effects = GameObject.Find("Camera_FX");
         if (effects) effects!.SendMessage("Vaihto", null, SendMessageOptions.DontRequireReceiver);
         SceneManager.LoadScene(RelayScene);

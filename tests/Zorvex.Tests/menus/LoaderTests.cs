@@ -163,17 +163,31 @@ public sealed class LoaderTests
         Assert.Same(sound.menuMusic, sound.musicSource.clip);
     }
 
-    [Fact]
-    public void Leaving_a_run_for_the_title_takes_its_loose_ground_back()
+    [Theory]
+    [InlineData("title behind the iris", "title")]
+    [InlineData("title", "title")]
+    [InlineData("selection", "selectStage")]
+    public void Leaving_a_run_for_a_menu_takes_its_loose_ground_back_and_drops_the_trailer_pool(string exit, string menu)
     {
         using var menus = new MenuFixture("game");
         menus.test.StepSeconds(2);
         menus.Tap(KeyCode.D);
         menus.test.StepSeconds(3);
         Assert.True(LooseTilesStanding() > 0, "the ground engine laid no tiles");
-        GeneralManager.Instance!.ExitToTitleAsync();
-        menus.StepUntilScene("title", seconds: 5);
+        PoolManager pools = PoolManager.Instance!;
+        pools.AddPoolable(GeneralManager.TrailerPool, new Template("trailer", static _ => { }), 1);
+        Assert.True(pools.poolerit.ContainsKey(GeneralManager.TrailerPool));
+        ButtonHelper helper = EngineObject.FindObjectOfType<ButtonHelper>()!;
+        Action leave = exit switch
+        {
+            "title behind the iris" => helper.ExitToTitleAsync,
+            "title" => helper.ExitToTitle,
+            _ => helper.ExitToSelection,
+        };
+        leave();
+        menus.StepUntilScene(menu, seconds: 5);
         Assert.Equal(0, LooseTilesStanding());
+        Assert.False(pools.poolerit.ContainsKey(GeneralManager.TrailerPool), $"leaving for the {exit} kept the trailer pool");
     }
 
     /// <summary>Tiles handed out by the ground pool and standing, which outlive the run scene.</summary>
