@@ -50,6 +50,7 @@ public sealed class PreferenceTests : IDisposable
         store.Save();
         store.SetFloat("Highscore", 20f);
         store.Save(); // the file now holds 20, the backup 12
+        store.Save(); // nothing changed, so nothing is written: the backup keeps 12
         File.WriteAllBytes(data.prefsFile, content);
 
         var recovered = new PreferenceStore(data.path);

@@ -8,14 +8,11 @@ namespace Zorvex.Engine;
 /// </summary>
 public static class JsonLines
 {
-    private static readonly JsonDocumentOptions options = new() { MaxDepth = 8 };
-    private static ReadOnlySpan<byte> ByteOrderMark => [0xEF, 0xBB, 0xBF];
-
     /// <summary>Adds each line of <paramref name="bytes"/> that is a whole JSON object to <paramref name="into"/>, in order.</summary>
     /// <returns>How many lines were damaged; blank lines do not count.</returns>
     public static int Parse(ReadOnlySpan<byte> bytes, List<JsonElement> into)
     {
-        if (bytes.StartsWith(ByteOrderMark)) bytes = bytes[ByteOrderMark.Length..];
+        bytes = JsonText.WithoutByteOrderMark(bytes);
         int damaged = 0;
         while (!bytes.IsEmpty)
         {
@@ -31,17 +28,9 @@ public static class JsonLines
 
     private static bool TryParseObject(ReadOnlySpan<byte> line, out JsonElement element)
     {
-        element = default;
-        try
-        {
-            using JsonDocument document = JsonDocument.Parse(line.ToArray(), options);
-            if (document.RootElement.ValueKind != JsonValueKind.Object) return false;
-            element = document.RootElement.Clone();
-            return true;
-        }
-        catch (Exception e) when (e is JsonException or ArgumentException)
-        {
-            return false;
-        }
+        using JsonDocument? document = JsonText.Parse(line.ToArray(), out _);
+        bool whole = document is not null && document.RootElement.ValueKind == JsonValueKind.Object;
+        element = whole ? document!.RootElement.Clone() : default;
+        return whole;
     }
 }

@@ -11,9 +11,16 @@ public static class JsonText
 {
     private static readonly JsonDocumentOptions options = new() { MaxDepth = 16 };
 
-    /// <summary>The parsed document, or null with why the bytes are not one JSON value.</summary>
+    /// <summary>The UTF-8 byte order mark, which editors put before a text and JSON readers refuse.</summary>
+    private static ReadOnlySpan<byte> ByteOrderMark => [0xEF, 0xBB, 0xBF];
+
+    /// <summary><paramref name="bytes"/> without a leading byte order mark.</summary>
+    public static ReadOnlySpan<byte> WithoutByteOrderMark(ReadOnlySpan<byte> bytes) => bytes.StartsWith(ByteOrderMark) ? bytes[ByteOrderMark.Length..] : bytes;
+
+    /// <summary>The parsed document (a leading byte order mark is passed over), or null with why the bytes are not one JSON value.</summary>
     public static JsonDocument? Parse(ReadOnlyMemory<byte> bytes, out string? problem)
     {
+        if (bytes.Span.StartsWith(ByteOrderMark)) bytes = bytes[ByteOrderMark.Length..];
         try
         {
             problem = null;
@@ -22,6 +29,11 @@ public static class JsonText
         catch (JsonException e)
         {
             problem = $"is not valid JSON (line {e.LineNumber + 1})";
+            return null;
+        }
+        catch (ArgumentException e)
+        {
+            problem = $"is not valid JSON ({e.Message})";
             return null;
         }
     }

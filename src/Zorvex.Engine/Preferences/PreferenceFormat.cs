@@ -18,7 +18,6 @@ internal static class PreferenceFormat
     public const int Version = 1;
 
     private static readonly JsonReaderOptions readerOptions = new() { MaxDepth = 8 };
-    private static ReadOnlySpan<byte> ByteOrderMark => [0xEF, 0xBB, 0xBF];
 
     /// <summary>What reading a file found.</summary>
     public sealed class Reading
@@ -40,7 +39,7 @@ internal static class PreferenceFormat
     public static Reading Read(ReadOnlySpan<byte> bytes)
     {
         var reading = new Reading();
-        if (bytes.StartsWith(ByteOrderMark)) bytes = bytes[ByteOrderMark.Length..];
+        bytes = JsonText.WithoutByteOrderMark(bytes);
         try
         {
             ReadDocument(bytes, reading);

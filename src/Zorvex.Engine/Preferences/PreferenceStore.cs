@@ -71,35 +71,38 @@ public sealed class PreferenceStore
         isDirty = true;
     }
 
-    /// <summary>Writes the store to disk; a failure is logged and the values stay in memory for the next try.</summary>
-    public void Save()
+    /// <summary>Writes the store to disk when a value changed since the last save; a failure is logged and the values stay in memory for the next try.</summary>
+    /// <returns>Whether there was anything to write, written or not.</returns>
+    public bool Save()
     {
+        if (!isDirty) return false;
         if (path is null)
         {
             isDirty = false;
-            return;
+            return true;
         }
         if (saveRefusal is not null)
         {
             SaveFailed(saveRefusal);
-            return;
+            return true;
         }
         byte[] bytes = PreferenceFormat.Write(values);
         if (bytes.Length > StorageFiles.MaxReadBytes)
         {
             SaveFailed($"the preferences take {bytes.Length} bytes, more than the {StorageFiles.MaxReadBytes} a load accepts");
-            return;
+            return true;
         }
         string? problem = StorageFiles.WriteReplacing(path, bytes, backupPath);
         if (problem is not null)
         {
             SaveFailed(problem);
-            return;
+            return true;
         }
         isDirty = false;
-        if (saveProblem is null) return;
+        if (saveProblem is null) return true;
         saveProblem = null;
         Log.Info($"preferences saved to {path} again");
+        return true;
     }
 
     private void SaveFailed(string problem)
@@ -126,8 +129,8 @@ public sealed class PreferenceStore
             Take(main);
             return;
         }
-        bool backupThere = StorageFiles.Exists(backupPath);
-        if (mainMissing && !backupThere) return; // a first start
+        PreferenceFormat.Reading? backup = ReadFile(backupPath, out string? backupProblem, out bool backupMissing);
+        if (mainMissing && backupMissing) return; // a first start
         var notes = new List<string>();
         if (!mainMissing)
         {
@@ -135,9 +138,7 @@ public sealed class PreferenceStore
             KeepAside(path, notes);
         }
         else notes.Add($"{path} is missing");
-        string? backupProblem = null;
-        PreferenceFormat.Reading? backup = backupThere ? ReadFile(backupPath, out backupProblem, out _) : null;
-        if (!backupThere) notes.Add("there is no backup");
+        if (backupMissing) notes.Add("there is no backup");
         else if (backup is not null && backup.isClean) notes.Add("the backup was read");
         else
         {

@@ -104,7 +104,7 @@ public sealed class GameHost : IDisposable
     {
         if (disposed) return;
         World.Broadcast(static b => b.OnApplicationQuit());
-        if (PlayerPrefs.store.isDirty) PlayerPrefs.store.Save();
+        PlayerPrefs.store.Save();
     }
 
     public void Dispose()
@@ -146,17 +146,15 @@ public sealed class GameHost : IDisposable
         if (!focused)
         {
             InputState.ReleaseAll();
-            if (PlayerPrefs.store.isDirty) PlayerPrefs.store.Save();
+            PlayerPrefs.store.Save();
         }
         World.Broadcast(focused ? static b => b.OnApplicationFocus(true) : static b => b.OnApplicationFocus(false));
     }
 
     private void SavePreferencesIfDue(bool loadedScene)
     {
-        if (!PlayerPrefs.store.isDirty) return;
         if (!loadedScene && Time.unscaledClock - lastPreferenceSave < PreferenceSaveDelay) return;
-        lastPreferenceSave = Time.unscaledClock;
-        PlayerPrefs.store.Save();
+        if (PlayerPrefs.store.Save()) lastPreferenceSave = Time.unscaledClock;
     }
 
     private static void ResetEngine()
