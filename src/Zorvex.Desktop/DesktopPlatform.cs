@@ -60,6 +60,9 @@ public sealed class DesktopPlatform : IPlatform
     /// <summary>The next frame is also saved as a PNG at <paramref name="path"/>.</summary>
     public void RequestScreenshot(string path) => raylibRenderer.RequestScreenshot(path);
 
+    /// <summary>Whether the screenshot asked for last was saved; null while it waits for its frame.</summary>
+    public bool? screenshotSaved => raylibRenderer.screenshotSaved;
+
     private void OnHotkey(DesktopHotkey key)
     {
         switch (key)

@@ -48,11 +48,15 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Stopwatch time at which the first frame was shown, once it was.</summary>
     public long? firstFrameShownAt => firstShownAt;
 
+    /// <summary>Whether the screenshot asked for last was saved; null while it waits for its frame.</summary>
+    public bool? screenshotSaved { get; private set; }
+
     /// <summary>The next frame drawn is also saved as a PNG at <paramref name="path"/>; with <paramref name="announce"/> the window then says whether it was.</summary>
     public void RequestScreenshot(string path, bool announce = false)
     {
         screenshotPath = path;
         announceScreenshot = announce;
+        screenshotSaved = null;
     }
 
     public void Render()
@@ -87,6 +91,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         {
             screenshotPath = null;
             bool saved = screenshots.Save(path, multisampling.multisampledWindow);
+            screenshotSaved = saved;
             if (announceScreenshot) notice.Show(saved ? "Screenshot saved" : "Screenshot not saved");
         }
         notice.Draw(windowWidth, windowHeight);

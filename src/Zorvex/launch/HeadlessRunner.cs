@@ -46,7 +46,7 @@ public sealed class HeadlessRunner(LaunchOptions options, QuitSignals? signals =
         host.LoadFirstScene(options.scene);
 
         int frameBudget = options.frames ?? (options.seconds is double s ? (int)Math.Ceiling(s * 60 * StalledRunLimitFactor) + 3600 : DefaultFrames);
-        var measured = new RunMeasurements();
+        using var measured = new RunMeasurements();
         Bot? bot = options.bot ? new Bot() : null;
         int frames = 0;
         while (frames < frameBudget && !host.isQuitting && signals?.isRaised != true)

@@ -14,9 +14,9 @@ public sealed record TileCounts(int peakActive);
 /// Watches the run controller from outside, frame by frame, and writes down each run when it ends:
 /// its time, level, cogs, coins, how it ended and what ended it. Also keeps the peak count of standing
 /// tiles, what the hazards did, and the names of the scenes loaded, in order, the one open when it
-/// starts first.
+/// starts first, as the scene manager reports them until the log is disposed.
 /// </summary>
-internal sealed class RunLog
+internal sealed class RunLog : IDisposable
 {
     private readonly List<RunEntry> runs = new(64);
     private readonly List<string> loaded = new(64);
@@ -29,7 +29,6 @@ internal sealed class RunLog
     private int flightsOfEndedRuns;
     private int stagesOfEndedRuns;
     private readonly HazardCounts hazardsBefore = HazardTally.Read();
-    private int loadsSeen = SceneManager.loadCount;
 
     /// <summary>Visits to the ad-break scene.</summary>
     public int adBreaks { get; private set; }
@@ -37,7 +36,15 @@ internal sealed class RunLog
     public RunLog()
     {
         loaded.Add(SceneManager.GetActiveScene().name);
-        SceneManager.sceneLoaded += scene => loaded.Add(scene.name);
+        SceneManager.sceneLoaded += OnSceneLoaded;
+    }
+
+    public void Dispose() => SceneManager.sceneLoaded -= OnSceneLoaded;
+
+    private void OnSceneLoaded(Scene scene)
+    {
+        loaded.Add(scene.name);
+        if (scene.name == Content.Scenes.AdBreakScene.Name) adBreaks++;
     }
 
     public IReadOnlyList<RunEntry> entries => runs;
@@ -69,11 +76,6 @@ internal sealed class RunLog
     public void Observe()
     {
         peakTiles = Math.Max(peakTiles, EngineObject.FindObjectsOfType(tiles));
-        if (SceneManager.loadCount != loadsSeen)
-        {
-            loadsSeen = SceneManager.loadCount;
-            if (SceneManager.GetActiveScene().name == Content.Scenes.AdBreakScene.Name) adBreaks++;
-        }
         GameManager? run = GameManager.Instance;
         if (!run) return;
         bool sameRun = ReferenceEquals(run, logged);

@@ -7,7 +7,7 @@ namespace Zorvex.Launch;
 /// Frames count once the first <see cref="WarmupSeconds"/> of real time are over; allocations count
 /// in steady state only, leaving out besides the frames that load a scene and the few after each load.
 /// </summary>
-internal sealed class RunMeasurements
+internal sealed class RunMeasurements : IDisposable
 {
     /// <summary>Real time at the start of a run whose frames are left out: first uses fill caches, pools and glyphs.</summary>
     public const double WarmupSeconds = 5.0;
@@ -31,6 +31,8 @@ internal sealed class RunMeasurements
     private double? firstFrameMs;
 
     private static bool warmedUp => Time.unscaledTime >= WarmupSeconds;
+
+    public void Dispose() => runLog.Dispose();
 
     /// <summary>Marks the start of a frame, for its allocations.</summary>
     public void FrameStarting() => frameStartBytes = GC.GetAllocatedBytesForCurrentThread();

@@ -18,7 +18,6 @@ public sealed class WindowedRunner(LaunchOptions options, QuitSignals signals)
     /// <summary>Runs the game; null when every file asked for was written, else what was not.</summary>
     public string? Run()
     {
-        DateTime? screenshotBefore = options.screenshot is string shotPath ? WrittenAt(shotPath) : null;
         string dataFolder = DataFolder.Resolve(options.dataDir);
         (int width, int height) = options.windowSize;
         // The window opens as the player last set it: anti-aliasing can only be had from the opening on.
@@ -49,7 +48,7 @@ public sealed class WindowedRunner(LaunchOptions options, QuitSignals signals)
         Services.CloudFolder.chosen = options.cloudDir is null ? null : Path.GetFullPath(options.cloudDir);
         host.LoadFirstScene(options.scene);
 
-        RunMeasurements? measured = options.report is null ? null : new RunMeasurements();
+        using RunMeasurements? measured = options.report is null ? null : new RunMeasurements();
         int frames = 0;
         while (!host.isQuitting && !signals.isRaised)
         {
@@ -67,13 +66,10 @@ public sealed class WindowedRunner(LaunchOptions options, QuitSignals signals)
         }
         if (measured is not null && options.report is string reportPath && measured.Report(host, frames).Save(reportPath) is string problem)
             return $"cannot write the report to {reportPath}: {problem}";
-        if (options.screenshot is string screenshotPath && WrittenAt(screenshotPath) is var after && (after is null || after == screenshotBefore))
+        if (options.screenshot is string screenshotPath && platform.screenshotSaved != true)
             return $"no screenshot was saved to {screenshotPath}";
         return null;
     }
-
-    /// <summary>When the file was last written, or null when there is none; a new time tells that this run wrote it.</summary>
-    private static DateTime? WrittenAt(string path) => File.Exists(path) ? File.GetLastWriteTimeUtc(path) : null;
 
     private static void RunFrame(GameHost host, DesktopPlatform platform, RunMeasurements? measured, int index)
     {
