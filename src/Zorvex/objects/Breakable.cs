@@ -65,7 +65,7 @@ public sealed class Breakable : Behaviour, IStagePart
     {
         woke = true;
         home = transform.parent;
-        kept = StageRestart.InPooledStage(this);
+        kept = StageInfo.IsPooledPart(this);
         templateDistance = distance;
         templateLayer = gameObject.layer;
     }

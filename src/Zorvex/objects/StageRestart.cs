@@ -1,5 +1,3 @@
-using Zorvex.World;
-
 namespace Zorvex.Objects;
 
 /// <summary>
@@ -10,12 +8,6 @@ namespace Zorvex.Objects;
 public struct StageRestart
 {
     private bool started, due;
-
-    /// <summary>
-    /// Whether <paramref name="part"/> belongs to a stage that the stage pool reuses: such a part is put back
-    /// by its stage, so what would destroy it only switches it off.
-    /// </summary>
-    public static bool InPooledStage(Component part) => part.GetComponentInParent<StageInfo>() is { canBePooled: true };
 
     /// <summary>The part has had its first start.</summary>
     public void Started() => started = true;

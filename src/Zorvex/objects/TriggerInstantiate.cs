@@ -21,7 +21,7 @@ public sealed class TriggerInstantiate : Behaviour, IStagePart
 
     private bool kept;
 
-    protected override void Awake() => kept = StageRestart.InPooledStage(this);
+    protected override void Awake() => kept = StageInfo.IsPooledPart(this);
 
     public void ResetPart() => done = false;
 

@@ -122,7 +122,7 @@ public sealed partial class PoolManager
         tile.SetActive(false);
         bool registered = poolerit.TryGetValue(GroundPool, out Pooleri? pool);
         bool room = !registered || pool!.howManyObjTotal() < groundCache;
-        if (IsPooledStageTile(tile))
+        if (StageInfo.IsPooledPart(tile.transform))
         {
             if (!room) return;
             GameObject? standIn = SpareTile();
@@ -164,12 +164,6 @@ public sealed partial class PoolManager
         made.SetActive(false);
         DontDestroyOnLoad(made);
         return made;
-    }
-
-    private static bool IsPooledStageTile(GameObject tile)
-    {
-        AnimDrowner? drowner = tile.GetComponent<AnimDrowner>();
-        return drowner && drowner!.myStage && drowner.myStage!.canBePooled;
     }
 
     /// <summary>Each level makes the ground grow and die faster.</summary>

@@ -94,6 +94,12 @@ public sealed partial class StageInfo : Behaviour
     /// <summary>Whether the stage pool may reuse this stage: its template's state was taken.</summary>
     public bool canBePooled => snapshot is not null;
 
+    /// <summary>
+    /// Whether <paramref name="part"/> belongs to a stage that the stage pool reuses: such a part is put back
+    /// by its stage, so what would destroy it or hand it to another pool only switches it off.
+    /// </summary>
+    public static bool IsPooledPart(Component part) => part.GetComponentInParent<StageInfo>() is { canBePooled: true };
+
     /// <summary>Whether every object and behaviour of the stage still exists.</summary>
     public bool isWhole => snapshot is not null && snapshot.isWhole;
 
