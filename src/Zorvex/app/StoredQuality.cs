@@ -26,6 +26,15 @@ public static class StoredQuality
             QualitySettings.shadows = StoredBool.Get(PrefKeys.QualityShadows) ? ShadowQuality.HardOnly : ShadowQuality.Disable;
     }
 
+    /// <summary>The picture of a first start, for when the stored settings are erased: no anti-aliasing, shadows on, drawn at the window's size, in a window.</summary>
+    public static void ApplyDefaults()
+    {
+        QualitySettings.antiAliasing = 0;
+        QualitySettings.shadows = ShadowQuality.HardOnly;
+        QualitySettings.renderLongSideLimit = 0;
+        Screen.fullScreen = false;
+    }
+
     public static void SaveAntiAliasing() => PlayerPrefs.SetInt(PrefKeys.QualityAA, QualitySettings.antiAliasing);
     public static void SaveShadows() => StoredBool.Set(PrefKeys.QualityShadows, QualitySettings.shadows != ShadowQuality.Disable);
     public static void SaveFullScreen(bool fullScreen) => StoredBool.Set(PrefKeys.FullScreen, fullScreen);

@@ -10,6 +10,9 @@ public sealed partial class ButtonHelper
     /// <summary>Render heights cycled by <see cref="ResolutionToggle"/>, in pixels of the render size's short side.</summary>
     public static readonly int[] ResolutionHeights = [800, 960, 1024, 1136, 1280];
 
+    /// <summary>On a window whose short side none of <see cref="ResolutionHeights"/> is below, the heights cycled instead, as shares of that side.</summary>
+    public static readonly float[] SmallWindowShares = [0.5f, 0.625f, 0.75f, 0.875f];
+
     /// <summary>Anti-aliasing samples cycled by <see cref="AAToggle"/>.</summary>
     public static readonly int[] AALevels = [0, 2, 4, 8];
 
@@ -49,11 +52,6 @@ public sealed partial class ButtonHelper
         if (SoundManager.Instance) SoundManager.Instance!.StopMusic();
     }
 
-    /// <summary>
-    /// The next render height. It sets the short side of the picture the cameras draw, which is then
-    /// stretched over the window; the window and the monitor keep their size, and a height at or
-    /// beyond the window's own short side draws at the window's size.
-    /// </summary>
     /// <summary>Switches the scene's resolution preset between its cap and full resolution; nothing without one.</summary>
     public void ToggleResolution()
     {
@@ -61,22 +59,49 @@ public sealed partial class ButtonHelper
         if (preset) preset!.Toggle();
     }
 
+    /// <summary>
+    /// The next render height. It sets the short side of the picture the cameras draw, which is then
+    /// stretched over the window; the window and the monitor keep their size. The heights are those
+    /// below the window's own short side (<see cref="RenderHeights"/>), smallest first, then the
+    /// window's full size, and round again.
+    /// </summary>
     public void ResolutionToggle()
     {
         Click();
         int longSide = Math.Max(Screen.width, Screen.height), shortSide = Math.Min(Screen.width, Screen.height);
         resolutions = [new Vector2Int(longSide, shortSide)];
-        resoIndex = (resoIndex + 1) % ResolutionHeights.Length;
-        int height = ResolutionHeights[resoIndex];
-        if (shortSide <= 0 || height >= shortSide)
+        int[] heights = RenderHeights(shortSide);
+        // Where the cycle stands now: at one of its heights, else (full size, or a size set elsewhere) at its end.
+        int now = heights.Length;
+        for (int i = 0; i < heights.Length; i++)
+            if (QualitySettings.renderLongSideLimit == CycleSize(heights[i], longSide, shortSide).width) now = i;
+        resoIndex = (now + 1) % (heights.Length + 1);
+        if (resoIndex == heights.Length)
         {
             QualitySettings.renderLongSideLimit = 0;
             Log.Info($"wants reso: {Screen.width}x{Screen.height}");
             return;
         }
+        int height = heights[resoIndex];
         (int width, _) = CycleSize(height, longSide, shortSide);
         QualitySettings.renderLongSideLimit = width;
         Log.Info($"wants reso: {width}x{height}");
+    }
+
+    /// <summary>
+    /// The render heights below <paramref name="shortSide"/>, smallest first: the table's, or on a window
+    /// too small for any of them, <see cref="SmallWindowShares"/> of its short side, so the row always
+    /// offers smaller pictures. None for a window of no size.
+    /// </summary>
+    public static int[] RenderHeights(int shortSide)
+    {
+        int fitting = 0;
+        while (fitting < ResolutionHeights.Length && ResolutionHeights[fitting] < shortSide) fitting++;
+        if (fitting > 0) return ResolutionHeights[..fitting];
+        if (shortSide <= 0) return [];
+        var heights = new int[SmallWindowShares.Length];
+        for (int i = 0; i < heights.Length; i++) heights[i] = (int)(shortSide * SmallWindowShares[i]);
+        return heights;
     }
 
     /// <summary>

@@ -137,11 +137,13 @@ public sealed partial class ButtonHelper : Behaviour
         else HardResetNow();
     }
 
-    /// <summary>Deletes every preference and the run history, puts the controls back to their defaults, ends the application-wide managers (with the pools' copies) and the run, and loads the boot scene.</summary>
+    /// <summary>Deletes every preference and the run history, puts the controls and the picture back to their defaults, ends the application-wide managers (with the pools' copies) and the run, and loads the boot scene.</summary>
     public void HardResetNow()
     {
         PlayerPrefs.DeleteAll();
         RunHistory.Clear();
+        // The picture settings live on in the engine: they go back to what the erased store means.
+        StoredQuality.ApplyDefaults();
         // The input manager lives on through the restart: its bindings go back to the defaults here.
         if (GamepadManager.Instance) GamepadManager.Instance!.bindings.Reset();
         if (GeneralManager.Instance) Destroy(GeneralManager.Instance!.gameObject);

@@ -24,12 +24,12 @@ public sealed class SettingsPanel : Behaviour
         Set(fullScreen, OnOff(Screen.fullScreen));
     }
 
-    /// <summary>The short side the cameras draw at, marked FULL at the window's own size (which no height goes beyond).</summary>
+    /// <summary>The short side the cameras draw at, marked FULL at the window's own size (which a cap beyond the window leaves it at).</summary>
     private static string ResolutionText()
     {
         (int w, int h) = QualitySettings.GetRenderSize(Screen.width, Screen.height);
         string size = $"{Math.Min(w, h)}p";
-        return QualitySettings.renderLongSideLimit == 0 ? "FULL " + size : size;
+        return w == Screen.width && h == Screen.height ? "FULL " + size : size;
     }
 
     private static string OnOff(bool on) => on ? "ON" : "OFF";

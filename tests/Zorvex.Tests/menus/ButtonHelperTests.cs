@@ -26,17 +26,21 @@ public sealed class ButtonHelperTests
     }
 
     [Theory]
-    [InlineData(1920, 1080, new[] { 1706, 1820, 0, 0, 1422, 1706 })]
-    [InlineData(1080, 1920, new[] { 1706, 1820, 0, 0, 1422, 1706 })]
-    [InlineData(1280, 720, new[] { 0, 0, 0, 0, 0, 0 })]
-    public void On_the_desktop_the_heights_set_the_render_size_short_side_never_beyond_the_window(int width, int height, int[] longSides)
+    [InlineData(1920, 1080, new[] { 1422, 1706, 1820, 0, 1422, 1706 }, new[] { "800p", "960p", "1024p", "FULL 1080p", "800p", "960p" })]
+    [InlineData(1080, 1920, new[] { 1422, 1706, 1820, 0, 1422, 1706 }, new[] { "800p", "960p", "1024p", "FULL 1080p", "800p", "960p" })]
+    // A window no table height fits below: shares of its own short side instead, so every press changes the picture.
+    [InlineData(1280, 720, new[] { 640, 800, 960, 1120, 0, 640 }, new[] { "360p", "450p", "540p", "630p", "FULL 720p", "360p" })]
+    [InlineData(720, 1280, new[] { 640, 800, 960, 1120, 0, 640 }, new[] { "360p", "450p", "540p", "630p", "FULL 720p", "360p" })]
+    public void On_the_desktop_the_heights_below_the_window_set_the_render_size_short_side_then_full_size(int width, int height, int[] longSides, string[] shown)
     {
         using var menus = new MenuFixture("title", width, height);
         ButtonHelper helper = TitleHelper();
-        foreach (int longSide in longSides)
+        SettingsPanel view = EngineObject.FindObjectOfType<SettingsPanel>(includeInactive: true)!;
+        for (int i = 0; i < longSides.Length; i++)
         {
             helper.ResolutionToggle();
-            Assert.Equal(longSide, QualitySettings.renderLongSideLimit);
+            view.Refresh();
+            Assert.Equal((longSides[i], shown[i]), (QualitySettings.renderLongSideLimit, view.resolution!.text));
             Assert.Equal((width, height), (Screen.width, Screen.height));
             Assert.False(Screen.fullScreen, "the window keeps its mode");
         }
@@ -185,6 +189,28 @@ public sealed class ButtonHelperTests
         {
             Directory.Delete(folder, true);
         }
+    }
+
+    [Fact]
+    public void Erasing_all_data_puts_the_picture_back_as_a_first_start_has_it_and_the_settings_show_so()
+    {
+        using var menus = new MenuFixture("title");
+        ButtonHelper helper = TitleHelper();
+        helper.AAToggle();
+        helper.ShadowsToggle();
+        helper.FullScreenToggle();
+        helper.ResolutionToggle();
+        helper.HardResetNow();
+        menus.StepUntilScene("jingle");
+        SceneManager.LoadScene("title");
+        menus.StepUntilScene("title");
+        SettingsPanel view = EngineObject.FindObjectOfType<SettingsPanel>(includeInactive: true)!;
+        view.gameObject.SetActive(true);
+        Assert.Equal(("OFF", "ON", "OFF", "FULL 720p"), (view.antiAliasing!.text, view.shadows!.text, view.fullScreen!.text, view.resolution!.text));
+        // The rows step on from there: the first anti-aliasing press is 2x, the first shadows press turns them off.
+        TitleHelper().AAToggle();
+        TitleHelper().ShadowsToggle();
+        Assert.Equal((2, ShadowQuality.Disable), (QualitySettings.antiAliasing, QualitySettings.shadows));
     }
 
     [Fact]
