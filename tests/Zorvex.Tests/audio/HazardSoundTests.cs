@@ -1,3 +1,4 @@
+using Zorvex.Content.Sounds;
 using Zorvex.Content.Templates;
 using Zorvex.Core;
 using Zorvex.Objects;
@@ -18,11 +19,11 @@ public sealed class HazardSoundTests : IDisposable
     {
         GameObject bomb = EngineObject.Instantiate(HazardTemplates.bomb, new Vector3(0f, 2f, 0f), Quaternion.identity);
         fixture.test.Step();
-        Assert.Equal(1, Heard(fixture.bank.bombFuse));
+        Assert.Equal(1, Heard(HazardSounds.bombFuse));
         Assert.True(bomb.GetComponent<AudioSource>()!.loop, "the hiss goes on for as long as the hop");
         fixture.test.StepSeconds(1.3);
         Assert.False(bomb.activeSelf);
-        Assert.Contains(fixture.bank.bombFuse.name, fixture.voices.stopped);
+        Assert.Contains(HazardSounds.bombFuse.name, fixture.voices.stopped);
         Assert.Equal(1, Heard(fixture.bank.explosion));
     }
 
@@ -34,10 +35,10 @@ public sealed class HazardSoundTests : IDisposable
     {
         (Action act, AudioClip expected, bool blast) = what switch
         {
-            "bullet" => (Make(HazardTemplates.bullet), fixture.bank.cannonShot, false),
-            "flash" => (Make(HazardTemplates.flash), fixture.bank.laser, false),
-            "crate" => (Crate(), fixture.bank.breakingScenery, false),
-            "obstacle" => (Smash(), fixture.bank.breakingScenery, true),
+            "bullet" => (Make(HazardTemplates.bullet), HazardSounds.cannonShot, false),
+            "flash" => (Make(HazardTemplates.flash), HazardSounds.laser, false),
+            "crate" => (Crate(), HazardSounds.breakingScenery, false),
+            "obstacle" => (Smash(), HazardSounds.breakingScenery, true),
             _ => (Sweep(), fixture.bank.explosion, true),
         };
         fixture.test.Step(2);

@@ -20,9 +20,9 @@ public sealed class SceneSoundTests : IDisposable
         cannon.SetActive(false);
         var own = cannon.AddComponent<AudioSource>();
         own.playOnAwake = false;
-        own.clip = fixture.bank.laser;
+        own.clip = HazardSounds.laser;
         MyAudioSource effect = cannon.AddComponent<MyAudioSource>();
-        effect.audioClip = fixture.bank.cannonShot;
+        effect.audioClip = HazardSounds.cannonShot;
         effect.myAudio = own;
         effect.randomizePitch = randomizePitch;
         effect.ignoreSoundManager = ignoreSoundManager;
@@ -32,7 +32,7 @@ public sealed class SceneSoundTests : IDisposable
             fixture.test.Step();
             cannon.SetActive(false);
         }
-        AudioClip expected = ignoreSoundManager ? fixture.bank.laser : fixture.bank.cannonShot;
+        AudioClip expected = ignoreSoundManager ? HazardSounds.laser : HazardSounds.cannonShot;
         Assert.Equal(2, fixture.voices.Count(expected));
     }
 

@@ -11,7 +11,7 @@ public sealed class SoundBankTests
     {
         bank.menuClick, bank.confirmClick, bank.errorClick, bank.counterTick, bank.explosion, bank.purchase, bank.gameStart,
         bank.gameOver, bank.levelUp, bank.jetpackReady, bank.jump, bank.jumpLand, bank.jetpackStart, bank.horn, bank.shatter,
-        bank.cannonShot, bank.laser, bank.breakingScenery, bank.bombFuse,
+        HazardSounds.cannonShot, HazardSounds.laser, HazardSounds.breakingScenery, HazardSounds.bombFuse,
     }.Concat(bank.cogPickups);
 
     private static IEnumerable<AudioClip> Loops => new[] { bank.menuTheme }.Concat(bank.stageTracks).Concat(bank.ambientLoops);

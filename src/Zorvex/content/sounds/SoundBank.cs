@@ -1,6 +1,6 @@
 namespace Zorvex.Content.Sounds;
 
-/// <summary>Every clip the game plays, made from code. The clips never change once made, so one bank serves the whole process.</summary>
+/// <summary>Every clip the game plays through its sound manager, made from code (the hazards carry their own, <see cref="HazardSounds"/>). The clips never change once made, so one bank serves the whole process.</summary>
 public sealed class SoundBank
 {
     public required AudioClip[] cogPickups { get; init; }
@@ -19,10 +19,6 @@ public sealed class SoundBank
     public required AudioClip jetpackStart { get; init; }
     public required AudioClip horn { get; init; }
     public required AudioClip shatter { get; init; }
-    public required AudioClip cannonShot { get; init; }
-    public required AudioClip laser { get; init; }
-    public required AudioClip breakingScenery { get; init; }
-    public required AudioClip bombFuse { get; init; }
     public required AudioClip menuTheme { get; init; }
 
     /// <summary>Stage music by track number.</summary>
@@ -54,10 +50,6 @@ public sealed class SoundBank
             jetpackStart = EffectSounds.JetpackStart(),
             horn = EffectSounds.Horn(),
             shatter = EffectSounds.Shatter(),
-            cannonShot = HazardSounds.cannonShot,
-            laser = HazardSounds.laser,
-            breakingScenery = HazardSounds.breakingScenery,
-            bombFuse = HazardSounds.bombFuse,
             ambientLoops = [EngineHum.Make()],
             menuTheme = menu.Result,
             stageTracks = [stage.Result],
