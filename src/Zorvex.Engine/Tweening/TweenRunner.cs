@@ -4,41 +4,82 @@ namespace Zorvex.Engine;
 /// Advances the live tweens at their points of the frame: fixed-step tweens in each fixed step
 /// (right after FixedUpdate), normal and unscaled tweens once a frame (before LateUpdate). Tweens
 /// advance in the order they were made; one made during a tick first advances at the next tick.
-/// Killed tweens, and tweens taken into sequences, are dropped after each tick.
+/// <para>
+/// Most live tweens sit paused, kept for replaying (tiles of the pools, jumps), so a tick visits only
+/// the playing ones: a tween joins them when it is made or set playing again, at its place in the
+/// order of making, so one set playing during a tick by a callback still advances in that tick when
+/// its turn is yet to come, as it would in a walk over all of them. A paused tween whose target is
+/// destroyed is killed when it would play again, or when the list of all live tweens is next cleaned.
+/// </para>
 /// </summary>
 internal static class TweenRunner
 {
+    /// <summary>Every tween made and not yet found dead, in the order made; cleaned each time it doubles.</summary>
     private static readonly List<Tween> live = new(256);
 
-    internal static void Add(Tween tween) => live.Add(tween);
+    /// <summary>The top-level tweens that may be playing, in the order made; dropped again after a tick once they stop.</summary>
+    private static readonly List<Tween> playing = new(64);
 
-    internal static void TickFixed(float stepTime)
+    private static int liveAfterCleaning;
+    private static long madeCount;
+
+    // While a tick runs: the place of the tween it advances, and the first serial made during it.
+    private static int cursor = -1;
+    private static long tickLimit;
+
+    internal static void Add(Tween tween)
     {
-        int count = live.Count;
-        for (int i = 0; i < count; i++)
-        {
-            Tween t = live[i];
-            if (t.parent is null && t.updateType == TweenUpdate.Fixed) t.Tick(stepTime);
-        }
-        Compact();
+        tween.serial = madeCount++;
+        if (live.Count >= 2 * liveAfterCleaning + 64) CleanLive();
+        live.Add(tween);
+        Wake(tween);
     }
 
-    internal static void TickFrame(float deltaTime, float unscaledDeltaTime)
+    /// <summary>The tween is playing again (or was just made): it joins the tweens that ticks visit.</summary>
+    internal static void Wake(Tween tween)
     {
-        int count = live.Count;
-        for (int i = 0; i < count; i++)
+        if (tween.isListedPlaying) return;
+        tween.isListedPlaying = true;
+        int at = playing.Count;
+        while (at > 0 && playing[at - 1].serial > tween.serial) at--;
+        playing.Insert(at, tween);
+        if (at <= cursor) cursor++;
+    }
+
+    internal static void TickFixed(float stepTime) => Tick(stepTime, stepTime, fixedStep: true);
+
+    internal static void TickFrame(float deltaTime, float unscaledDeltaTime) => Tick(deltaTime, unscaledDeltaTime, fixedStep: false);
+
+    private static void Tick(float deltaTime, float unscaledDeltaTime, bool fixedStep)
+    {
+        tickLimit = madeCount;
+        for (cursor = 0; cursor < playing.Count; cursor++)
         {
-            Tween t = live[i];
+            Tween t = playing[cursor];
+            if (t.serial >= tickLimit) break;
             if (t.parent is not null) continue;
-            if (t.updateType == TweenUpdate.Normal) t.Tick(deltaTime);
+            if (fixedStep)
+            {
+                if (t.updateType == TweenUpdate.Fixed) t.Tick(deltaTime);
+            }
+            else if (t.updateType == TweenUpdate.Normal) t.Tick(deltaTime);
             else if (t.updateType == TweenUpdate.Unscaled) t.Tick(unscaledDeltaTime);
         }
-        Compact();
+        cursor = -1;
+        playing.RemoveAll(static t =>
+        {
+            if (t.isPlaying && !t.isKilled && t.parent is null) return false;
+            t.isListedPlaying = false;
+            return true;
+        });
     }
 
     internal static void Reset()
     {
         live.Clear();
+        playing.Clear();
+        liveAfterCleaning = 0;
+        cursor = -1;
         Tweens.ResetSettings();
     }
 
@@ -59,11 +100,17 @@ internal static class TweenRunner
 
     internal static int CountPlaying()
     {
-        int playing = 0;
-        foreach (Tween t in live)
-            if (t.isControllable && t.isPlaying) playing++;
-        return playing;
+        int count = 0;
+        foreach (Tween t in playing)
+            if (t.isControllable && t.isPlaying) count++;
+        return count;
     }
 
-    private static void Compact() => live.RemoveAll(static t => t.isKilled || t.parent is not null);
+    /// <summary>Drops the killed tweens and those taken into sequences, killing first the paused ones whose target is gone.</summary>
+    private static void CleanLive()
+    {
+        foreach (Tween t in live) t.KillIfTargetGone();
+        live.RemoveAll(static t => t.isKilled || t.parent is not null);
+        liveAfterCleaning = live.Count;
+    }
 }

@@ -125,4 +125,37 @@ public sealed class TweenTimingTests : IDisposable
         test.Step(1, QuarterFrame);
         Assert.Equal(1.25f, value, 1e-4f);
     }
+
+    [Fact]
+    public void A_tween_played_by_a_callback_moves_in_that_tick_only_when_made_after_the_tween_calling_back()
+    {
+        float early = 0f, late = 0f, made = 0f;
+        Tween before = Tweens.To(() => early, v => early = v, 1f, 1f).SetEase(Ease.Linear).SetAutoKill(false).Pause()!;
+        Tween trigger = Linear(1f, 0.25f);
+        Tween after = Tweens.To(() => late, v => late = v, 1f, 1f).SetEase(Ease.Linear).SetAutoKill(false).Pause()!;
+        trigger.OnComplete(() =>
+        {
+            before.Play();
+            after.Play();
+            Tweens.To(() => made, v => made = v, 1f, 1f).SetEase(Ease.Linear);
+        });
+
+        test.Step(1, QuarterFrame);
+        // The walk in the order of making had passed the earlier tween, has the later one to come, and leaves a new one for the next tick.
+        Assert.Equal((0f, 0.25f, 0f), (early, late, made));
+        test.Step(1, QuarterFrame);
+        Assert.Equal((0.25f, 0.5f, 0.25f), (early, late, made));
+    }
+
+    [Fact]
+    public void A_paused_tween_whose_target_is_destroyed_dies_when_played_again()
+    {
+        var box = new GameObject("box");
+        Tween grow = box.transform.TweenScale(Vector3.one * 2f, 1f).SetAutoKill(false).Pause()!;
+        EngineObject.Destroy(box);
+        test.Step();
+        grow.Play();
+        test.Step();
+        Assert.False(grow.IsActive());
+    }
 }
