@@ -1,6 +1,6 @@
 namespace Zorvex.Engine.Tests;
 
-/// <summary>Searches by type give what a walk over every object of the world would give, in the same order.</summary>
+/// <summary>Searches and counts by type give what a walk over every object of the world would give, in the same order.</summary>
 public sealed class ComponentSearchTests : IDisposable
 {
     private readonly TestHost test = new();
@@ -31,11 +31,12 @@ public sealed class ComponentSearchTests : IDisposable
             EngineObject.FindObjectsOfType(results, inactive);
             Assert.Equal(expected, results);
             Assert.Same(expected.FirstOrDefault(), EngineObject.FindObjectOfType<T>(inactive));
+            Assert.Equal(expected.Count, EngineObject.CountObjectsOfType<T>(inactive));
         }
     }
 
     [Fact]
-    public void Searches_by_type_keep_the_world_order_through_destroys_late_components_and_switched_off_objects()
+    public void Searches_by_type_count_and_keep_the_world_order_through_destroys_late_components_and_switched_off_objects()
     {
         var objects = new List<GameObject>();
         for (int i = 0; i < 12; i++)

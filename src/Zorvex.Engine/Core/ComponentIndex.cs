@@ -51,6 +51,25 @@ internal static class ComponentIndex
         return results.Count;
     }
 
+    /// <summary>How many live T there are, on active objects only unless <paramref name="includeInactive"/>.</summary>
+    internal static int Count<T>(bool includeInactive) where T : class
+    {
+        int count = 0;
+        List<Kind> matching = Matching<T>.kinds;
+        for (int k = 0; k < matching.Count; k++)
+        {
+            List<Component> live = matching[k].live;
+            if (includeInactive)
+            {
+                count += live.Count;
+                continue;
+            }
+            for (int i = 0; i < live.Count; i++)
+                if (live[i].gameObject.activeInHierarchyFlag) count++;
+        }
+        return count;
+    }
+
     /// <summary>The live T that comes first in the world's order, on an active object unless <paramref name="includeInactive"/>.</summary>
     internal static T? First<T>(bool includeInactive) where T : class
     {

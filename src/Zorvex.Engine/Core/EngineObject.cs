@@ -67,5 +67,8 @@ public abstract class EngineObject
     public static int FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class =>
         ComponentIndex.Collect(results, includeInactive);
 
+    /// <summary>How many live components of type T there are, on active objects only unless <paramref name="includeInactive"/>.</summary>
+    public static int CountObjectsOfType<T>(bool includeInactive = false) where T : class => ComponentIndex.Count<T>(includeInactive);
+
     public override string ToString() => name;
 }

@@ -20,7 +20,6 @@ internal sealed class RunLog
 {
     private readonly List<RunEntry> runs = new(64);
     private readonly List<string> loaded = new(64);
-    private readonly List<AnimDrowner> tiles = new(256);
     private GameManager? logged;
 
     // A tutorial starts over in place with the same controller, so a run is logged at each game over it reaches.
@@ -68,7 +67,7 @@ internal sealed class RunLog
     /// <summary>Called after each frame.</summary>
     public void Observe()
     {
-        peakTiles = Math.Max(peakTiles, EngineObject.FindObjectsOfType(tiles));
+        peakTiles = Math.Max(peakTiles, EngineObject.CountObjectsOfType<AnimDrowner>());
         if (SceneManager.loadCount != loadsSeen)
         {
             loadsSeen = SceneManager.loadCount;
