@@ -14,13 +14,12 @@ namespace Zorvex.Engine;
 /// </summary>
 internal static class TweenRunner
 {
-    /// <summary>Every tween made and not yet found dead, in the order made; cleaned each time it doubles.</summary>
+    /// <summary>Every tween made and not yet found dead, in the order made; cleaned when full, and let grow only when at least half of it lives.</summary>
     private static readonly List<Tween> live = new(256);
 
     /// <summary>The top-level tweens that may be playing, in the order made; dropped again after a tick once they stop.</summary>
     private static readonly List<Tween> playing = new(64);
 
-    private static int liveAfterCleaning;
     private static long madeCount;
 
     // While a tick runs: the place of the tween it advances, and the first serial made during it.
@@ -30,7 +29,7 @@ internal static class TweenRunner
     internal static void Add(Tween tween)
     {
         tween.serial = madeCount++;
-        if (live.Count >= 2 * liveAfterCleaning + 64) CleanLive();
+        if (live.Count == live.Capacity) CleanLive();
         live.Add(tween);
         Wake(tween);
     }
@@ -78,7 +77,6 @@ internal static class TweenRunner
     {
         live.Clear();
         playing.Clear();
-        liveAfterCleaning = 0;
         cursor = -1;
         Tweens.ResetSettings();
     }
@@ -111,6 +109,6 @@ internal static class TweenRunner
     {
         foreach (Tween t in live) t.KillIfTargetGone();
         live.RemoveAll(static t => t.isKilled || t.parent is not null);
-        liveAfterCleaning = live.Count;
+        if (live.Count > live.Capacity / 2) live.Capacity *= 2;
     }
 }
