@@ -48,6 +48,7 @@ public abstract class Tween
 
     /// <summary>Place in the order of making, and whether the runner lists it among the tweens that may be playing.</summary>
     internal long serial;
+    internal int generation;
     internal bool isListedPlaying;
 
     /// <summary>Counts moves, so a move can tell that a callback run inside it has moved or restarted the tween.</summary>

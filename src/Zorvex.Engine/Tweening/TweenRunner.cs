@@ -22,6 +22,9 @@ internal static class TweenRunner
 
     private static long madeCount;
 
+    // Tweens made before the last reset belong to an engine that is gone: playing them again does nothing.
+    private static int generation;
+
     // While a tick runs: the place of the tween it advances, and the first serial made during it.
     private static int cursor = -1;
     private static long tickLimit;
@@ -29,6 +32,7 @@ internal static class TweenRunner
     internal static void Add(Tween tween)
     {
         tween.serial = madeCount++;
+        tween.generation = generation;
         if (live.Count == live.Capacity) CleanLive();
         live.Add(tween);
         Wake(tween);
@@ -37,7 +41,7 @@ internal static class TweenRunner
     /// <summary>The tween is playing again (or was just made): it joins the tweens that ticks visit.</summary>
     internal static void Wake(Tween tween)
     {
-        if (tween.isListedPlaying) return;
+        if (tween.isListedPlaying || tween.generation != generation) return;
         tween.isListedPlaying = true;
         int at = playing.Count;
         while (at > 0 && playing[at - 1].serial > tween.serial) at--;
@@ -75,8 +79,10 @@ internal static class TweenRunner
 
     internal static void Reset()
     {
+        foreach (Tween t in playing) t.isListedPlaying = false;
         live.Clear();
         playing.Clear();
+        generation++;
         cursor = -1;
         Tweens.ResetSettings();
     }

@@ -158,4 +158,14 @@ public sealed class TweenTimingTests : IDisposable
         test.Step();
         Assert.False(grow.IsActive());
     }
+
+    [Fact]
+    public void A_tween_made_before_the_engine_was_reset_stays_still_when_played()
+    {
+        Tween old = Linear().SetAutoKill(false).Pause()!;
+        using var next = new TestHost();
+        old.Play();
+        next.Step(30);
+        Assert.Equal(0f, value);
+    }
 }
