@@ -226,9 +226,13 @@ internal static class World
         lateUpdates.Compact();
     }
 
+    /// <summary>Counts the destroys carried out: while it stands still, no object or component has been destroyed.</summary>
+    internal static int destroys { get; private set; }
+
     internal static void DestroyNow(EngineObject target)
     {
         if (target.isDestroyed) return;
+        destroys++;
         switch (target)
         {
             case GameObject go:

@@ -305,7 +305,7 @@ public abstract class Tween
         return true;
     }
 
-    /// <summary>Safe mode's rule for a tween that is not advancing: its target is gone, so it goes too.</summary>
+    /// <summary>Safe mode's rule for a tween that is paused: its target is gone, so it goes too.</summary>
     internal void KillIfTargetGone()
     {
         if (!isKilled && isTargetGone) KillQuietly("its target was destroyed");

@@ -8,8 +8,8 @@ namespace Zorvex.Engine;
 /// Most live tweens sit paused, kept for replaying (tiles of the pools, jumps), so a tick visits only
 /// the playing ones: a tween joins them when it is made or set playing again, at its place in the
 /// order of making, so one set playing during a tick by a callback still advances in that tick when
-/// its turn is yet to come, as it would in a walk over all of them. A paused tween whose target is
-/// destroyed is killed when it would play again, or when the list of all live tweens is next cleaned.
+/// its turn is yet to come, as it would in a walk over all of them. Paused tweens are looked at only
+/// after something was destroyed, for safe mode: those of the tick's clock whose target is gone die.
 /// </para>
 /// </summary>
 internal static class TweenRunner
@@ -24,6 +24,9 @@ internal static class TweenRunner
 
     // Tweens made before the last reset belong to an engine that is gone: playing them again does nothing.
     private static int generation;
+
+    // The destroy counts at which the paused tweens of each clock were last looked at.
+    private static int fixedSweep, frameSweep;
 
     // While a tick runs: the place of the tween it advances, and the first serial made during it.
     private static int cursor = -1;
@@ -55,6 +58,7 @@ internal static class TweenRunner
 
     private static void Tick(float deltaTime, float unscaledDeltaTime, bool fixedStep)
     {
+        KillPausedWithTargetsGone(fixedStep);
         tickLimit = madeCount;
         for (cursor = 0; cursor < playing.Count; cursor++)
         {
@@ -82,6 +86,7 @@ internal static class TweenRunner
         foreach (Tween t in playing) t.isListedPlaying = false;
         live.Clear();
         playing.Clear();
+        fixedSweep = frameSweep = World.destroys;
         generation++;
         cursor = -1;
         Tweens.ResetSettings();
@@ -110,10 +115,25 @@ internal static class TweenRunner
         return count;
     }
 
-    /// <summary>Drops the killed tweens and those taken into sequences, killing first the paused ones whose target is gone.</summary>
+    /// <summary>
+    /// Safe mode for the paused tweens of a tick's clock, which the tick itself does not visit: once something
+    /// was destroyed, those whose target is gone die, at the same tick as if the tick had visited them.
+    /// </summary>
+    private static void KillPausedWithTargetsGone(bool fixedStep)
+    {
+        ref int swept = ref fixedStep ? ref fixedSweep : ref frameSweep;
+        if (swept == World.destroys) return;
+        swept = World.destroys;
+        foreach (Tween t in live)
+        {
+            if (t.isPlaying || t.parent is not null || (t.updateType == TweenUpdate.Fixed) != fixedStep) continue;
+            t.KillIfTargetGone();
+        }
+    }
+
+    /// <summary>Drops the killed tweens and those taken into sequences.</summary>
     private static void CleanLive()
     {
-        foreach (Tween t in live) t.KillIfTargetGone();
         live.RemoveAll(static t => t.isKilled || t.parent is not null);
         if (live.Count > live.Capacity / 2) live.Capacity *= 2;
     }

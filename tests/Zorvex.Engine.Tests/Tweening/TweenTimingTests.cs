@@ -148,15 +148,23 @@ public sealed class TweenTimingTests : IDisposable
     }
 
     [Fact]
-    public void A_paused_tween_whose_target_is_destroyed_dies_when_played_again()
+    public void A_paused_tween_whose_target_is_destroyed_dies_at_the_next_tick_of_its_clock()
     {
         var box = new GameObject("box");
         Tween grow = box.transform.TweenScale(Vector3.one * 2f, 1f).SetAutoKill(false).Pause()!;
+        Tween fixedGrow = box.transform.TweenScale(Vector3.one * 2f, 1f).SetAutoKill(false).SetUpdate(TweenUpdate.Fixed).Pause()!;
         EngineObject.Destroy(box);
         test.Step();
-        grow.Play();
+        // Destroyed at the end of the frame, after its ticks: both still live until the clocks tick again.
+        Assert.True(grow.IsActive() && fixedGrow.IsActive());
+        Time.timeScale = 0f;
         test.Step();
+        // No fixed step runs at time scale 0: the frame's clock has ticked, the fixed one has not.
         Assert.False(grow.IsActive());
+        Assert.True(fixedGrow.IsActive());
+        Time.timeScale = 1f;
+        test.Step(2);
+        Assert.False(fixedGrow.IsActive());
     }
 
     [Fact]
