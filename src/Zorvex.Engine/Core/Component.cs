@@ -7,6 +7,10 @@ public abstract class Component : EngineObject
 
     protected Component() : base("") { }
 
+    // Where the component stands in the index of live components by type; no kind once destroyed.
+    internal ComponentIndex.Kind? kind;
+    internal int kindIndex;
+
     public GameObject gameObject => owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a game object");
     public Transform transform => gameObject.transform;
 

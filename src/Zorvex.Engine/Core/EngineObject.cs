@@ -53,16 +53,7 @@ public abstract class EngineObject
     public static GameObject Instantiate(Template template, Transform? parent = null) => template.Build(null, null, parent);
 
     /// <summary>The first live component of type T on an active object, or on any object when <paramref name="includeInactive"/>.</summary>
-    public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class
-    {
-        foreach (GameObject go in World.objects)
-        {
-            if (go.isDestroyed || (!includeInactive && !go.activeInHierarchy)) continue;
-            T? found = go.GetComponent<T>();
-            if (found is not null) return found;
-        }
-        return null;
-    }
+    public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class => ComponentIndex.First<T>(includeInactive);
 
     /// <summary>Every live component of type T, on active objects only unless <paramref name="includeInactive"/>.</summary>
     public static T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class
@@ -73,18 +64,11 @@ public abstract class EngineObject
     }
 
     /// <summary>Fills <paramref name="results"/> with every live component of type T, without allocating; returns the count.</summary>
-    public static int FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class
-    {
-        results.Clear();
-        List<GameObject> objects = World.objects;
-        for (int i = 0; i < objects.Count; i++)
-        {
-            if (!includeInactive && !World.IsActiveAt(i)) continue;
-            GameObject go = objects[i];
-            if (!go.isDestroyed) go.CollectComponents(results);
-        }
-        return results.Count;
-    }
+    public static int FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class =>
+        ComponentIndex.Collect(results, includeInactive);
+
+    /// <summary>How many live components of type T there are, on active objects only unless <paramref name="includeInactive"/>.</summary>
+    public static int CountObjectsOfType<T>(bool includeInactive = false) where T : class => ComponentIndex.Count<T>(includeInactive);
 
     public override string ToString() => name;
 }

@@ -19,6 +19,7 @@ public sealed class GameObject : EngineObject
         transform = new Transform();
         transform.Attach(this);
         components.Add(transform);
+        ComponentIndex.Add(transform, ComponentIndex.Of<Transform>.kind);
         ownScene = SceneManager.sceneForNewObjects;
         activeInHierarchyFlag = true;
         World.Register(this);
@@ -73,6 +74,7 @@ public sealed class GameObject : EngineObject
         var component = new T();
         component.Attach(this);
         components.Add(component);
+        ComponentIndex.Add(component, ComponentIndex.Of<T>.kind);
         if (component is Behaviour behaviour) World.OnBehaviourAdded(behaviour);
         return component;
     }

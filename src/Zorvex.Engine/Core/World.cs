@@ -9,13 +9,6 @@ internal static class World
 {
     internal static readonly List<GameObject> objects = new(1024);
 
-    // Whether each of objects is active in its hierarchy, at the same index: a search for active objects
-    // reads these flags instead of visiting every object, most of which may be switched off in pools.
-    private static bool[] activeFlags = new bool[1024];
-
-    /// <summary>Whether the object at <paramref name="index"/> of <see cref="objects"/> is active in its hierarchy.</summary>
-    internal static bool IsActiveAt(int index) => activeFlags[index];
-
     private static readonly List<Behaviour> startQueue = new(256);
     private static readonly List<Behaviour> startBatch = new(256);
     private static readonly StepList fixedUpdates = new();
@@ -45,6 +38,7 @@ internal static class World
             foreach (Component c in go.components) c.isDestroyed = true;
         }
         objects.Clear();
+        ComponentIndex.Reset();
         startQueue.Clear();
         startBatch.Clear();
         fixedUpdates.Clear();
@@ -61,13 +55,10 @@ internal static class World
     {
         go.registryIndex = objects.Count;
         objects.Add(go);
-        if (activeFlags.Length < objects.Count) Array.Resize(ref activeFlags, activeFlags.Length * 2);
-        activeFlags[go.registryIndex] = go.activeInHierarchyFlag;
     }
 
     private static void Unregister(GameObject go)
     {
-        activeFlags[go.registryIndex] = activeFlags[objects.Count - 1];
         IndexedList.SwapRemove(objects, go.registryIndex, static (o, i) => o.registryIndex = i);
         go.registryIndex = -1;
     }
@@ -157,7 +148,6 @@ internal static class World
         if (active != go.activeInHierarchyFlag)
         {
             go.activeInHierarchyFlag = active;
-            if (go.registryIndex >= 0) activeFlags[go.registryIndex] = active;
             changed.Add(go);
         }
         foreach (Transform child in go.transform.children)
@@ -236,9 +226,13 @@ internal static class World
         lateUpdates.Compact();
     }
 
+    /// <summary>Counts the destroys carried out: while it stands still, no object or component has been destroyed.</summary>
+    internal static int destroys { get; private set; }
+
     internal static void DestroyNow(EngineObject target)
     {
         if (target.isDestroyed) return;
+        destroys++;
         switch (target)
         {
             case GameObject go:
@@ -274,6 +268,7 @@ internal static class World
             stepListsDirty = true;
         }
         c.isDestroyed = true;
+        ComponentIndex.Remove(c);
     }
 
     // ----- calling into behaviours -----

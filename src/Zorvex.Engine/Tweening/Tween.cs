@@ -46,6 +46,11 @@ public abstract class Tween
     internal bool isComplete;
     internal bool isKilled;
 
+    /// <summary>Place in the order of making, and whether the runner lists it among the tweens that may be playing.</summary>
+    internal long serial;
+    internal int generation;
+    internal bool isListedPlaying;
+
     /// <summary>Counts moves, so a move can tell that a callback run inside it has moved or restarted the tween.</summary>
     private protected int moves;
 
@@ -223,6 +228,7 @@ public abstract class Tween
         if (backwards.HasValue) isBackwards = backwards.Value;
         if (isComplete && !isBackwards) return;
         isPlaying = true;
+        TweenRunner.Wake(this);
     }
 
     /// <summary>Back to the start values (and the delay), facing forward, then paused or playing.</summary>
@@ -234,6 +240,7 @@ public abstract class Tween
         if (hasStarted) Goto(0, quiet: true);
         isComplete = false;
         isPlaying = play;
+        if (play) TweenRunner.Wake(this);
     }
 
     /// <summary>
@@ -252,6 +259,7 @@ public abstract class Tween
         isBackwards = false;
         isPlaying = true;
         moves++;
+        TweenRunner.Wake(this);
     }
 
     internal virtual void MarkKilled()
@@ -295,6 +303,12 @@ public abstract class Tween
         Log.Error($"tween of {target ?? "no target"}: {e}");
         MarkKilled();
         return true;
+    }
+
+    /// <summary>Safe mode's rule for a tween that is paused: its target is gone, so it goes too.</summary>
+    internal void KillIfTargetGone()
+    {
+        if (!isKilled && isTargetGone) KillQuietly("its target was destroyed");
     }
 
     private bool isTargetGone => Tweens.safeMode && target is EngineObject obj && obj.isDestroyed;

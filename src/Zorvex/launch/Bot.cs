@@ -18,12 +18,24 @@ namespace Zorvex.Launch;
 /// </summary>
 public sealed partial class Bot
 {
-    /// <summary>Directions looked along, degrees from the car's heading.</summary>
+    /// <summary>Directions looked along, degrees from the car's heading; of two that score the same, the one listed first wins.</summary>
     private static readonly float[] lookAngles = [-90f, -60f, -40f, -25f, -12f, 0f, 12f, 25f, 40f, 60f, 90f];
+
+    /// <summary>
+    /// The directions in the order they are looked along: nearest the heading first, so that a long clear road
+    /// there rules out the wide turns, which could score no better, without a look.
+    /// </summary>
+    private static readonly int[] lookOrder = Enumerable.Range(0, lookAngles.Length).OrderBy(i => MathF.Abs(lookAngles[i])).ThenBy(i => i).ToArray();
+
+    /// <summary>Score lost per degree turned away from the heading.</summary>
+    private const float TurnCost = 0.04f;
 
     /// <summary>Spacing and count of the ground samples along each direction, units.</summary>
     private const float SampleSpacing = 4f;
     private const int Samples = 12;
+
+    /// <summary>How far along a direction the bot looks, units.</summary>
+    private const float Sight = Samples * SampleSpacing;
 
     /// <summary>Degrees off the best direction that are left alone, so the car does not weave.</summary>
     private const float SteerDeadZone = 8f;
@@ -132,16 +144,23 @@ public sealed partial class Bot
         float bestAngle = 0f;
         float bestScore = float.NegativeInfinity;
         float bestReach = 0f;
-        foreach (float angle in lookAngles)
+        int best = lookAngles.Length;
+        foreach (int i in lookOrder)
         {
+            float angle = lookAngles[i];
+            float turn = MathF.Abs(angle) * TurnCost;
+            // No reach is longer than the sight: a direction whose best possible score cannot win is not looked along.
+            float ceiling = Sight - turn;
+            if (ceiling < bestScore || (ceiling == bestScore && i > best)) continue;
             Vector3 direction = Quaternion.Euler(0f, angle, 0f) * heading;
             float reach = Reach(position, direction);
-            float score = reach - MathF.Abs(angle) * 0.04f;
-            if (score > bestScore)
+            float score = reach - turn;
+            if (score > bestScore || (score == bestScore && i < best))
             {
                 bestScore = score;
                 bestAngle = angle;
                 bestReach = reach;
+                best = i;
             }
         }
         // A pickup in sight with ground all the way to it is worth a turn, as a player would aim for it.
@@ -167,7 +186,7 @@ public sealed partial class Bot
             float lookahead = MathF.Max(2.5f, speed * JumpLookahead);
             bool gapAhead = !HasGround(position + travel * lookahead);
             // Something solid right ahead with no clear way round it: over it, as a player would try.
-            if (BotHazards.ClearDistance(position, travel, lookahead * 2f) < lookahead * 2f && bestReach < TurnInsteadReach) gapAhead = true;
+            if (bestReach < TurnInsteadReach && BotHazards.ClearDistance(position, travel, lookahead * 2f) < lookahead * 2f) gapAhead = true;
             // Where the road turns, turning beats jumping; a jump is for a gap with no road around it, or the very edge.
             if (gapAhead && (bestReach < TurnInsteadReach || !HasGround(position + travel * EdgeDistance))) InputState.SetKey(jump, true);
         }
@@ -198,15 +217,21 @@ public sealed partial class Bot
     }
 
     /// <summary>How far the car can go along <paramref name="direction"/>: to the first gap in the ground or the first solid hazard, units.</summary>
-    private static float Reach(Vector3 from, Vector3 direction) =>
-        MathF.Min(GroundReach(from, direction), BotHazards.ClearDistance(from, direction, Samples * SampleSpacing));
+    private static float Reach(Vector3 from, Vector3 direction)
+    {
+        float clear = BotHazards.ClearDistance(from, direction, Sight);
+        return MathF.Min(GroundReach(from, direction, clear), clear);
+    }
 
-    /// <summary>How far the ground goes on along <paramref name="direction"/> before its first gap, units.</summary>
-    private static float GroundReach(Vector3 from, Vector3 direction)
+    /// <summary>
+    /// How far the ground goes on along <paramref name="direction"/> before its first gap, units, looked at no farther
+    /// than the first sample at or past <paramref name="limit"/>: the reach is cut there anyway.
+    /// </summary>
+    private static float GroundReach(Vector3 from, Vector3 direction, float limit)
     {
         for (int i = 1; i <= Samples; i++)
-            if (!HasGround(from + direction * (i * SampleSpacing))) return (i - 1) * SampleSpacing;
-        return Samples * SampleSpacing;
+            if ((i - 1) * SampleSpacing >= limit || !HasGround(from + direction * (i * SampleSpacing))) return (i - 1) * SampleSpacing;
+        return Sight;
     }
 
     private static bool HasGround(Vector3 at) =>

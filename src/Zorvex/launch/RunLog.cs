@@ -20,7 +20,6 @@ internal sealed class RunLog : IDisposable
 {
     private readonly List<RunEntry> runs = new(64);
     private readonly List<string> loaded = new(64);
-    private readonly List<AnimDrowner> tiles = new(256);
     private GameManager? logged;
 
     // A tutorial starts over in place with the same controller, so a run is logged at each game over it reaches.
@@ -75,7 +74,7 @@ internal sealed class RunLog : IDisposable
     /// <summary>Called after each frame.</summary>
     public void Observe()
     {
-        peakTiles = Math.Max(peakTiles, EngineObject.FindObjectsOfType(tiles));
+        peakTiles = Math.Max(peakTiles, EngineObject.CountObjectsOfType<AnimDrowner>());
         GameManager? run = GameManager.Instance;
         if (!run) return;
         bool sameRun = ReferenceEquals(run, logged);

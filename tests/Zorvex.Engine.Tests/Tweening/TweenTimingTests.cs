@@ -125,4 +125,55 @@ public sealed class TweenTimingTests : IDisposable
         test.Step(1, QuarterFrame);
         Assert.Equal(1.25f, value, 1e-4f);
     }
+
+    [Fact]
+    public void A_tween_played_by_a_callback_moves_in_that_tick_only_when_made_after_the_tween_calling_back()
+    {
+        float early = 0f, late = 0f, made = 0f;
+        Tween before = Tweens.To(() => early, v => early = v, 1f, 1f).SetEase(Ease.Linear).SetAutoKill(false).Pause()!;
+        Tween trigger = Linear(1f, 0.25f);
+        Tween after = Tweens.To(() => late, v => late = v, 1f, 1f).SetEase(Ease.Linear).SetAutoKill(false).Pause()!;
+        trigger.OnComplete(() =>
+        {
+            before.Play();
+            after.Play();
+            Tweens.To(() => made, v => made = v, 1f, 1f).SetEase(Ease.Linear);
+        });
+
+        test.Step(1, QuarterFrame);
+        // The walk in the order of making had passed the earlier tween, has the later one to come, and leaves a new one for the next tick.
+        Assert.Equal((0f, 0.25f, 0f), (early, late, made));
+        test.Step(1, QuarterFrame);
+        Assert.Equal((0.25f, 0.5f, 0.25f), (early, late, made));
+    }
+
+    [Fact]
+    public void A_paused_tween_whose_target_is_destroyed_dies_at_the_next_tick_of_its_clock()
+    {
+        var box = new GameObject("box");
+        Tween grow = box.transform.TweenScale(Vector3.one * 2f, 1f).SetAutoKill(false).Pause()!;
+        Tween fixedGrow = box.transform.TweenScale(Vector3.one * 2f, 1f).SetAutoKill(false).SetUpdate(TweenUpdate.Fixed).Pause()!;
+        EngineObject.Destroy(box);
+        test.Step();
+        // Destroyed at the end of the frame, after its ticks: both still live until the clocks tick again.
+        Assert.True(grow.IsActive() && fixedGrow.IsActive());
+        Time.timeScale = 0f;
+        test.Step();
+        // No fixed step runs at time scale 0: the frame's clock has ticked, the fixed one has not.
+        Assert.False(grow.IsActive());
+        Assert.True(fixedGrow.IsActive());
+        Time.timeScale = 1f;
+        test.Step(2);
+        Assert.False(fixedGrow.IsActive());
+    }
+
+    [Fact]
+    public void A_tween_made_before_the_engine_was_reset_stays_still_when_played()
+    {
+        Tween old = Linear().SetAutoKill(false).Pause()!;
+        using var next = new TestHost();
+        old.Play();
+        next.Step(30);
+        Assert.Equal(0f, value);
+    }
 }
