@@ -25,16 +25,18 @@ public static class Program
     {
         // Listening first: a signal from here on ends the game cleanly, with its final save.
         using QuitSignals signals = QuitSignals.Listen();
+        // Next, so that the GL libraries are in by the time the window opens; a guess from the raw arguments.
+        if (CommandLine.MayOpenWindow(args)) GlLibraryPreload.Start();
         // The sounds take a while to make; they are ready on the thread pool by the time a scene asks.
         GameSounds.Prepare();
         ContentWarmup.Begin();
         Ads.Anonymize.InitStepOne();
         GameScenes.Register();
-        // A broken stage map stops the game here, naming the map, line and column, never in play.
-        StageMaps.EnsureLoaded();
         var commandLine = new CommandLine(SceneManager.sceneNames);
         ParseResult parsed = commandLine.root.Parse(args);
         (LaunchOptions? options, string? error) = commandLine.Read(parsed);
+        // A broken stage map stops the game here, naming the map, line and column, never in play.
+        StageMaps.EnsureLoaded();
         if (options is null && error is null) return parsed.Invoke(); // --help or --version
         error ??= LaunchPaths.Problem(options!);
         if (error is not null)
@@ -66,7 +68,6 @@ public static class Program
             Console.Error.WriteLine("zorvex: no display found to open a window on; run it on a desktop, or use --headless");
             return ExitNoDisplay;
         }
-        Core.GameManager.devHook = options.dev;
         return new WindowedRunner(options, signals).Run() is string problem ? OutputNotWritten(problem) : 0;
     }
 
