@@ -8,7 +8,8 @@ namespace Zorvex.Desktop;
 /// lines, read twice: about a sixth of the window's opening. The game reads keys, never composed
 /// text, so while the window opens the table is named as the empty file (XCOMPOSEFILE), and the
 /// variable is removed again at once, so nothing started later inherits it. A player's own
-/// XCOMPOSEFILE is left as it is.
+/// XCOMPOSEFILE is left as it is. Workers may read the environment meanwhile (the sound device opens
+/// beside the window); glibc adds a variable by copying the list, never by freeing the one they read.
 /// </summary>
 internal static class ComposeTableSkip
 {
