@@ -35,8 +35,6 @@ public static class Program
         var commandLine = new CommandLine(SceneManager.sceneNames);
         ParseResult parsed = commandLine.root.Parse(args);
         (LaunchOptions? options, string? error) = commandLine.Read(parsed);
-        // A broken stage map stops the game here, naming the map, line and column, never in play.
-        StageMaps.EnsureLoaded();
         if (options is null && error is null) return parsed.Invoke(); // --help or --version
         error ??= LaunchPaths.Problem(options!);
         if (error is not null)
@@ -45,6 +43,9 @@ public static class Program
             Console.Error.WriteLine(CommandLine.Usage);
             return ExitBadArguments;
         }
+        // A broken stage map stops the game here, naming the map, line and column, never in play; checked
+        // after the arguments, since a worker has been parsing the maps meanwhile.
+        StageMaps.EnsureLoaded();
         int code = options!.headless ? RunHeadless(options, signals) : RunWindowed(options, signals);
         if (!signals.isRaised) return code;
         Console.Error.WriteLine($"zorvex: ended by signal {signals.number}");
