@@ -3,19 +3,23 @@ using System.Runtime.InteropServices;
 namespace Zorvex.Desktop;
 
 /// <summary>
-/// Loads the system's OpenGL libraries on a worker thread while the main thread is still busy
-/// before the window opens. Opening the window loads them anyway, and on Mesa the driver (one file
-/// for every Mesa driver, linked against LLVM) takes tens of milliseconds to map and relocate; loaded
-/// here first, the window finds them in place. The loader is thread-safe: a window that opens
-/// before the worker is done waits for the library being loaded, never loads it twice. Libraries
-/// that are not there are passed over; nothing is ever unloaded, as the window keeps them anyway.
+/// Loads raylib and the system's OpenGL and X libraries on a worker thread while the main thread is
+/// still busy before the window opens. Opening the window loads them anyway, and on Mesa the driver
+/// (one file for every Mesa driver, linked against LLVM) takes tens of milliseconds to map and
+/// relocate; loaded here first, the window finds them in place. The loader is thread-safe: a window
+/// that opens before the worker is done waits for the library being loaded, never loads it twice.
+/// Libraries that are not there are passed over; nothing is ever unloaded, as the window keeps them.
 /// </summary>
 public static class GlLibraryPreload
 {
     private const int RtldLazy = 0x1, RtldNow = 0x2, RtldGlobal = 0x100;
 
-    /// <summary>The GL dispatch and Mesa's GLX, opened as GLFW and libglvnd open them.</summary>
-    private static readonly string[] glLibraries = ["libGL.so.1", "libGLX_mesa.so.0"];
+    /// <summary>The X extensions GLFW opens, the GL dispatch and Mesa's GLX, opened as GLFW and libglvnd open them.</summary>
+    private static readonly string[] glLibraries =
+    [
+        "libX11-xcb.so.1", "libXi.so.6", "libXrandr.so.2", "libXcursor.so.1", "libXinerama.so.1", "libXxf86vm.so.1",
+        "libGL.so.1", "libGLX_mesa.so.0",
+    ];
 
     /// <summary>Where distributions keep Mesa's drivers; LIBGL_DRIVERS_PATH, when set, comes first, as Mesa reads it.</summary>
     private static readonly string[] driverFolders =
@@ -37,6 +41,8 @@ public static class GlLibraryPreload
 
     private static void Load()
     {
+        // raylib itself, found where its binding looks for it; the window's first call would load it.
+        NativeLibrary.TryLoad("raylib", typeof(Raylib_cs.Raylib).Assembly, null, out _);
         foreach (string library in glLibraries) DlOpen(library, RtldLazy);
         // Mesa opens its driver with these flags; opened with others first, the window would pay the binding again.
         if (DriverPath() is string driver) DlOpen(driver, RtldNow | RtldGlobal);
