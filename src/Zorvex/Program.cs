@@ -27,9 +27,13 @@ public static class Program
         using QuitSignals signals = QuitSignals.Listen();
         // Next, so that the GL libraries are in by the time the window opens; a guess from the raw arguments.
         if (CommandLine.MayOpenWindow(args)) GlLibraryPreload.Start();
-        // The sounds take a while to make; they are ready on the thread pool by the time a scene asks.
-        GameSounds.Prepare();
-        ContentWarmup.Begin();
+        // The sounds and the content take a while to make; they are ready on the thread pool by the time
+        // a scene asks. A thread of their own hands them over, so the pool's start waits for nothing here.
+        new Thread(() =>
+        {
+            GameSounds.Prepare();
+            ContentWarmup.Begin();
+        }) { IsBackground = true, Name = "start-up" }.Start();
         Ads.Anonymize.InitStepOne();
         GameScenes.Register();
         var commandLine = new CommandLine(SceneManager.sceneNames);
