@@ -26,19 +26,24 @@ public sealed class DesktopPlatform : IPlatform
         // raylib offers one multisampled window, 4x, and only when it opens; the renderer switches it on and off.
         if (options.antiAliasing > 0) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.width, options.height, options.title);
+        // Made on workers while the window opens: the font's atlas (only its texture needs the window),
+        // the look-up of GLFW's functions and the sound device, which is raylib's apart from the window.
+        Task<FontRaster?> fontRaster = UiFont.Rasterise();
+        Task<IntPtr[]> glfwFunctions = Glfw.Find();
+        Task<RaylibAudioDevice> audioOpening = Task.Run(() => new RaylibAudioDevice());
+        ComposeTableSkip.Around(() => Raylib.InitWindow(options.width, options.height, options.title));
         // Escape pauses the game; it must not close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 240);
         // The renderer holds the frame rate itself, after the frame is shown, so that drawing can be timed.
         Raylib.SetTargetFPS(0);
-        Glfw.Load();
+        Glfw.Load(glfwFunctions);
         RaylibCaptureKeys.Start();
         desktopWindow.SetSize(options.width, options.height);
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         if (options.fullScreen) desktopWindow.SetFullScreen(true);
-        raylibRenderer = new RaylibRenderer();
-        audioDevice = new RaylibAudioDevice();
+        raylibRenderer = new RaylibRenderer(fontRaster);
+        audioDevice = audioOpening.Result;
         if (options.audioOut is string wav) recorder = new AudioRecorder(wav, audioDevice);
         desktopInput = new DesktopInput(desktopWindow, OnHotkey);
     }

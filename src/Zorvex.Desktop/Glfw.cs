@@ -23,12 +23,16 @@ internal static unsafe class Glfw
     private static readonly int[] presses = new int[TrackedButtons];
     private static bool loaded;
 
-    /// <summary>Looks the functions up once and, when it can, starts counting mouse presses; call after the window opens.</summary>
-    public static void Load()
+    /// <summary>Starts looking the functions up on a worker thread: that reads raylib's library file, which need not wait for the window.</summary>
+    public static Task<IntPtr[]> Find() =>
+        Task.Run(() => RaylibInternals.Find("glfwSetMouseButtonCallback", "glfwGetMonitors", "glfwGetMonitorWorkarea", "glfwGetWindowFrameSize"));
+
+    /// <summary>Takes the functions <paramref name="found"/> (waited for) and, when it can, starts counting mouse presses; call once, after the window opens.</summary>
+    public static void Load(Task<IntPtr[]> found)
     {
         if (loaded) return;
         loaded = true;
-        IntPtr[] f = RaylibInternals.Find("glfwSetMouseButtonCallback", "glfwGetMonitors", "glfwGetMonitorWorkarea", "glfwGetWindowFrameSize");
+        IntPtr[] f = found.Result;
         setMouseButtonCallback = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr>)f[0];
         getMonitors = (delegate* unmanaged[Cdecl]<int*, IntPtr*>)f[1];
         getMonitorWorkarea = (delegate* unmanaged[Cdecl]<IntPtr, int*, int*, int*, int*, void>)f[2];

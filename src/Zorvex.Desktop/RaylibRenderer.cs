@@ -26,13 +26,14 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     private long? firstShownAt;
     private bool disposed;
 
-    public RaylibRenderer()
+    /// <param name="fontRaster">The interface font's atlas, started before the window opened (<see cref="UiFont.Rasterise"/>).</param>
+    public RaylibRenderer(Task<FontRaster?> fontRaster)
     {
         GlNative.Load();
         if (!GlNative.available) Log.Warning("raw GL entry points not found: no shadows and no anti-aliasing switch");
         if (!GlNative.hasDrawElements) Log.Error("glDrawElements not found in the GL library: meshes cannot be drawn");
         scene = new SceneRenderer(textures);
-        font = UiFont.Load();
+        font = UiFont.Load(fontRaster);
         Text.fontMetrics = font;
         ui = new UiRenderer(font, textures);
         notice = new ScreenNotice(font);

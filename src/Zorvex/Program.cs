@@ -25,13 +25,17 @@ public static class Program
     {
         // Listening first: a signal from here on ends the game cleanly, with its final save.
         using QuitSignals signals = QuitSignals.Listen();
-        // The sounds take a while to make; they are ready on the thread pool by the time a scene asks.
-        GameSounds.Prepare();
-        ContentWarmup.Begin();
+        // Next, so that the GL libraries are in by the time the window opens; a guess from the raw arguments.
+        if (CommandLine.MayOpenWindow(args)) GlLibraryPreload.Start();
+        // The sounds and the content take a while to make; they are ready on the thread pool by the time
+        // a scene asks. A thread of their own hands them over, so the pool's start waits for nothing here.
+        new Thread(() =>
+        {
+            GameSounds.Prepare();
+            ContentWarmup.Begin();
+        }) { IsBackground = true, Name = "start-up" }.Start();
         Ads.Anonymize.InitStepOne();
         GameScenes.Register();
-        // A broken stage map stops the game here, naming the map, line and column, never in play.
-        StageMaps.EnsureLoaded();
         var commandLine = new CommandLine(SceneManager.sceneNames);
         ParseResult parsed = commandLine.root.Parse(args);
         (LaunchOptions? options, string? error) = commandLine.Read(parsed);
@@ -43,6 +47,9 @@ public static class Program
             Console.Error.WriteLine(CommandLine.Usage);
             return ExitBadArguments;
         }
+        // A broken stage map stops the game here, naming the map, line and column, never in play; checked
+        // after the arguments, since a worker has been parsing the maps meanwhile.
+        StageMaps.EnsureLoaded();
         int code = options!.headless ? RunHeadless(options, signals) : RunWindowed(options, signals);
         if (!signals.isRaised) return code;
         Console.Error.WriteLine($"zorvex: ended by signal {signals.number}");
@@ -66,7 +73,6 @@ public static class Program
             Console.Error.WriteLine("zorvex: no display found to open a window on; run it on a desktop, or use --headless");
             return ExitNoDisplay;
         }
-        Core.GameManager.devHook = options.dev;
         return new WindowedRunner(options, signals).Run() is string problem ? OutputNotWritten(problem) : 0;
     }
 

@@ -31,35 +31,45 @@ internal sealed unsafe class UiFont : IFontMetrics, IDisposable
         0x2605, 0x2606, 0x2665, 0x2699, 0x266A, 0x2713, 0x2715, 0x25B6, 0x25C0,
     ];
 
-    private UiFont(Font font, bool ownsFont, string source)
+    internal UiFont(Font font, bool ownsFont, string source)
     {
         this.font = font;
         this.ownsFont = ownsFont;
         this.source = source;
         float spacing = ownsFont ? 0f : 1f; // raylib spaces its bitmap font by one pixel per 10
-        // raylib answers a character the font lacks with the glyph of '?', which is also what is drawn.
-        for (int c = 0; c < TableSize; c++) advanceRatio[c] = (Advance(c) + spacing) / font.BaseSize;
+        // raylib answers a character the font lacks with the glyph of '?', which is also what is drawn;
+        // the first glyph of a codepoint is the one it finds, so the table is filled from the last.
+        Array.Fill(advanceRatio, (Advance(Raylib.GetGlyphIndex(font, '?')) + spacing) / font.BaseSize);
+        for (int i = font.GlyphCount - 1; i >= 0; i--)
+            if ((uint)font.Glyphs[i].Value < TableSize) advanceRatio[font.Glyphs[i].Value] = (Advance(i) + spacing) / font.BaseSize;
     }
 
     /// <summary>The font file, or a note that the built-in font is used.</summary>
     public string source { get; }
 
-    public static UiFont Load()
+    /// <summary>Starts rasterising the atlas on a worker thread; it can begin before the window opens.</summary>
+    public static Task<FontRaster?> Rasterise()
     {
-        string? path = FontLocator.Find();
-        if (path is not null)
+        var codepoints = new List<int>(256);
+        for (int c = 32; c < 127; c++) codepoints.Add(c);
+        for (int c = 160; c < 256; c++) codepoints.Add(c);
+        codepoints.AddRange(extraCodepoints);
+        return FontRaster.Start(AtlasSize, [.. codepoints]);
+    }
+
+    /// <summary>The font from the atlas <paramref name="raster"/> makes (waited for), uploaded now; call once the window is open.</summary>
+    public static UiFont Load(Task<FontRaster?> raster)
+    {
+        if (raster.Result is FontRaster glyphs)
         {
-            var codepoints = new List<int>(256);
-            for (int c = 32; c < 127; c++) codepoints.Add(c);
-            for (int c = 160; c < 256; c++) codepoints.Add(c);
-            codepoints.AddRange(extraCodepoints);
-            Font loaded = Raylib.LoadFontEx(path, AtlasSize, codepoints.ToArray(), codepoints.Count);
-            if (Raylib.IsFontValid(loaded) && loaded.Texture.Id != Raylib.GetFontDefault().Texture.Id)
+            Font loaded = glyphs.Upload();
+            if (Raylib.IsFontValid(loaded))
             {
                 // Smooth at once; the mipmaps for small text follow once the first frame is shown (MakeMipmaps).
                 Raylib.SetTextureFilter(loaded.Texture, TextureFilter.Bilinear);
-                return new UiFont(loaded, true, path);
+                return new UiFont(loaded, true, glyphs.path);
             }
+            Raylib.UnloadFont(loaded);
         }
         Log.Info("no TrueType font found; the interface uses raylib's built-in font");
         return new UiFont(Raylib.GetFontDefault(), false, "raylib's built-in font");
@@ -95,9 +105,8 @@ internal sealed unsafe class UiFont : IFontMetrics, IDisposable
         Raylib.DrawTextCodepoint(font, c < TableSize ? c : '?', topLeft, pixelSize, color);
     }
 
-    private float Advance(int codepoint)
+    private float Advance(int index)
     {
-        int index = Raylib.GetGlyphIndex(font, codepoint);
         int advance = font.Glyphs[index].AdvanceX;
         return advance != 0 ? advance : font.Recs[index].Width;
     }

@@ -80,6 +80,12 @@ public sealed class CommandLine
     public RootCommand root { get; }
 
     /// <summary>
+    /// Whether the arguments may open a window, told before they are parsed: only --headless and --bench
+    /// never do. A wrong guess costs time at start-up, nothing else.
+    /// </summary>
+    public static bool MayOpenWindow(string[] args) => !args.Contains("--headless") && !args.Contains("--bench");
+
+    /// <summary>
     /// The options as given; null with the first problem when they are not usable, and null with no
     /// problem for --help and --version, whose action is all there is to run.
     /// </summary>

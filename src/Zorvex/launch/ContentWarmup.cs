@@ -1,10 +1,14 @@
+using System.Text.Json;
+using Zorvex.Content.Stages;
+
 namespace Zorvex.Launch;
 
 /// <summary>
-/// Builds the game's templates (their meshes, materials and textures, made by their types' static
-/// initialisers) on a worker thread while the main thread opens the window, so that the first frame
-/// need not wait for them. The runtime builds each type once, on whichever thread comes first; content
-/// only makes objects of its own there, never touching the engine's scene.
+/// Parses the stage maps, reads and writes a little JSON and builds the game's templates (their meshes,
+/// materials and textures, made by their types' static initialisers) on a worker thread while the main
+/// thread reads the command line and opens the window, so that neither need wait for them. The
+/// runtime builds each type once, on whichever thread comes first; content only makes objects of its
+/// own there, never touching the engine's scene.
 /// </summary>
 internal static class ContentWarmup
 {
@@ -14,17 +18,36 @@ internal static class ContentWarmup
 
     private static void Build()
     {
+        // First, since the main thread checks the maps soon after it starts.
+        Initialise(typeof(StageMaps));
+        UseJson();
         foreach (Type type in typeof(ContentWarmup).Assembly.GetTypes())
+            if (type.Namespace == TemplatesNamespace && type.TypeInitializer is not null) Initialise(type);
+    }
+
+    /// <summary>
+    /// The JSON library's first use costs milliseconds of loading; the services read and write their
+    /// files from the first frame on, and pay it here instead.
+    /// </summary>
+    private static void UseJson()
+    {
+        using (JsonDocument.Parse("""{"version":1,"id":"a","list":[0.5,true,null]}""")) { }
+        using var writer = new Utf8JsonWriter(Stream.Null);
+        writer.WriteStartObject();
+        writer.WriteNumber("version", 1);
+        writer.WriteString("name", "é");
+        writer.WriteEndObject();
+    }
+
+    private static void Initialise(Type type)
+    {
+        try
         {
-            if (type.Namespace != TemplatesNamespace || type.TypeInitializer is null) continue;
-            try
-            {
-                System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(type.TypeHandle);
-            }
-            catch (TypeInitializationException)
-            {
-                // The main thread meets the same failure where it first uses the type, as it would without this.
-            }
+            System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(type.TypeHandle);
+        }
+        catch (TypeInitializationException)
+        {
+            // The main thread meets the same failure where it first uses the type, as it would without this.
         }
     }
 }

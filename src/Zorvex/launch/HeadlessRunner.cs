@@ -1,7 +1,6 @@
 // The launcher is the one place in the game that picks the desktop backend (here its recorder).
 #pragma warning disable RS0030
 using System.Diagnostics;
-using Zorvex.Content.Scenes;
 using Zorvex.Content.Sounds;
 using Zorvex.Desktop;
 
@@ -31,19 +30,7 @@ public sealed class HeadlessRunner(LaunchOptions options, QuitSignals? signals =
         // Waited for here, so that a seeded run sounds the same however fast the machine makes its sounds.
         _ = GameSounds.bank;
         // A headless run leaves the player's own settings alone unless a folder is named.
-        using var host = new GameHost(new GameHostOptions
-        {
-            platform = platform,
-            clock = clock,
-            dataFolder = options.dataDir is null ? null : DataFolder.Resolve(options.dataDir),
-            seed = options.seed,
-            version = Program.version,
-        });
-        GameScenes.Register();
-        // No one clicks a headless ad closed: it closes itself after its countdown, on the manual clock.
-        Ads.HouseAds.closeByThemselves = true;
-        Services.CloudFolder.chosen = options.cloudDir is null ? null : Path.GetFullPath(options.cloudDir);
-        host.LoadFirstScene(options.scene);
+        using GameHost host = RunSetup.StartHost(options, platform, clock, options.dataDir is null ? null : DataFolder.Resolve(options.dataDir));
 
         int frameBudget = options.frames ?? (options.seconds is double s ? (int)Math.Ceiling(s * 60 * StalledRunLimitFactor) + 3600 : DefaultFrames);
         using var measured = new RunMeasurements();

@@ -2,7 +2,6 @@
 #pragma warning disable RS0030
 using System.Diagnostics;
 using Zorvex.App;
-using Zorvex.Content.Scenes;
 using Zorvex.Desktop;
 using Zorvex.Services;
 
@@ -35,18 +34,7 @@ public sealed class WindowedRunner(LaunchOptions options, QuitSignals signals)
             screenshotFolder = dataFolder,
             audioOut = options.audioOut,
         });
-        using var host = new GameHost(new GameHostOptions
-        {
-            platform = options.bot ? new BotPlatform(platform, new Bot()) : platform,
-            clock = new StopwatchClock(),
-            dataFolder = dataFolder,
-            seed = options.seed,
-            version = Program.version,
-        });
-        GameScenes.Register();
-        Ads.HouseAds.closeByThemselves = options.bot;
-        Services.CloudFolder.chosen = options.cloudDir is null ? null : Path.GetFullPath(options.cloudDir);
-        host.LoadFirstScene(options.scene);
+        using GameHost host = RunSetup.StartHost(options, options.bot ? new BotPlatform(platform, new Bot()) : platform, new StopwatchClock(), dataFolder);
 
         using RunMeasurements? measured = options.report is null ? null : new RunMeasurements();
         int frames = 0;

@@ -8,8 +8,8 @@ namespace Zorvex.Services;
 /// carries the cloud save. It talks to an <see cref="IGamesClient"/>; every answer arrives in a later
 /// frame. Lives from the boot scene on and survives scene loads.
 /// <para>Opting out: "CancelAutomaticLogin" is written by <see cref="SignOut"/>, and whenever the
-/// manager is disabled or the application quits while no one is signed in; a press of sign-in or a
-/// successful sign-in removes it.</para>
+/// manager is disabled or the application quits while no one is signed in (and no automatic sign-in
+/// is still to come); a press of sign-in or a successful sign-in removes it.</para>
 /// </summary>
 public sealed partial class GPManager : Behaviour
 {
@@ -34,9 +34,20 @@ public sealed partial class GPManager : Behaviour
         allTasksKoodit.Add(GPGSIds.achievement_test);
     }
 
+    /// <summary>The frame the manager started in; the automatic sign-in comes with the next one.</summary>
+    private int startFrame = -1;
+
     protected override void Start()
     {
-        if (Instance != this) return;
+        if (Instance == this) startFrame = Time.frameCount;
+    }
+
+    /// <summary>
+    /// Signs in unless the player opted out. It waits a frame after the start: on a first start it
+    /// makes the local profile and writes it to disk, which the first picture need not wait for.
+    /// </summary>
+    private void SignInAutomatically()
+    {
         if (IsUserAuthenticated())
         {
             StoredBool.Set(PrefKeys.Registered, true);
@@ -53,6 +64,11 @@ public sealed partial class GPManager : Behaviour
 
     protected override void Update()
     {
+        if (startFrame >= 0 && Time.frameCount > startFrame)
+        {
+            startFrame = -1;
+            SignInAutomatically();
+        }
         if (client is not null) client.Deliver();
     }
 
@@ -97,8 +113,9 @@ public sealed partial class GPManager : Behaviour
 
     protected override void OnApplicationQuit() => OptOutUnlessSignedIn();
 
+    // An automatic sign-in still to come is no choice of the player's either.
     private void OptOutUnlessSignedIn()
     {
-        if (!IsUserAuthenticated()) PlayerPrefs.SetInt(PrefKeys.CancelAutomaticLogin, 1);
+        if (!IsUserAuthenticated() && startFrame < 0) PlayerPrefs.SetInt(PrefKeys.CancelAutomaticLogin, 1);
     }
 }

@@ -45,11 +45,15 @@ public sealed class ServicesFixture : IDisposable
     public LocalGamesClient client = null!;
 
     /// <param name="cloud">The cloud folder; by default "cloud" in the data folder.</param>
-    public ServicesFixture(string? cloud = null)
+    /// <param name="startFrames">Frames each start runs before the test goes on: by default the two the automatic sign-in takes.</param>
+    public ServicesFixture(string? cloud = null, int startFrames = 2)
     {
         cloudFolder = cloud ?? Path.Combine(data, CloudFolder.DefaultName);
+        this.startFrames = startFrames;
         Start();
     }
+
+    private readonly int startFrames;
 
     public string cloudFolder { get; }
 
@@ -63,7 +67,7 @@ public sealed class ServicesFixture : IDisposable
         client = new LocalGamesClient(data, cloudFolder, screens);
         gp = new GameObject("GPManager").AddComponent<GPManager>();
         gp.client = client;
-        test.Step(2);
+        test.Step(startFrames);
     }
 
     /// <summary>Quits (the manager's quit rule and the final save run) and starts again on the same folders.</summary>

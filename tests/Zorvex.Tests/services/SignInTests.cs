@@ -18,6 +18,21 @@ public sealed class SignInTests
     }
 
     [Fact]
+    public void The_automatic_sign_in_waits_for_the_second_frame_and_a_quit_before_it_is_no_opt_out()
+    {
+        using var services = new ServicesFixture(startFrames: 1);
+        // The first picture does not wait for a new profile to be written.
+        Assert.False(services.gp.IsUserAuthenticated());
+        Assert.False(File.Exists(services.file(LocalProfile.FileName)));
+
+        services.Restart(); // quits after that first frame
+        Assert.False(PlayerPrefs.HasKey(PrefKeys.CancelAutomaticLogin));
+        services.test.Step();
+        Assert.True(services.gp.IsUserAuthenticated());
+        Assert.Equal(1, PlayerPrefs.GetInt(PrefKeys.Registered));
+    }
+
+    [Fact]
     public void Signing_out_opts_out_of_automatic_sign_in_across_a_restart_until_sign_in_is_pressed()
     {
         using var services = new ServicesFixture();
