@@ -129,6 +129,13 @@ public sealed class UIElements : Behaviour
         if (!PlayerPrefs.HasKey(PrefKeys.LevelRecord)) SetEnabled(tRecord, false);
     }
 
+    protected override void Start()
+    {
+        // Woken with the scene and hidden again at once, so that showing it at the game over makes nothing.
+        Show(gameOverPanel, true);
+        Show(gameOverPanel, false);
+    }
+
     protected override void Update()
     {
         UpdatePortraitLandscapeUI();
@@ -329,7 +336,7 @@ public sealed class UIElements : Behaviour
     }
 
     /// <summary>Whole hundredths of <paramref name="seconds"/>, rounded as MyUtils.floatToTimecodeString rounds.</summary>
-    private static long Hundredths(float seconds) => Math.Max(0L, (long)Math.Round(seconds * 100f, MidpointRounding.ToEven));
+    internal static long Hundredths(float seconds) => Math.Max(0L, (long)Math.Round(seconds * 100f, MidpointRounding.ToEven));
 
     /// <summary>"mm:ss.hh" for a count of hundredths, in a shared buffer: read it before the next call.</summary>
     internal static ReadOnlySpan<char> Timecode(long hundredths)
