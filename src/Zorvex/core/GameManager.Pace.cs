@@ -274,7 +274,8 @@ public sealed partial class GameManager
     {
         gameOverTimeScore = Time.timeSinceLevelLoad - gameStartAt;
         if (gameOverTimeScore > PlayerPrefs.GetFloat(PrefKeys.Highscore)) PlayerPrefs.SetFloat(PrefKeys.Highscore, gameOverTimeScore);
-        Analytics.CustomEvent(GameOverEvent, new Dictionary<string, object> { ["BetaScore"] = gameOverTimeScore, ["BetaLevel"] = currentLevel });
+        // The event's values are made only for analytics that record them.
+        if (Analytics.isRunning) Analytics.CustomEvent(GameOverEvent, new Dictionary<string, object> { ["BetaScore"] = gameOverTimeScore, ["BetaLevel"] = currentLevel });
         RunHistory.Add(new RunRecord(gameOverTimeScore, currentLevel, cogsCollected, coins, didDie ? "destroyed" : "fall", EndCause(), CalendarClock.utcNow));
     }
 
