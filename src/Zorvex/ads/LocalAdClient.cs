@@ -28,7 +28,11 @@ public sealed class LocalAdClient(IHouseAdScreens screens) : IAdClient
 
     public void SetPauseInBackground(bool pause) { }
 
-    public void Initialize(string appId) => initialized = true;
+    public void Initialize(string appId)
+    {
+        if (!initialized) screens.Prepare();
+        initialized = true;
+    }
 
     // The last banner and interstitial made: once their owner has destroyed them and no answer of theirs
     // is on the way, the next request gets the same object back, as new, so ads between runs allocate nothing.

@@ -108,6 +108,7 @@ public sealed partial class GameManager : Behaviour
         initFriction = friction;
         MakeSkidEmitters();
         MakeJumpTweens();
+        levelUpDip = MakeLevelUpDip().Pause();
         MakeImpact();
         StartRoutines();
     }

@@ -60,7 +60,7 @@ public sealed class AdBreakTests
         Assert.Equal(2, fixture.ads.interstitialsShown);
         Assert.Null(GameObject.Find("Close ad"));
         Assert.Equal("5", GameObject.Find("Seconds")!.GetComponent<Text>()!.text);
-        Assert.Single(EngineObject.FindObjectsOfType<HouseAdCard>(includeInactive: true), c => c.fullScreen);
+        Assert.Single(EngineObject.FindObjectsOfType<HouseAdCard>(includeInactive: true), c => c.fullScreen && !c.rewarded);
     }
 
     [Fact]

@@ -75,7 +75,7 @@ public sealed class HouseAdScreenTests
         ads.RequestBanner();
         hud.test.Step(2);
         Assert.NotEqual(first, BannerHeadline());
-        Assert.Single(EngineObject.FindObjectsOfType<HouseAdCard>(includeInactive: true));
+        Assert.Single(EngineObject.FindObjectsOfType<HouseAdCard>(includeInactive: true), c => !c.fullScreen);
     }
 
     private static string BannerHeadline() => GameObject.Find("Ad banner")!.transform.Find("Headline")!.GetComponent<Text>()!.text;

@@ -43,13 +43,24 @@ public sealed class HouseAdCards : IHouseAdScreens
 
     private static readonly Vector2 cardSize = new(820f, 470f);
 
+    /// <summary>The banner strip's rounded mask and corner radius, and the size of its "AD" mark, canvas units.</summary>
+    private static readonly Vector2 bannerMask = new(900f, BannerHeight), bannerBadge = new(56f, 34f);
+    private const float BannerRadius = 18f, BadgeRadius = 8f;
+
+    /// <summary>The banner's masks, the bulk of what its first showing makes, are made while the game starts.</summary>
+    public void Prepare()
+    {
+        RoundedMask.Get(bannerMask, BannerRadius);
+        RoundedMask.Get(bannerBadge, BadgeRadius);
+    }
+
     public HouseAdCard ShowBanner(HouseAd ad)
     {
         if (banner is { isFree: true }) return banner.Show(ad, 0f);
         Image strip = Box(ServiceOverlay.Get(), "Ad banner",
-            new Place(new Vector2(0.15f, 1f), new Vector2(0.85f, 1f), Place.top, new Vector2(0f, -BannerTop), new Vector2(0f, BannerHeight)), ServiceScreens.cardFace, 18f, new Vector2(900f, BannerHeight));
+            new Place(new Vector2(0.15f, 1f), new Vector2(0.85f, 1f), Place.top, new Vector2(0f, -BannerTop), new Vector2(0f, BannerHeight)), ServiceScreens.cardFace, BannerRadius, bannerMask);
         Transform t = strip.transform;
-        Badge(t, new Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(56f, 34f)));
+        Badge(t, new Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(14f, 0f), bannerBadge));
         Text headline = Label(t, "Headline", ad.headline, 28, TextAnchor.MiddleLeft, ad.tint,
             new Place(Vector2.zero, Vector2.one, new Vector2(0f, 0.5f), new Vector2(84f, 14f), new Vector2(-100f, -40f)));
         Text line = Label(t, "Line", ad.line, 20, TextAnchor.MiddleLeft, paper,
@@ -108,7 +119,7 @@ public sealed class HouseAdCards : IHouseAdScreens
     /// <summary>The yellow "AD" mark.</summary>
     private static void Badge(Transform parent, Place place)
     {
-        Image badge = Box(parent, "Ad mark", place, accent, 8f);
+        Image badge = Box(parent, "Ad mark", place, accent, BadgeRadius);
         Label(badge.transform, "AD", "AD", 22, TextAnchor.MiddleCenter, ink, Place.whole);
     }
 }
