@@ -25,6 +25,7 @@ internal sealed class RunMeasurements
     private long frameStartBytes;
     private long steadyBytes;
     private int steadyFrames;
+    private int allocatingFrames;
     private int loadsSeen = SceneManager.loadCount;
     private int framesSinceLoad;
     private bool drew;
@@ -49,6 +50,7 @@ internal sealed class RunMeasurements
         {
             steadyBytes += allocated;
             steadyFrames++;
+            if (allocated > 0) allocatingFrames++;
         }
         runLog.Observe();
     }
@@ -88,6 +90,7 @@ internal sealed class RunMeasurements
             wallSeconds = Stopwatch.GetElapsedTime(wallStart).TotalSeconds,
             frameMs = Percentiles(frame),
             allocBytesPerFrame = steadyFrames > 0 ? (double)steadyBytes / steadyFrames : 0,
+            allocFrames = allocatingFrames,
             objects = host.objectCount,
             physicsStepMs = Percentiles(physics),
             physicsSteps = Physics.stepCount,

@@ -120,6 +120,7 @@ public sealed class UIElements : Behaviour
         Tweens.Init();
         if (powerupSlider) mb = powerupSlider!.GetComponent<MenuBump>();
         if (powerupSlider) powerupSlider!.value = 0f;
+        if (powerupSlider) sliderTween = MakeSliderTween(powerupSlider!, 0f).Pause();
         if (powerupSliderFill) powerupSliderFill!.color = Color.white;
         Show(gameOverPanel, false);
         if (tutorialPanel) tutorialPanelBG = tutorialPanel!.GetComponent<Image>();
@@ -168,26 +169,30 @@ public sealed class UIElements : Behaviour
     public void UpdateSlider(float v, Color color, bool animated)
     {
         // The running animation ends first, so that the colour passed now wins over the yellow of a full slider.
-        if (sliderTween.IsActive()) sliderTween.Complete();
+        if (sliderTween.IsPlaying()) sliderTween.Complete();
         if (powerupSliderFill) powerupSliderFill!.color = color;
         if (!powerupSlider) return;
-        Slider slider = powerupSlider!;
         // A ratio with a zero divisor must not reach the slider, which refuses values that are not finite.
         float target = float.IsNaN(v) ? 0f : Mathf.Clamp01(v);
         if (animated)
         {
             sliderReady = false;
-            sliderTween = Tweens.To(() => slider.value, x => slider.value = x, target, SliderDuration)
-                .SetEase(Ease.InCubic)
-                .SetUpdate(true)
-                .SetTarget(slider)
-                .OnComplete(SliderReady);
+            if (!sliderTween.Replay(target, SliderDuration)) sliderTween = MakeSliderTween(powerupSlider!, target).Play();
         }
         else if (sliderReady)
         {
-            slider.value = target;
+            powerupSlider!.value = target;
         }
     }
+
+    /// <summary>The slider's animation, made once (paused, with the display) and replayed towards each new value.</summary>
+    private Tween MakeSliderTween(Slider slider, float target) =>
+        Tweens.To(() => slider.value, x => slider.value = x, target, SliderDuration)
+            .SetEase(Ease.InCubic)
+            .SetUpdate(true)
+            .SetTarget(slider)
+            .SetAutoKill(false)
+            .OnComplete(SliderReady);
 
     /// <summary>The end of a slider animation: a completely filled slider turns yellow and bumps.</summary>
     public void SliderReady()
