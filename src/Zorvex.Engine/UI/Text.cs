@@ -90,6 +90,17 @@ public sealed class Text : Graphic
         textVersion++;
     }
 
+    /// <summary>
+    /// Gives the label a copy of its text of its own, so that <see cref="SetCharacters"/> rewrites it in place
+    /// from the first change on: a clock built with a placeholder of its usual length ("00:00.00") then
+    /// allocates nothing once shown.
+    /// </summary>
+    public void OwnText()
+    {
+        if (owned is not null && ReferenceEquals(source, owned)) return;
+        source = owned = new string(source.AsSpan());
+    }
+
     /// <summary>Font size in canvas units; default 14.</summary>
     public int fontSize
     {

@@ -103,6 +103,7 @@ public sealed partial class GameManager : Behaviour
     {
         FindTutorial();
         Tweens.Init();
+        Services.RunHistory.Prepare();
         UIElements? own = GetComponent<UIElements>();
         if (own) myUI = own;
         initFriction = friction;

@@ -128,6 +128,9 @@ public sealed class UIElements : Behaviour
         SetEnabled(tEnding, false);
         SetEnabled(tGameOverTime, false);
         if (!PlayerPrefs.HasKey(PrefKeys.LevelRecord)) SetEnabled(tRecord, false);
+        // The labels written in place get strings of their own now, with the scene.
+        foreach (Text? label in (ReadOnlySpan<Text?>)[tTime, tCoins, tTreasures, tLevel, tGameOverTime])
+            if (label) label!.OwnText();
     }
 
     protected override void Start()

@@ -50,7 +50,7 @@ public sealed class HeadlessRunnerTests
         Assert.True(report.stages > report.runs.Count, $"{report.stages} stages placed");
         Assert.NotNull(report.jetpackFlights);
         Assert.NotNull(report.hazards);
-        AssertAllocatesOnlyWithFirstUses(report, maxFrames: 60);
+        AssertAllocatesOnlyWithFirstUses(report, maxFrames: 45);
     }
 
     [Fact]
@@ -80,7 +80,7 @@ public sealed class HeadlessRunnerTests
         Assert.NotNull(report.achievements);
         // Every ad closed itself after its countdown, unless the run ended during the last one.
         if (report.scene != Zorvex.App.GeneralManager.AdBreakScene) Assert.False(Application.isCovered, "an ad still covers the game");
-        AssertAllocatesOnlyWithFirstUses(report, maxFrames: 100);
+        AssertAllocatesOnlyWithFirstUses(report, maxFrames: 75);
     }
 
     /// <summary>
@@ -88,8 +88,8 @@ public sealed class HeadlessRunnerTests
     /// display writes its numbers in place; the services answer from recycled holders and the ads reuse
     /// their cards. What is left allocates once in the process, not once a run: the first game over (the
     /// history's list, the first banner), a delayed call's first use, a batch of copies reaching a new peak,
-    /// a new best written out. Measured in a fresh process: 43 of about 3450 counted frames in the minute
-    /// of seed 7 (23 bytes a frame), 78 of about 8900 in the 150 s of seed 1 (15 bytes). Frames are
+    /// a new best written out. Measured in a fresh process: 34 of about 3450 counted frames in the minute
+    /// of seed 7 (17 bytes a frame), 58 of about 8900 in the 150 s of seed 1 (15 to 18 bytes). Frames are
     /// counted rather than bytes: the runtime itself may allocate once at a moment that depends on the
     /// machine, which moves the bytes but adds at most a frame. A stage built for every placement, a
     /// closure a frame or answers made per call would add a frame for each.
