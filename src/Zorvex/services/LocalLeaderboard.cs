@@ -38,8 +38,11 @@ public sealed class LocalLeaderboard(string? folder)
         if (mine >= 0) entries[mine] = entry;
         else entries.Add(entry);
         Changed();
-        return store.Write(w => WriteBoards(w, boards));
+        return Write(boards);
     }
+
+    // Apart from Post, so that a post that beats nothing makes no closure for the write it does not do.
+    private string? Write(Dictionary<string, List<Entry>> boards) => store.Write(w => WriteBoards(w, boards));
 
     /// <summary>The board's rows with the bot's, ranked best first; null with the reason when the file cannot be read. The list is shared: read it, never change it.</summary>
     public IReadOnlyList<ScoreRow>? Ranked(string boardId, out string? problem)
