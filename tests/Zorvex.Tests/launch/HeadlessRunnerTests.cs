@@ -88,8 +88,8 @@ public sealed class HeadlessRunnerTests
     /// display writes its numbers in place; the services answer from recycled holders and the ads reuse
     /// their cards. What is left allocates once in the process, not once a run: the first game over (the
     /// history's list, the first banner), a delayed call's first use, a batch of copies reaching a new peak,
-    /// a new best written out. Measured in a fresh process: 34 of about 3450 counted frames in the minute
-    /// of seed 7 (17 bytes a frame), 58 of about 8900 in the 150 s of seed 1 (15 to 18 bytes). Frames are
+    /// a new best written out. Measured in a fresh process: 32 of about 3450 counted frames in the minute
+    /// of seed 7 (16 bytes a frame), 55 of about 8900 in the 150 s of seed 1 (13 bytes). Frames are
     /// counted rather than bytes: the runtime itself may allocate once at a moment that depends on the
     /// machine, which moves the bytes but adds at most a frame. A stage built for every placement, a
     /// closure a frame or answers made per call would add a frame for each.
