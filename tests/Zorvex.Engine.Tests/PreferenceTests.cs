@@ -30,6 +30,33 @@ public sealed class PreferenceTests : IDisposable
         Assert.Empty(data.log);
     }
 
+    [Fact]
+    public void A_number_changed_again_and_again_allocates_nothing_and_is_saved_as_last_set()
+    {
+        var store = new PreferenceStore(data.path);
+        store.SetInt("mainosCounter", 1);
+        store.SetFloat("Playtime", 1f);
+        store.Save();
+        var loaded = new PreferenceStore(data.path); // numbers read from the file change in place too
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 2; i <= 50; i++)
+        {
+            loaded.SetInt("mainosCounter", i);
+            loaded.SetFloat("Playtime", i * 0.5f);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(loaded.isDirty);
+        loaded.Save();
+        var reloaded = new PreferenceStore(data.path);
+        Assert.Equal(50, reloaded.GetInt("mainosCounter"));
+        Assert.Equal(25f, reloaded.GetFloat("Playtime"));
+        // A key that changes its type takes the new one.
+        reloaded.SetString("mainosCounter", "three");
+        reloaded.SetFloat("mainosCounter", 3f);
+        Assert.Equal(3f, reloaded.GetFloat("mainosCounter"));
+        Assert.Equal(0, reloaded.GetInt("mainosCounter"));
+    }
+
     public static TheoryData<string, byte[]> DamagedFiles => new()
     {
         { "empty", [] },

@@ -179,6 +179,18 @@ public sealed class Transform : Component
     public int childCount => children.Count;
     public Transform GetChild(int index) => children[index];
 
+    /// <summary>Moves this transform to the end of its parent's children, so that it is drawn over its siblings.</summary>
+    public void SetAsLastSibling()
+    {
+        if (parentTransform is null) return;
+        List<Transform> siblings = parentTransform.children;
+        int index = siblings.IndexOf(this);
+        if (index == siblings.Count - 1) return;
+        siblings.RemoveAt(index);
+        siblings.Add(this);
+        Changed();
+    }
+
     /// <summary>Moves this transform under <paramref name="newParent"/>, keeping its world pose or its local values.</summary>
     public void SetParent(Transform? newParent, bool worldPositionStays = true)
     {

@@ -44,12 +44,30 @@ public sealed class PreferenceStore
     public float GetFloat(string key, float defaultValue = 0f) => values.TryGetValue(key, out object? v) && v is float f ? f : defaultValue;
     public string GetString(string key, string defaultValue = "") => values.TryGetValue(key, out object? v) && v is string s ? s : defaultValue;
 
-    public void SetInt(string key, int value) => Set(key, value);
+    public void SetInt(string key, int value)
+    {
+        if (!SetInPlace(key, value)) Set(key, value);
+    }
 
     public void SetFloat(string key, float value)
     {
         if (!float.IsFinite(value)) throw new ArgumentException($"preference '{key}' must be finite, was {value}", nameof(value));
-        Set(key, value);
+        if (!SetInPlace(key, value)) Set(key, value);
+    }
+
+    /// <summary>
+    /// Writes a number over the one of its type held under <paramref name="key"/>, in its box: the store's
+    /// boxes are its own (reads hand out copies), so a number that changes all the time allocates nothing.
+    /// False when the key holds no number of the type.
+    /// </summary>
+    private bool SetInPlace<T>(string key, T value) where T : struct, IEquatable<T>
+    {
+        ArgumentException.ThrowIfNullOrEmpty(key);
+        if (!values.TryGetValue(key, out object? old) || old is not T held) return false;
+        if (held.Equals(value)) return true;
+        System.Runtime.CompilerServices.Unsafe.Unbox<T>(old) = value;
+        isDirty = true;
+        return true;
     }
 
     public void SetString(string key, string value)

@@ -54,7 +54,24 @@ public sealed class Text : Graphic
             if (ReferenceEquals(value, source) || value == source) return;
             source = value;
             parseDue = true;
+            textVersion++;
         }
+    }
+
+    /// <summary>Goes up with every change of the text, including rewrites in place by <see cref="SetCharacters"/>.</summary>
+    public int textVersion { get; private set; }
+
+    /// <summary>
+    /// Shows another label's string as it stands, sharing it rather than copying it, and lays it out
+    /// again even when it is the string held already: a copy of a label that rewrites its string in
+    /// place calls this whenever that label's <see cref="textVersion"/> moves, and allocates nothing.
+    /// </summary>
+    public void ShareText(Text other)
+    {
+        source = other.source;
+        owned = null;
+        parseDue = true;
+        textVersion++;
     }
 
     /// <summary>
@@ -70,6 +87,18 @@ public sealed class Text : Graphic
             characters.CopyTo(MemoryMarshal.CreateSpan(ref MemoryMarshal.GetReference(owned.AsSpan()), owned.Length));
         else source = owned = new string(characters);
         parseDue = true;
+        textVersion++;
+    }
+
+    /// <summary>
+    /// Gives the label a copy of its text of its own, so that <see cref="SetCharacters"/> rewrites it in place
+    /// from the first change on: a clock built with a placeholder of its usual length ("00:00.00") then
+    /// allocates nothing once shown.
+    /// </summary>
+    public void OwnText()
+    {
+        if (owned is not null && ReferenceEquals(source, owned)) return;
+        source = owned = new string(source.AsSpan());
     }
 
     /// <summary>Font size in canvas units; default 14.</summary>

@@ -33,6 +33,9 @@ public sealed class HouseAdCard : Behaviour
     /// <summary>The card went away, closed by the player or by itself, or removed.</summary>
     public Action? closed;
 
+    /// <summary>Kept for the next ad of its kind: closing hides the card instead of destroying it.</summary>
+    public bool kept;
+
     /// <summary>Texts "1".."9" and so on, made once, so the countdown allocates nothing.</summary>
     private static readonly string[] secondTexts = MakeSecondTexts();
 
@@ -41,6 +44,9 @@ public sealed class HouseAdCard : Behaviour
     private bool gone;
 
     public bool hasFinished => done;
+
+    /// <summary>The card was closed and is off the screen until it is reopened.</summary>
+    public bool isGone => gone;
 
     protected override void Start() => Refresh();
 
@@ -77,8 +83,22 @@ public sealed class HouseAdCard : Behaviour
     {
         if (gone) return;
         gone = true;
-        Destroy(gameObject);
+        if (kept) gameObject.SetActive(false);
+        else Destroy(gameObject);
         closed?.Invoke();
+    }
+
+    /// <summary>Puts a kept card on the screen again for <paramref name="seconds"/>, as it was when new.</summary>
+    public void Reopen(float seconds)
+    {
+        remaining = seconds;
+        done = false;
+        gone = false;
+        shownSecond = -1;
+        finished = null;
+        closed = null;
+        gameObject.SetActive(true);
+        Refresh();
     }
 
     private void Refresh()

@@ -28,11 +28,29 @@ public sealed class LocalAdClient(IHouseAdScreens screens) : IAdClient
 
     public void SetPauseInBackground(bool pause) { }
 
-    public void Initialize(string appId) => initialized = true;
+    public void Initialize(string appId)
+    {
+        if (!initialized) screens.Prepare();
+        initialized = true;
+    }
 
-    public IAd CreateBanner(string unitId, AdPosition position) => new LocalAd(this, Kind.Banner);
+    // The last banner and interstitial made: once their owner has destroyed them and no answer of theirs
+    // is on the way, the next request gets the same object back, as new, so ads between runs allocate nothing.
+    private LocalAd? lastBanner, lastInterstitial;
 
-    public IAd CreateInterstitial(string unitId) => new LocalAd(this, Kind.Interstitial);
+    public IAd CreateBanner(string unitId, AdPosition position) => Reuse(ref lastBanner, Kind.Banner);
+
+    public IAd CreateInterstitial(string unitId) => Reuse(ref lastInterstitial, Kind.Interstitial);
+
+    private LocalAd Reuse(ref LocalAd? last, Kind kind)
+    {
+        if (last is not null && last.isSpent)
+        {
+            last.Renew();
+            return last;
+        }
+        return last = new LocalAd(this, kind);
+    }
 
     public void SetRewardedUnit(string unitId) => rewardedUnit = unitId;
 
@@ -45,26 +63,63 @@ public sealed class LocalAdClient(IHouseAdScreens screens) : IAdClient
         Rewarded,
     }
 
-    private sealed class LocalAd(LocalAdClient owner, Kind kind) : IAd
+    private sealed class LocalAd : IAd
     {
+        private readonly LocalAdClient owner;
+        private readonly Kind kind;
+        private readonly Action loadedReply, noUnitReply, finishedReply, closedReply;
         private HouseAdCard? card;
         private bool loading;
         private bool destroyed;
+        private bool dropped;
+        private bool failing;
+
+        public LocalAd(LocalAdClient owner, Kind kind)
+        {
+            this.owner = owner;
+            this.kind = kind;
+            loadedReply = Loaded;
+            noUnitReply = NoUnit;
+            finishedReply = Finished;
+            closedReply = Closed;
+        }
 
         public AdEvents events { get; } = new();
         public bool isLoaded { get; private set; }
+
+        /// <summary>Destroyed by its owner and off the screen, with no answer on the way.</summary>
+        public bool isSpent => dropped && !loading && !failing && !card;
+
+        /// <summary>Makes a spent ad as new, its events cleared.</summary>
+        public void Renew()
+        {
+            destroyed = dropped = false;
+            isLoaded = false;
+            AdEvents e = events;
+            e.loaded = e.opened = e.started = e.rewarded = e.closed = e.leftApplication = null;
+            e.failedToLoad = null;
+        }
 
         public void LoadAd(AdRequest request)
         {
             if (destroyed || loading || isLoaded) return;
             if (kind == Kind.Rewarded && owner.rewardedUnit.Length == 0)
             {
-                owner.replies.Post(() => events.failedToLoad?.Invoke("no ad unit"));
+                failing = true;
+                owner.replies.Post(noUnitReply);
                 return;
             }
             loading = true;
-            owner.replies.Post(Loaded);
+            owner.replies.Post(loadedReply);
         }
+
+        private void NoUnit()
+        {
+            failing = false;
+            events.failedToLoad?.Invoke("no ad unit");
+        }
+
+        private void Finished() => events.rewarded?.Invoke();
 
         private void Loaded()
         {
@@ -81,8 +136,8 @@ public sealed class LocalAdClient(IHouseAdScreens screens) : IAdClient
             isLoaded = false;
             bool pays = kind == Kind.Rewarded;
             card = owner.screens.ShowFullScreen(HouseAds.Next(), pays ? RewardedSeconds : InterstitialSeconds, pays);
-            if (pays) card.finished = () => events.rewarded?.Invoke();
-            card.closed = Closed;
+            if (pays) card.finished = finishedReply;
+            card.closed = closedReply;
             Application.SetCovered(true);
             events.opened?.Invoke();
             if (pays) events.started?.Invoke();
@@ -98,6 +153,7 @@ public sealed class LocalAdClient(IHouseAdScreens screens) : IAdClient
         public void Destroy()
         {
             if (kind != Kind.Banner) destroyed = true;
+            dropped = true;
             isLoaded = false;
             if (!card) return;
             HouseAdCard shown = card!;

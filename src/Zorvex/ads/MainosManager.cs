@@ -42,7 +42,15 @@ public sealed partial class MainosManager : Behaviour
     /// <summary>No interstitial below this stored best time, seconds.</summary>
     public const float MinimumBestForInterstitial = 25f;
 
-    protected override void Awake() => AppWide.Claim(ref Instance, this);
+    /// <summary>The handlers attached to each new banner and interstitial, made once.</summary>
+    private AdHandlers? bannerHandlers, interstitialHandlers;
+
+    protected override void Awake()
+    {
+        if (!AppWide.Claim(ref Instance, this)) return;
+        bannerHandlers = new AdHandlers(HandleAdLoaded, HandleAdFailedToLoad, HandleAdOpened, HandleAdClosed, HandleAdLeftApplication);
+        interstitialHandlers = new AdHandlers(HandleInterstitialLoaded, HandleInterstitialFailedToLoad, HandleInterstitialOpened, HandleInterstitialClosed, HandleInterstitialLeftApplication);
+    }
 
     protected override void Start()
     {
@@ -51,14 +59,8 @@ public sealed partial class MainosManager : Behaviour
         client.SetPauseInBackground(true);
         client.Initialize(myAppID);
         rewardBasedVideo = client.rewardedVideo;
-        AdEvents e = rewardBasedVideo.events;
-        e.loaded = HandleRewardBasedVideoLoaded;
-        e.failedToLoad = HandleRewardBasedVideoFailedToLoad;
-        e.opened = HandleRewardBasedVideoOpened;
-        e.started = HandleRewardBasedVideoStarted;
-        e.rewarded = HandleRewardBasedVideoRewarded;
-        e.closed = HandleRewardBasedVideoClosed;
-        e.leftApplication = HandleRewardBasedVideoLeftApplication;
+        new AdHandlers(HandleRewardBasedVideoLoaded, HandleRewardBasedVideoFailedToLoad, HandleRewardBasedVideoOpened, HandleRewardBasedVideoClosed,
+            HandleRewardBasedVideoLeftApplication, HandleRewardBasedVideoStarted, HandleRewardBasedVideoRewarded).AttachTo(rewardBasedVideo);
         RequestRewardBasedVideo();
     }
 
@@ -80,8 +82,8 @@ public sealed partial class MainosManager : Behaviour
         if (client is null) return;
         DestroyBanner();
         bannerView = client.CreateBanner(myBannerID, AdPosition.Top);
-        Attach(bannerView, HandleAdLoaded, HandleAdFailedToLoad, HandleAdOpened, HandleAdClosed, HandleAdLeftApplication);
-        bannerView.LoadAd(CreateAdRequest());
+        bannerHandlers?.AttachTo(bannerView);
+        bannerView.LoadAd(adRequest);
     }
 
     /// <summary>Destroys the banner; the handle stays, so a later call destroys the same banner again.</summary>
@@ -97,8 +99,8 @@ public sealed partial class MainosManager : Behaviour
         if (client is null) return;
         if (interstitial is not null) interstitial.Destroy();
         interstitial = client.CreateInterstitial(myInterstitialID);
-        Attach(interstitial, HandleInterstitialLoaded, HandleInterstitialFailedToLoad, HandleInterstitialOpened, HandleInterstitialClosed, HandleInterstitialLeftApplication);
-        interstitial.LoadAd(CreateAdRequest());
+        interstitialHandlers?.AttachTo(interstitial);
+        interstitial.LoadAd(adRequest);
     }
 
     /// <summary>Shows the interstitial once the stored best time has reached <see cref="MinimumBestForInterstitial"/>, when one is loaded.</summary>
@@ -113,7 +115,7 @@ public sealed partial class MainosManager : Behaviour
     {
         if (client is null || rewardBasedVideo is null) return;
         client.SetRewardedUnit(myRewardedVideoID);
-        rewardBasedVideo.LoadAd(CreateAdRequest());
+        rewardBasedVideo.LoadAd(adRequest);
     }
 
     public void ShowRewardBasedVideo()
@@ -153,18 +155,24 @@ public sealed partial class MainosManager : Behaviour
         PlayerPrefs.SetInt(PrefKeys.MainosCounter, mainosCounter);
     }
 
-    private static void Attach(IAd ad, Action loaded, Action<string> failed, Action opened, Action closed, Action left)
+    /// <summary>One handler for each event of an ad; a banner and an interstitial have no start or reward.</summary>
+    private sealed record AdHandlers(Action loaded, Action<string> failed, Action opened, Action closed, Action left, Action? started = null, Action? rewarded = null)
     {
-        AdEvents e = ad.events;
-        e.loaded = loaded;
-        e.failedToLoad = failed;
-        e.opened = opened;
-        e.closed = closed;
-        e.leftApplication = left;
+        public void AttachTo(IAd ad)
+        {
+            AdEvents e = ad.events;
+            e.loaded = loaded;
+            e.failedToLoad = failed;
+            e.opened = opened;
+            e.closed = closed;
+            e.leftApplication = left;
+            e.started = started;
+            e.rewarded = rewarded;
+        }
     }
 
     /// <summary>The same request for every ad.</summary>
-    public static AdRequest CreateAdRequest() => new(["game"], new DateOnly(1995, 1, 1), childDirected: false,
+    public static readonly AdRequest adRequest = new(["game"], new DateOnly(1995, 1, 1), childDirected: false,
         new Dictionary<string, string>(StringComparer.Ordinal) { ["color_bg"] = "200A35" });
 
     private static void ToTheAdBreak()

@@ -39,6 +39,8 @@ public sealed class TextureAnimator : Behaviour
     protected override void Start()
     {
         if (!m_Renderer) m_Renderer = GetComponent<Renderer>();
+        // Its own material is taken now, with the scene, rather than when a stopped scroll first moves.
+        if (m_Renderer) own = m_Renderer!.material;
         nextAnim = Time.time + timedRate;
     }
 

@@ -252,7 +252,7 @@ public sealed partial class GameManager
         if (pools) pools!.RespawnSurroundings(at, LevelUpRings);
         currentLevel++;
         ReportLevel();
-        if (message) message!.ManualPlay("LEVEL " + currentLevel.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (message) message!.ManualPlay(LevelText(currentLevel));
         if (SoundManager.Instance) SoundManager.Instance!.LevelUp();
 
         StagePooler? stages = GetComponent<StagePooler>();
@@ -261,20 +261,43 @@ public sealed partial class GameManager
         levelUpInProgress = true;
         gameSpeed = addedSpeed + playerSpeed;
         jumpDur = JumpLength / (speedMinMax.y + addedSpeed);
-        Tweens.To(() => gameSpeed, v => gameSpeed = v, LevelUpDipSpeed, LevelUpDipSeconds).SetEase(Ease.OutQuad).SetLoops(2, LoopType.Yoyo)
-            .SetUpdate(TweenUpdate.Fixed).OnComplete(LevelUpDone);
+        // Replayed from the speed of the moment; made anew only if something killed it.
+        if (!levelUpDip.Replay(LevelUpDipSpeed, LevelUpDipSeconds)) levelUpDip = MakeLevelUpDip().Play();
         levelEaseUntil = Time.time + LevelEaseSeconds;
         if (pools) pools!.LevelUp();
     }
 
     public void LevelUpDone() => levelUpInProgress = false;
 
+    /// <summary>The speed dip of the level-ups: made with the run, paused, and replayed at each level-up.</summary>
+    private Tween? levelUpDip;
+
+    private Tween MakeLevelUpDip() =>
+        Tweens.To(() => gameSpeed, v => gameSpeed = v, LevelUpDipSpeed, LevelUpDipSeconds).SetEase(Ease.OutQuad).SetLoops(2, LoopType.Yoyo)
+            .SetUpdate(TweenUpdate.Fixed).SetAutoKill(false).OnComplete(LevelUpDone);
+
+    /// <summary>"LEVEL n" for the levels a run reaches, made once, so a level-up writes no new text.</summary>
+    private static readonly string[] levelTexts = MakeLevelTexts();
+
+    private const int MadeLevelTexts = 64;
+
+    private static string[] MakeLevelTexts()
+    {
+        var texts = new string[MadeLevelTexts];
+        for (int i = 0; i < texts.Length; i++) texts[i] = "LEVEL " + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return texts;
+    }
+
+    private static string LevelText(int level) =>
+        level >= 0 && level < levelTexts.Length ? levelTexts[level] : "LEVEL " + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     /// <summary>Fixes the run's time, keeps a new best time and reports the run to the analytics.</summary>
     private void KeepRecords()
     {
         gameOverTimeScore = Time.timeSinceLevelLoad - gameStartAt;
         if (gameOverTimeScore > PlayerPrefs.GetFloat(PrefKeys.Highscore)) PlayerPrefs.SetFloat(PrefKeys.Highscore, gameOverTimeScore);
-        Analytics.CustomEvent(GameOverEvent, new Dictionary<string, object> { ["BetaScore"] = gameOverTimeScore, ["BetaLevel"] = currentLevel });
+        // The event's values are made only for analytics that record them.
+        if (Analytics.isRunning) Analytics.CustomEvent(GameOverEvent, new Dictionary<string, object> { ["BetaScore"] = gameOverTimeScore, ["BetaLevel"] = currentLevel });
         RunHistory.Add(new RunRecord(gameOverTimeScore, currentLevel, cogsCollected, coins, didDie ? "destroyed" : "fall", EndCause(), CalendarClock.utcNow));
     }
 

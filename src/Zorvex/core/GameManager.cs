@@ -103,11 +103,13 @@ public sealed partial class GameManager : Behaviour
     {
         FindTutorial();
         Tweens.Init();
+        Services.RunHistory.Prepare();
         UIElements? own = GetComponent<UIElements>();
         if (own) myUI = own;
         initFriction = friction;
         MakeSkidEmitters();
         MakeJumpTweens();
+        levelUpDip = MakeLevelUpDip().Pause();
         MakeImpact();
         StartRoutines();
     }

@@ -25,6 +25,7 @@ internal sealed class RunMeasurements : IDisposable
     private long frameStartBytes;
     private long steadyBytes;
     private int steadyFrames;
+    private int allocatingFrames;
     private int loadsSeen = SceneManager.loadCount;
     private int framesSinceLoad;
     private bool drew;
@@ -51,6 +52,7 @@ internal sealed class RunMeasurements : IDisposable
         {
             steadyBytes += allocated;
             steadyFrames++;
+            if (allocated > 0) allocatingFrames++;
         }
         runLog.Observe();
     }
@@ -90,6 +92,7 @@ internal sealed class RunMeasurements : IDisposable
             wallSeconds = Stopwatch.GetElapsedTime(wallStart).TotalSeconds,
             frameMs = Percentiles(frame),
             allocBytesPerFrame = steadyFrames > 0 ? (double)steadyBytes / steadyFrames : 0,
+            allocFrames = allocatingFrames,
             objects = host.objectCount,
             physicsStepMs = Percentiles(physics),
             physicsSteps = Physics.stepCount,

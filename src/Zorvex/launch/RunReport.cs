@@ -32,6 +32,9 @@ public sealed record RunReport
     /// </summary>
     public required double allocBytesPerFrame { get; init; }
 
+    /// <summary>The frames counted in <see cref="allocBytesPerFrame"/> that allocated anything at all.</summary>
+    public required int allocFrames { get; init; }
+
     /// <summary>Live game objects at the end.</summary>
     public required int objects { get; init; }
 

@@ -38,7 +38,7 @@ public abstract class Collectible : Behaviour, IStagePart
     /// <summary>The pickup is out of play; it does nothing more until enabled again.</summary>
     public bool removed;
 
-    /// <summary>The flight tween: made at the first flight, kept and replayed, so a pickup allocates nothing when taken again from its pool.</summary>
+    /// <summary>The flight tween: made as the pickup wakes, kept and replayed, so a pickup allocates nothing when it flies.</summary>
     private Tween? flight;
     private Func<float>? readPercent;
     private Action<float>? writePercent;
@@ -54,22 +54,28 @@ public abstract class Collectible : Behaviour, IStagePart
         FlyInto(tgt);
     }
 
+    // The flight is made as the pickup wakes, with its stage while the scene loads, so a first flight allocates nothing.
+    protected override void Awake()
+    {
+        Tweens.Init();
+        flightDone = DotAnimDone;
+        flight = MakeFlight().Pause();
+    }
+
     /// <summary>Starts the flight from where the pickup is now.</summary>
     public void DotAnimate()
     {
         if (!CanFly()) return;
         startPos = transform.position;
         myJourneyPercent = 0f;
-        if (!flight.Replay(1f, duration))
-        {
-            readPercent ??= () => myJourneyPercent;
-            writePercent ??= v => myJourneyPercent = v;
-            // The pickup is the target: a destroyed pickup's flight ends silently. Switched off, it goes on, so
-            // a pickup removed at game over mid-flight still counts when its flight ends.
-            flight = Tweens.To(readPercent, writePercent, 1f, duration).SetTarget(this).SetAutoKill(false);
-        }
+        if (!flight.Replay(1f, duration)) flight = MakeFlight();
         flight!.SetEase(Ease.OutSine).SetLoops(1, LoopType.Restart).SetUpdate(TweenUpdate.Normal).OnComplete(flightDone ??= DotAnimDone);
     }
+
+    // The pickup is the target: a destroyed pickup's flight ends silently. Switched off, it goes on, so
+    // a pickup removed at game over mid-flight still counts when its flight ends.
+    private Tween MakeFlight() =>
+        Tweens.To(readPercent ??= () => myJourneyPercent, writePercent ??= v => myJourneyPercent = v, 1f, duration).SetTarget(this).SetAutoKill(false);
 
     /// <summary>The end of the flight: the pickup is at its collector and counts.</summary>
     public void DotAnimDone()

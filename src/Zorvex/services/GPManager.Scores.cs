@@ -56,11 +56,43 @@ public sealed partial class GPManager
             return;
         }
         if (!IsUserAuthenticated()) return;
-        client!.ReportScore(highscore, koodit[levelID], ok =>
-        {
-            if (!ScoreAnswer(ok)) return;
-            LoadRank(levelID);
-        });
+        scoreLevels.Enqueue(levelID);
+        client!.ReportScore(highscore, koodit[levelID], scoreThenRank ??= ScoreThenRank);
+    }
+
+    /// <summary>The stages of the posts and of the rank loads under way, oldest first: a service answers in order.</summary>
+    private readonly Queue<int> scoreLevels = new(4);
+    private readonly Queue<(LeaderboardQuery query, int levelID)> rankLoads = new(4);
+    private readonly Queue<LeaderboardQuery> fullRankLoads = new(4);
+
+    /// <summary>The answers of a post and of the two rank loads, made once (when the manager wakes), so a game over's posts allocate nothing.</summary>
+    private Action<bool>? scoreThenRank;
+    private Action<LeaderboardScores>? rankLoaded, fullRankLoaded;
+
+    private void MakeScoreAnswers()
+    {
+        scoreThenRank = ScoreThenRank;
+        rankLoaded = RankLoaded;
+        fullRankLoaded = FullRankLoaded;
+    }
+
+    private void ScoreThenRank(bool ok)
+    {
+        int levelID = scoreLevels.Dequeue();
+        if (ScoreAnswer(ok)) LoadRank(levelID);
+    }
+
+    private void RankLoaded(LeaderboardScores scores)
+    {
+        (LeaderboardQuery query, int levelID) = rankLoads.Dequeue();
+        Finish(query, scores);
+        DidLoadLeaderboard(levelID, scores);
+    }
+
+    private void FullRankLoaded(LeaderboardScores scores)
+    {
+        Finish(fullRankLoads.Dequeue(), scores);
+        DidLoadLeaderboard(scores);
     }
 
     public void ReportScore(string levelcode, long highscore)
@@ -132,11 +164,8 @@ public sealed partial class GPManager
     {
         if (levelID < 0 || levelID >= koodit.Count || !IsUserAuthenticated()) return;
         LeaderboardQuery query = StartQuery(koodit[levelID]);
-        client!.LoadScores(query.id, playerCentered: false, RankRows, scores =>
-        {
-            Finish(query, scores);
-            DidLoadLeaderboard(levelID, scores);
-        });
+        rankLoads.Enqueue((query, levelID));
+        client!.LoadScores(query.id, playerCentered: false, RankRows, rankLoaded ??= RankLoaded);
     }
 
     public void DidLoadLeaderboard(int levelID, LeaderboardScores result) => PlayerPrefs.SetInt(PrefKeys.Rank, result.localUserRank);
@@ -150,11 +179,8 @@ public sealed partial class GPManager
         LeaderboardQuery query = StartQuery(GPGSIds.leaderboard_highscore);
         previousRank = PlayerPrefs.GetInt(strPrevRankCode);
         PlayerPrefs.SetString(strRankCode, "..");
-        client!.LoadScores(query.id, playerCentered: false, RankRows, scores =>
-        {
-            Finish(query, scores);
-            DidLoadLeaderboard(scores);
-        });
+        fullRankLoads.Enqueue(query);
+        client!.LoadScores(query.id, playerCentered: false, RankRows, fullRankLoaded ??= FullRankLoaded);
     }
 
     /// <summary>The end of a full rank load; whatever rank the service gives is taken, whether or not the load worked.</summary>
@@ -215,9 +241,12 @@ public sealed partial class GPManager
         });
     }
 
+    /// <summary>A query of the board, loading: the last one again when its answer has come, else a new one.</summary>
     private LeaderboardQuery StartQuery(string boardId)
     {
-        leaderboardi = new LeaderboardQuery(boardId) { loading = true };
+        if (leaderboardi.loading || leaderboardi.id != boardId) leaderboardi = new LeaderboardQuery(boardId);
+        leaderboardi.loading = true;
+        leaderboardi.result = null;
         return leaderboardi;
     }
 

@@ -30,6 +30,7 @@ public sealed partial class GPManager : Behaviour
     protected override void Awake()
     {
         if (!AppWide.Claim(ref Instance, this)) return;
+        MakeScoreAnswers();
         koodit.Add(GPGSIds.leaderboard_highscore);
         allTasksKoodit.Add(GPGSIds.achievement_test);
     }

@@ -44,7 +44,7 @@ public sealed class LocalGamesClient : IGamesClient
         string? problem = profile.SignIn();
         if (problem is not null) Log.Warning($"sign-in failed: {problem}");
         signedIn = problem is null;
-        replies.Post(() => done(problem is null));
+        replies.Post(done, problem is null);
     }
 
     public void SignOut()
@@ -55,30 +55,58 @@ public sealed class LocalGamesClient : IGamesClient
 
     public void ReportScore(long score, string boardId, Action<bool> done)
     {
-        string? problem = signedIn ? leaderboard.Post(boardId, profile.id, profile.displayName, score, LocalLeaderboard.Stamp(CalendarClock.utcNow)) : "not signed in";
+        string? problem = signedIn ? leaderboard.Post(boardId, profile.id, profile.displayName, score, CalendarClock.utcNow) : "not signed in";
         if (problem is not null) Log.Warning($"score {score} not posted to {boardId}: {problem}");
-        replies.Post(() => done(problem is null));
+        replies.Post(done, problem is null);
     }
 
     public void LoadScores(string boardId, bool playerCentered, int rowCount, Action<LeaderboardScores> done)
     {
-        LeaderboardScores answer = Scores(boardId, playerCentered, rowCount);
-        replies.Post(() => done(answer));
+        replies.Post(done, Scores(boardId, playerCentered, rowCount));
     }
 
     private LeaderboardScores Scores(string boardId, bool playerCentered, int rowCount)
     {
         string? problem = null;
-        List<ScoreRow>? rows = signedIn ? leaderboard.Ranked(boardId, out problem) : null;
+        IReadOnlyList<ScoreRow>? rows = signedIn ? leaderboard.Ranked(boardId, out problem) : null;
         if (rows is null)
         {
             if (signedIn) Log.Warning($"leaderboard {boardId} cannot be loaded: {problem}");
             return new LeaderboardScores(false, 0, null, []);
         }
-        int mine = rows.FindIndex(r => !r.isReference && r.userId == profile.id);
+        // The same question about boards that have not changed gets the same answer (answers are never changed).
+        if (!ReferenceEquals(answeredFrom, rows) || answeredVersion != leaderboard.version)
+        {
+            answers.Clear();
+            answeredFrom = rows;
+            answeredVersion = leaderboard.version;
+        }
+        ScoresQuestion question = new(boardId, playerCentered, rowCount, profile.id);
+        if (answers.TryGetValue(question, out LeaderboardScores? known)) return known;
+        int mine = PlayerRow(rows);
         int first = playerCentered && mine >= 0 ? Math.Max(0, mine - rowCount / 2) : 0;
         int count = Math.Max(0, Math.Min(rowCount, rows.Count - first));
-        return new LeaderboardScores(true, mine >= 0 ? mine + 1 : 0, mine >= 0 ? rows[mine] : null, rows.GetRange(first, count));
+        var shown = new List<ScoreRow>(count);
+        for (int i = first; i < first + count; i++) shown.Add(rows[i]);
+        var answer = new LeaderboardScores(true, mine >= 0 ? mine + 1 : 0, mine >= 0 ? rows[mine] : null, shown);
+        if (answers.Count < MaxHeldAnswers) answers[question] = answer;
+        return answer;
+    }
+
+    private readonly record struct ScoresQuestion(string boardId, bool playerCentered, int rowCount, string userId);
+
+    /// <summary>Answers kept for the boards as they stand: the few questions the game asks again and again.</summary>
+    private const int MaxHeldAnswers = 8;
+
+    private readonly Dictionary<ScoresQuestion, LeaderboardScores> answers = new(MaxHeldAnswers);
+    private IReadOnlyList<ScoreRow>? answeredFrom;
+    private int answeredVersion;
+
+    private int PlayerRow(IReadOnlyList<ScoreRow> rows)
+    {
+        for (int i = 0; i < rows.Count; i++)
+            if (!rows[i].isReference && rows[i].userId == profile.id) return i;
+        return -1;
     }
 
     public void ReportProgress(string achievementId, double percent, Action<bool> done)
@@ -90,7 +118,7 @@ public sealed class LocalGamesClient : IGamesClient
             : achievementStore.Report(profile.id, achievementId, percent, LocalLeaderboard.Stamp(CalendarClock.utcNow), out unlocked);
         if (problem is not null) Log.Warning($"achievement {achievementId} not reported: {problem}");
         if (unlocked && screens is not null) screens.ShowNotice("ACHIEVEMENT UNLOCKED", name!);
-        replies.Post(() => done(problem is null));
+        replies.Post(done, problem is null);
     }
 
     public void LoadAchievements(Action<AchievementState[]> done)
@@ -98,7 +126,7 @@ public sealed class LocalGamesClient : IGamesClient
         string? problem = null;
         AchievementState[]? states = signedIn ? achievementStore.Load(profile.id, out problem) : null;
         if (signedIn && states is null) Log.Warning($"achievements cannot be loaded: {problem}");
-        replies.Post(() => done(states ?? []));
+        replies.Post(done, states ?? []);
     }
 
     public void IncrementEvent(string eventId, uint steps)

@@ -7,7 +7,9 @@ namespace Zorvex.Services;
 /// The local leaderboards in <c>leaderboard.json</c>: for each board, each profile's best posted
 /// score (milliseconds) with the date it was posted. Loads rank them together with the bot's
 /// reference times, best first. An unsound entry is left out and the file kept aside before the
-/// next write; the sound entries are kept.
+/// next write; the sound entries are kept. The file is read again for every question, as a remote
+/// service is asked again; without a folder the boards live in memory only, so they are read once and
+/// a post that beats nothing, or a question asked before, allocates nothing.
 /// </summary>
 public sealed class LocalLeaderboard(string? folder)
 {
@@ -17,35 +19,71 @@ public sealed class LocalLeaderboard(string? folder)
 
     private readonly JsonStore store = new(folder, FileName);
 
-    /// <summary>Keeps <paramref name="score"/> as the player's best on the board when it beats the stored one; null when stored (or not better), else why not.</summary>
-    public string? Post(string boardId, string userId, string userName, long score, string date)
+    /// <summary>The boards in memory (no folder), once read; and each board's ranked rows, until the boards change.</summary>
+    private Dictionary<string, List<Entry>>? held;
+    private readonly Dictionary<string, List<ScoreRow>> rankedHeld = new(StringComparer.Ordinal);
+
+    /// <summary>Goes up whenever the boards may have changed: an answer made from them before then is stale.</summary>
+    public int version { get; private set; }
+
+    /// <summary>Keeps <paramref name="score"/> as the player's best on the board when it beats the stored one, dated <paramref name="when"/>; null when stored (or not better), else why not.</summary>
+    public string? Post(string boardId, string userId, string userName, long score, DateTime when)
     {
         Dictionary<string, List<Entry>>? boards = ReadBoards(out string? problem);
         if (boards is null) return problem;
         if (!boards.TryGetValue(boardId, out List<Entry>? entries)) boards[boardId] = entries = new List<Entry>();
-        int mine = entries.FindIndex(e => e.id == userId);
+        int mine = IndexOf(entries, userId);
         if (mine >= 0 && entries[mine].score >= score) return null;
-        var entry = new Entry(userId, userName, score, date);
+        var entry = new Entry(userId, userName, score, Stamp(when));
         if (mine >= 0) entries[mine] = entry;
         else entries.Add(entry);
-        return store.Write(w => WriteBoards(w, boards));
+        Changed();
+        return Write(boards);
     }
 
-    /// <summary>The board's rows with the bot's, ranked best first; null with the reason when the file cannot be read.</summary>
-    public List<ScoreRow>? Ranked(string boardId, out string? problem)
+    // Apart from Post, so that a post that beats nothing makes no closure for the write it does not do.
+    private string? Write(Dictionary<string, List<Entry>> boards) => store.Write(w => WriteBoards(w, boards));
+
+    /// <summary>The board's rows with the bot's, ranked best first; null with the reason when the file cannot be read. The list is shared: read it, never change it.</summary>
+    public IReadOnlyList<ScoreRow>? Ranked(string boardId, out string? problem)
     {
         Dictionary<string, List<Entry>>? boards = ReadBoards(out problem);
         if (boards is null) return null;
+        if (rankedHeld.TryGetValue(boardId, out List<ScoreRow>? known)) return known;
         var rows = new List<ScoreRow>(BotReferenceTimes.all);
         if (boards.TryGetValue(boardId, out List<Entry>? entries))
             foreach (Entry e in entries) rows.Add(new ScoreRow(e.id, e.name, e.score, ScoreText.Format(e.score), 0, e.date, isReference: false));
         // Best first; an equal time ranks the earlier post higher.
         rows.Sort(static (a, b) => a.value != b.value ? b.value.CompareTo(a.value) : string.CompareOrdinal(a.date, b.date));
         for (int i = 0; i < rows.Count; i++) rows[i] = rows[i] with { rank = i + 1 };
+        if (held is not null) rankedHeld[boardId] = rows;
         return rows;
     }
 
+    private static int IndexOf(List<Entry> entries, string userId)
+    {
+        for (int i = 0; i < entries.Count; i++)
+            if (entries[i].id == userId) return i;
+        return -1;
+    }
+
+    private void Changed()
+    {
+        rankedHeld.Clear();
+        version++;
+    }
+
     private Dictionary<string, List<Entry>>? ReadBoards(out string? problem)
+    {
+        problem = null;
+        if (held is not null) return held;
+        Changed();
+        Dictionary<string, List<Entry>>? boards = ReadFile(out problem);
+        if (store.path is null) held = boards;
+        return boards;
+    }
+
+    private Dictionary<string, List<Entry>>? ReadFile(out string? problem)
     {
         using JsonDocument? document = store.Read(out problem);
         if (document is null) return null;

@@ -28,6 +28,9 @@ public static class RunHistory
     /// <summary>A damaged file that could not be moved aside stands where the history would be written.</summary>
     private static bool refused;
 
+    /// <summary>Reads the history now, as a run starts, so that the run's end only adds to it.</summary>
+    public static void Prepare() => EnsureLoaded();
+
     /// <summary>The runs, oldest first.</summary>
     public static IReadOnlyList<RunRecord> all
     {

@@ -1,6 +1,5 @@
 using Zorvex.Core;
 using Zorvex.Services;
-using Zorvex.Util;
 
 namespace Zorvex.UI;
 
@@ -17,10 +16,19 @@ public sealed class GameOverRecord : Behaviour
     /// <summary>Shown only when the run set a new best time.</summary>
     public Graphic? newBest;
 
+    private const string BestCaption = "BEST ";
+
+    /// <summary>The label's characters, written in place: a game over allocates nothing unless the best time grows a digit.</summary>
+    private readonly char[] line = new char[BestCaption.Length + 16];
+
     private float bestBefore;
     private bool shown;
 
-    protected override void Awake() => bestBefore = PlayerPrefs.GetFloat(PrefKeys.Highscore);
+    protected override void Awake()
+    {
+        bestBefore = PlayerPrefs.GetFloat(PrefKeys.Highscore);
+        WriteBest(bestBefore);
+    }
 
     protected override void LateUpdate()
     {
@@ -33,7 +41,16 @@ public sealed class GameOverRecord : Behaviour
     {
         GameManager? run = GameManager.Instance;
         bool beaten = run && run!.gameOver && run.gameOverTimeScore > bestBefore;
-        if (best) best!.text = "BEST " + MyUtils.floatToTimecodeString(PlayerPrefs.GetFloat(PrefKeys.Highscore));
+        WriteBest(PlayerPrefs.GetFloat(PrefKeys.Highscore));
         if (newBest) newBest!.enabled = beaten;
+    }
+
+    private void WriteBest(float seconds)
+    {
+        if (!best) return;
+        BestCaption.CopyTo(line);
+        ReadOnlySpan<char> time = UIElements.Timecode(UIElements.Hundredths(seconds));
+        time.CopyTo(line.AsSpan(BestCaption.Length));
+        best!.SetCharacters(line.AsSpan(0, BestCaption.Length + time.Length));
     }
 }

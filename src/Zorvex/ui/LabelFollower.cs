@@ -4,7 +4,7 @@ namespace Zorvex.UI;
 /// A graphic that goes with a label the display switches and rewrites freely: a dark copy behind it
 /// as a drop shadow, a copy in its own colour a little to the side for a bolder stroke (the interface
 /// font has one weight), or a backing image. Each frame it takes the label's switch and alpha, and a
-/// text copy also its text and layout. Copying an unchanged text costs a comparison of its characters.
+/// text copy also its text and layout. A text copy shares the label's string, taken again whenever it changes.
 /// </summary>
 public sealed class LabelFollower : Behaviour
 {
@@ -18,6 +18,8 @@ public sealed class LabelFollower : Behaviour
     public bool labelColor;
 
     private Graphic? graphic;
+    private Text? sharedFrom;
+    private int sharedVersion, copyVersion = -1;
 
     protected override void Awake() => graphic = GetComponent<Graphic>();
 
@@ -29,8 +31,14 @@ public sealed class LabelFollower : Behaviour
         own.enabled = label.enabled;
         own.color = labelColor ? label.color : shade.WithAlpha(shade.a * label.color.a);
         if (own is not Text copy) return;
-        // By characters: a clock label rewrites its own string in place, which a shared reference would miss.
-        copy.SetCharacters(label.text);
+        // By the label's version: a clock label rewrites its own string in place, which a comparison of references would miss.
+        if (!ReferenceEquals(sharedFrom, label) || sharedVersion != label.textVersion || copyVersion != copy.textVersion)
+        {
+            copy.ShareText(label);
+            sharedFrom = label;
+            sharedVersion = label.textVersion;
+            copyVersion = copy.textVersion;
+        }
         copy.fontSize = label.fontSize;
         copy.alignment = label.alignment;
         copy.lineSpacing = label.lineSpacing;

@@ -37,6 +37,7 @@ public sealed class MenuFocus : Behaviour
     private static MenuFocus? usedBy;
 
     private int openedFrame;
+    private bool wired;
 
     /// <summary>The menu that takes the keys now, or null.</summary>
     public static MenuFocus? top
@@ -65,17 +66,25 @@ public sealed class MenuFocus : Behaviour
     /// <summary>A click moves the focus to the clicked button, so the keys go on from there.</summary>
     protected override void Start()
     {
-        if (!navigates) return;
+        WireItems();
+        if (navigates && focused < 0) Focus(firstFocus);
+    }
+
+    /// <summary>A click on an item moves the focus to it. Done once the items are known: at the first showing, or at the start of a menu built while the game runs.</summary>
+    private void WireItems()
+    {
+        if (wired || !navigates || items.Length == 0) return;
+        wired = true;
         for (int i = 0; i < items.Length; i++)
         {
             int index = i;
             if (items[i] && items[i].button) items[i].button!.onClick.AddListener(() => Focus(index));
         }
-        if (focused < 0) Focus(firstFocus);
     }
 
     protected override void OnEnable()
     {
+        WireItems();
         open.Remove(this);
         open.Add(this);
         openedFrame = Time.frameCount;

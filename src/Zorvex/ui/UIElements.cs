@@ -120,6 +120,7 @@ public sealed class UIElements : Behaviour
         Tweens.Init();
         if (powerupSlider) mb = powerupSlider!.GetComponent<MenuBump>();
         if (powerupSlider) powerupSlider!.value = 0f;
+        if (powerupSlider) sliderTween = MakeSliderTween(powerupSlider!, 0f).Pause();
         if (powerupSliderFill) powerupSliderFill!.color = Color.white;
         Show(gameOverPanel, false);
         if (tutorialPanel) tutorialPanelBG = tutorialPanel!.GetComponent<Image>();
@@ -127,6 +128,16 @@ public sealed class UIElements : Behaviour
         SetEnabled(tEnding, false);
         SetEnabled(tGameOverTime, false);
         if (!PlayerPrefs.HasKey(PrefKeys.LevelRecord)) SetEnabled(tRecord, false);
+        // The labels written in place get strings of their own now, with the scene.
+        foreach (Text? label in (ReadOnlySpan<Text?>)[tTime, tCoins, tTreasures, tLevel, tGameOverTime])
+            if (label) label!.OwnText();
+    }
+
+    protected override void Start()
+    {
+        // Woken with the scene and hidden again at once, so that showing it at the game over makes nothing.
+        Show(gameOverPanel, true);
+        Show(gameOverPanel, false);
     }
 
     protected override void Update()
@@ -161,26 +172,30 @@ public sealed class UIElements : Behaviour
     public void UpdateSlider(float v, Color color, bool animated)
     {
         // The running animation ends first, so that the colour passed now wins over the yellow of a full slider.
-        if (sliderTween.IsActive()) sliderTween.Complete();
+        if (sliderTween.IsPlaying()) sliderTween.Complete();
         if (powerupSliderFill) powerupSliderFill!.color = color;
         if (!powerupSlider) return;
-        Slider slider = powerupSlider!;
         // A ratio with a zero divisor must not reach the slider, which refuses values that are not finite.
         float target = float.IsNaN(v) ? 0f : Mathf.Clamp01(v);
         if (animated)
         {
             sliderReady = false;
-            sliderTween = Tweens.To(() => slider.value, x => slider.value = x, target, SliderDuration)
-                .SetEase(Ease.InCubic)
-                .SetUpdate(true)
-                .SetTarget(slider)
-                .OnComplete(SliderReady);
+            if (!sliderTween.Replay(target, SliderDuration)) sliderTween = MakeSliderTween(powerupSlider!, target).Play();
         }
         else if (sliderReady)
         {
-            slider.value = target;
+            powerupSlider!.value = target;
         }
     }
+
+    /// <summary>The slider's animation, made once (paused, with the display) and replayed towards each new value.</summary>
+    private Tween MakeSliderTween(Slider slider, float target) =>
+        Tweens.To(() => slider.value, x => slider.value = x, target, SliderDuration)
+            .SetEase(Ease.InCubic)
+            .SetUpdate(true)
+            .SetTarget(slider)
+            .SetAutoKill(false)
+            .OnComplete(SliderReady);
 
     /// <summary>The end of a slider animation: a completely filled slider turns yellow and bumps.</summary>
     public void SliderReady()
@@ -329,7 +344,7 @@ public sealed class UIElements : Behaviour
     }
 
     /// <summary>Whole hundredths of <paramref name="seconds"/>, rounded as MyUtils.floatToTimecodeString rounds.</summary>
-    private static long Hundredths(float seconds) => Math.Max(0L, (long)Math.Round(seconds * 100f, MidpointRounding.ToEven));
+    internal static long Hundredths(float seconds) => Math.Max(0L, (long)Math.Round(seconds * 100f, MidpointRounding.ToEven));
 
     /// <summary>"mm:ss.hh" for a count of hundredths, in a shared buffer: read it before the next call.</summary>
     internal static ReadOnlySpan<char> Timecode(long hundredths)

@@ -142,9 +142,14 @@ public sealed partial class PoolManager
     /// </summary>
     private void TakeBackLooseTiles()
     {
-        foreach (AnimDrowner tile in FindObjectsOfType<AnimDrowner>())
+        FindObjectsOfType(foundTiles);
+        foreach (AnimDrowner tile in foundTiles)
             if (!tile.myStage && tile.respawnEnabled) tile.BackToPool();
+        foundTiles.Clear();
     }
+
+    /// <summary>The tiles found by <see cref="TakeBackLooseTiles"/>, in a list kept for the next time.</summary>
+    private readonly List<AnimDrowner> foundTiles = new(128);
 
     /// <summary>A spare tile, else a new copy of <see cref="gridPiece"/>, switched off and kept across loads; null without a template.</summary>
     private GameObject? SpareTile()

@@ -45,14 +45,27 @@ public sealed partial class PoolManager
         for (int i = 0; i < count; i++) DestroyGround(RingCell(home, i));
     }
 
-    /// <summary>Switches off the ground at <paramref name="tgt"/> at once (it does not sink nor return to the pool) and shows an explosion there.</summary>
+    /// <summary>
+    /// Switches off the ground at <paramref name="tgt"/> at once (it does not sink nor return to the pool) and shows
+    /// an explosion there. A loose tile is kept as a spare, which tops up the pool at a later run instead of a new copy:
+    /// tiles outlive the run scene, so one left switched off would be kept for good.
+    /// </summary>
     public void DestroyGround(Vector3 tgt)
     {
         if (!ProbeGround(tgt, out RaycastHit hit)) return;
-        hit.collider.gameObject.SetActive(false);
+        GameObject ground = hit.collider.gameObject;
+        ground.SetActive(false);
+        AnimDrowner? tile = ground.GetComponent<AnimDrowner>();
+        if (tile && !tile!.myStage && tile.respawnEnabled && !spareTiles.Contains(ground) && !IsInGroundPool(ground))
+        {
+            tile.respawnOnEnable = true;
+            spareTiles.Add(ground);
+        }
         RespawnPrefab(ExplosionPool, tgt);
         bombQueue.Remove(tgt);
     }
+
+    private bool IsInGroundPool(GameObject tile) => poolerit.TryGetValue(GroundPool, out Pooleri? pool) && pool.pooledObj is { } members && members.Contains(tile);
 
     /// <summary>Lays tiles on the ring cells around <paramref name="center"/>, each bypassing the time limit.</summary>
     public void RespawnSurroundings(Vector3 center, int circles)

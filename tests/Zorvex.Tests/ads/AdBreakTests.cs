@@ -55,6 +55,12 @@ public sealed class AdBreakTests
             fixture.Restart();
             Assert.Equal("run", fixture.scene);
         }
+        // The next break shows the same card again, as new: counting down from the start, its close button hidden.
+        fixture.Restart();
+        Assert.Equal(2, fixture.ads.interstitialsShown);
+        Assert.Null(GameObject.Find("Close ad"));
+        Assert.Equal("5", GameObject.Find("Seconds")!.GetComponent<Text>()!.text);
+        Assert.Single(EngineObject.FindObjectsOfType<HouseAdCard>(includeInactive: true), c => c.fullScreen && !c.rewarded);
     }
 
     [Fact]

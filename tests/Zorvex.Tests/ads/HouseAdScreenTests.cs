@@ -64,6 +64,22 @@ public sealed class HouseAdScreenTests
         Assert.Same(gameOver, MenuFocus.top);
     }
 
+    [Fact]
+    public void The_next_run_s_banner_is_the_same_strip_with_the_next_ad_s_words()
+    {
+        using var hud = new HudFixture();
+        MainosManager ads = OverWithBanner(hud);
+        string first = BannerHeadline();
+        ads.GameStarted();
+        hud.test.Step(2);
+        ads.RequestBanner();
+        hud.test.Step(2);
+        Assert.NotEqual(first, BannerHeadline());
+        Assert.Single(EngineObject.FindObjectsOfType<HouseAdCard>(includeInactive: true), c => !c.fullScreen);
+    }
+
+    private static string BannerHeadline() => GameObject.Find("Ad banner")!.transform.Find("Headline")!.GetComponent<Text>()!.text;
+
     /// <summary>The run is over, its game-over panel up and the banner asked for at its end.</summary>
     private static MainosManager OverWithBanner(HudFixture hud)
     {

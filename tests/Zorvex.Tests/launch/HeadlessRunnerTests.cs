@@ -50,13 +50,7 @@ public sealed class HeadlessRunnerTests
         Assert.True(report.stages > report.runs.Count, $"{report.stages} stages placed");
         Assert.NotNull(report.jetpackFlights);
         Assert.NotNull(report.hazards);
-        // Stages, tiles, jumps and effects come from pools made while the scene loads, and the display
-        // writes its numbers and blinks in place. What remains comes with events, not frames: the answers of
-        // the local services and ads at a game over or an ad break (records and files written), a stage
-        // placed, a label given a new text of another length, and the physics library's own bookkeeping.
-        // Over a minute that is some tens of bytes a frame (about 20 over ten minutes); a stage built in the
-        // run for every placement would add hundreds, a per-frame leak far more.
-        Assert.True(report.allocBytesPerFrame < 90, $"{report.allocBytesPerFrame} bytes a frame");
+        AssertAllocatesOnlyWithFirstUses(report, maxFrames: 45);
     }
 
     [Fact]
@@ -86,5 +80,23 @@ public sealed class HeadlessRunnerTests
         Assert.NotNull(report.achievements);
         // Every ad closed itself after its countdown, unless the run ended during the last one.
         if (report.scene != Zorvex.App.GeneralManager.AdBreakScene) Assert.False(Application.isCovered, "an ad still covers the game");
+        AssertAllocatesOnlyWithFirstUses(report, maxFrames: 75);
+    }
+
+    /// <summary>
+    /// Stages, tiles, jumps, flights and effects come from pools and tweens made while the scene loads; the
+    /// display writes its numbers in place; the services answer from recycled holders and the ads reuse
+    /// their cards. What is left allocates once in the process, not once a run: the first game over (the
+    /// history's list, the first banner), a delayed call's first use, a batch of copies reaching a new peak,
+    /// a new best written out. Measured in a fresh process: 32 of about 3450 counted frames in the minute
+    /// of seed 7 (16 bytes a frame), 55 of about 8900 in the 150 s of seed 1 (13 bytes). Frames are
+    /// counted rather than bytes: the runtime itself may allocate once at a moment that depends on the
+    /// machine, which moves the bytes but adds at most a frame. A stage built for every placement, a
+    /// closure a frame or answers made per call would add a frame for each.
+    /// </summary>
+    private static void AssertAllocatesOnlyWithFirstUses(RunReport report, int maxFrames)
+    {
+        Assert.True(report.allocFrames <= maxFrames, $"{report.allocFrames} frames allocated ({report.allocBytesPerFrame:F1} bytes a frame)");
+        Assert.True(report.allocBytesPerFrame < 60, $"{report.allocBytesPerFrame} bytes a frame");
     }
 }

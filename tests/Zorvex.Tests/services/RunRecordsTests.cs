@@ -35,6 +35,38 @@ public sealed class RunRecordsTests
         }
     }
 
+    [Fact]
+    public void A_better_best_moves_the_rank_and_a_worse_one_leaves_the_board_s_answer_as_it_was()
+    {
+        (RunFixture run, LocalGamesClient client, _) = Open();
+        using (run)
+        {
+            LeaderboardScores Ask()
+            {
+                LeaderboardScores? scores = null;
+                client.LoadScores(GPGSIds.leaderboard_highscore, playerCentered: true, 1, s => scores = s);
+                client.Deliver();
+                return scores!;
+            }
+            void GameOverWithBest(float best)
+            {
+                PlayerPrefs.SetFloat(PrefKeys.Highscore, best);
+                run.run.Leaderboards();
+                run.test.Step(3); // the post, then the rank load it starts
+            }
+            GameOverWithBest(5f);
+            LeaderboardScores slow = Ask();
+            Assert.Equal(slow.localUserRank, PlayerPrefs.GetInt(PrefKeys.Rank));
+            GameOverWithBest(4f); // no better than what the board holds: nothing changes
+            Assert.Same(slow, Ask());
+            GameOverWithBest(10_000f);
+            LeaderboardScores fast = Ask();
+            Assert.True(fast.localUserRank < slow.localUserRank, $"rank {fast.localUserRank} above {slow.localUserRank}");
+            Assert.Equal(10_000_000, fast.localUserScore!.value);
+            Assert.Equal(fast.localUserRank, PlayerPrefs.GetInt(PrefKeys.Rank));
+        }
+    }
+
     [Theory]
     [InlineData(120f, true)]
     [InlineData(119.99f, false)]

@@ -322,5 +322,11 @@ public sealed class GroundGridTests : IDisposable
         Assert.Equal(9, world.explosionsShown);
         Assert.Equal([Cell(320f, 300f)], pools.bombQueue);
         Assert.Equal(0, world.groundPoolSize);
+
+        // Not lost for good: the next run's top-up of the ground pool takes the blasted tiles before new copies.
+        outside.BackToPool();
+        pools.GamePhase(true);
+        List<GameObject> pooled = pools.poolerit[PoolManager.GroundPool].pooledObj!;
+        Assert.All(tiles, t => Assert.Contains(t.gameObject, pooled));
     }
 }

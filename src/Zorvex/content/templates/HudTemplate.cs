@@ -181,7 +181,8 @@ public static class HudTemplate
         Image band = Box(parent, "Ending band", new Place(new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), Place.centre, new Vector2(0f, 114f), new Vector2(0f, 300f)), new Color(0.03f, 0.04f, 0.08f, 0.5f), 0f);
         ui.tEnding = ShadowedLabel(parent, "Ending", "GAME OVER", 92, TextAnchor.MiddleCenter, accent, Place.At(Place.centre, new Vector2(0f, 140f), new Vector2(700f, 120f)), bold: true);
         Follow(band, ui.tEnding, false);
-        ui.tGameOverTime = ShadowedLabel(parent, "Final time", "", 54, TextAnchor.MiddleCenter, paper, Place.At(Place.centre, new Vector2(0f, 50f), new Vector2(500f, 70f)), bold: true);
+        // Hidden until the game over writes the run's time over its placeholder, in place.
+        ui.tGameOverTime = ShadowedLabel(parent, "Final time", "00:00.00", 54, TextAnchor.MiddleCenter, paper, Place.At(Place.centre, new Vector2(0f, 50f), new Vector2(500f, 70f)), bold: true);
         // What the record would show is not decided; the label stays hidden until it is.
         ui.tRecord = ShadowedLabel(parent, "Record", "", 24, TextAnchor.MiddleCenter, mutedPaper, Place.At(Place.centre, new Vector2(0f, 0f), new Vector2(500f, 34f)));
         ui.tRecord.enabled = false;
