@@ -52,6 +52,25 @@ public sealed class KeyTextsTests
         Assert.Equal("Jumping\nK, W or \u2191", tutorial.guideTexts[Tutorial.JumpPhase]);
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    public void The_tutorials_keys_line_fits_its_pill_clear_of_the_key_caps_and_the_top_row(int width, int height)
+    {
+        using var menus = new MenuFixture("tutorial", width, height, before: Rebind);
+        menus.test.Step();
+        // Hidden or shown in this phase, each part may show beside the line in one.
+        RectTransform Part(string name) => EngineObject.FindObjectsOfType<RectTransform>(includeInactive: true).Single(t => t.gameObject.name == name);
+        Text text = Part("Tutorial keys").GetComponent<Text>()!;
+        Assert.True(text.preferredWidth <= text.rectTransform.rect.width, $"the keys line needs {text.preferredWidth} in {text.rectTransform.rect.width}");
+        Rect pill = Part("Tutorial keys back").GetScreenRect();
+        foreach (string other in new[] { "Jetpack card", "Leave tutorial", "Guide back", "Steer left hint", "Steer right hint", "Jump hint", "Welcome card" })
+        {
+            Rect r = Part(other).GetScreenRect();
+            Assert.False(pill.xMin < r.xMax && r.xMin < pill.xMax && pill.yMin < r.yMax && r.yMin < pill.yMax, $"the keys line {pill} runs into '{other}' {r} at {width}x{height}");
+        }
+    }
+
     [Fact]
     public void A_binding_changed_while_the_run_is_open_is_named_from_the_next_frame()
     {

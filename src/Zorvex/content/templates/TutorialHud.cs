@@ -9,7 +9,7 @@ namespace Zorvex.Content.Templates;
 /// The tutorial's part of the display, over the run's own: the guide panel at the top (the phase's
 /// text and an info line under it), the key hints for steering at the bottom corners and for jumping
 /// at the bottom centre, the welcome card of the first phase, a button that leaves for the title and
-/// a line naming the keys that pause and leave.
+/// a line above the key hints naming the keys that pause and leave.
 /// </summary>
 public static class TutorialHud
 {
@@ -45,7 +45,10 @@ public static class TutorialHud
         leaveButton.padHotkey = GamepadButton.Select;
         // Only its keys: the arrows, Enter and Space stay the run's.
         Menu(leaveButton.gameObject, [leaveButton]).navigates = false;
-        Text keys = Label(canvas, "Tutorial keys", "", 18, TextAnchor.MiddleLeft, mutedPaper, Place.At(Place.topLeft, new Vector2(180f, -96f), new Vector2(480f, 28f)));
+        // Above the key caps, behind the car, on a pill of its own so that it reads over the road: beside the
+        // leave button it ran under the jetpack's charge in a portrait window.
+        Image keysBack = Box(canvas, "Tutorial keys back", Place.At(Place.bottom, new Vector2(0f, 100f), new Vector2(540f, 34f)), backing, 17f);
+        Text keys = Label(keysBack.transform, "Tutorial keys", "", 18, TextAnchor.MiddleCenter, paper, Place.Span(Vector2.zero, Vector2.one, 3f));
 
         // On the display's root, which is always active: the hints and the card have their keys before they first show.
         BoundKeyTexts keyTexts = canvas.gameObject.AddComponent<BoundKeyTexts>();
@@ -59,7 +62,7 @@ public static class TutorialHud
                 $"Jump the gaps with {KeyPrompts.Keys(bindings, ControlAction.Jump, marked: true)}\nReach the goal at the end of the road";
             keys.text = $"{KeyPrompts.Keys(bindings, ControlAction.Pause, marked: true, first: "Esc")} pauses   {KeyMark("Backspace")} leaves the tutorial";
         };
-        return new Parts(panel, back, guide, subtitle, card.gameObject, [Cap(steerLeft), Cap(steerRight)], [Cap(jumpCap)], keys.gameObject, keyTexts);
+        return new Parts(panel, back, guide, subtitle, card.gameObject, [Cap(steerLeft), Cap(steerRight)], [Cap(jumpCap)], keysBack.gameObject, keyTexts);
     }
 
     private static GameObject Cap(Text caption) => caption.transform.parent!.gameObject;
