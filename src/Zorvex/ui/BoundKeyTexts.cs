@@ -17,7 +17,8 @@ public sealed class BoundKeyTexts : Behaviour
     private ControlBindings? written;
     private int writtenVersion;
 
-    private static ControlBindings bindings => GamepadManager.Instance ? GamepadManager.Instance!.bindings : defaults;
+    /// <summary>The bindings the texts name: the input manager's, or the defaults without one.</summary>
+    public static ControlBindings bindings => GamepadManager.Instance ? GamepadManager.Instance!.bindings : defaults;
 
     protected override void Start() => Write();
 

@@ -1,3 +1,4 @@
+using Zorvex.Ads;
 using Zorvex.Content.Templates;
 using Zorvex.Controls;
 using Zorvex.Engine.Tests;
@@ -6,7 +7,7 @@ using Zorvex.UI;
 
 namespace Zorvex.Tests.UI;
 
-/// <summary>The run's and the tutorial's texts name the keys the player has bound, written when the scene opens and when a binding changes.</summary>
+/// <summary>The run's, the tutorial's and the house ads' texts name the keys the player has bound, written when they are made and when a binding changes.</summary>
 public sealed class KeyTextsTests
 {
     /// <summary>Stores the player's own keys, as the controls screen would: J and L steer, K jumps, Tab drifts, O pauses.</summary>
@@ -36,6 +37,16 @@ public sealed class KeyTextsTests
             "\u2022  Hold TAB or ENTER to drift\n" +
             "\u2022  Collect cogs to keep the ground growing", Shown("Tasks"));
         Assert.Equal("Esc or O to resume", Shown("Hint", parent: "Card"));
+    }
+
+    [Fact]
+    public void The_house_ad_about_drifting_names_the_bound_drift_key()
+    {
+        using var menus = new MenuFixture("title", before: Rebind);
+        menus.test.Step();
+        HouseAd drift = HouseAds.cards.Single(ad => ad.headline == "DRIFT");
+        GameObject banner = new HouseAdCards().ShowBanner(drift).gameObject;
+        Assert.Equal("Hold TAB to drift through tight turns.", banner.GetComponentsInChildren<Text>().Single(t => t.gameObject.name == "Line").text);
     }
 
     [Fact]

@@ -1,4 +1,6 @@
+using System.Globalization;
 using Zorvex.Ads;
+using Zorvex.Controls;
 using Zorvex.Services;
 using Zorvex.UI;
 using static Zorvex.Content.Templates.HudParts;
@@ -27,7 +29,7 @@ public sealed class HouseAdCards : IHouseAdScreens
         Badge(t, new Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(56f, 34f)));
         Label(t, "Headline", ad.headline, 28, TextAnchor.MiddleLeft, ad.tint,
             new Place(Vector2.zero, Vector2.one, new Vector2(0f, 0.5f), new Vector2(84f, 14f), new Vector2(-100f, -40f)));
-        Label(t, "Line", ad.line, 20, TextAnchor.MiddleLeft, paper,
+        Label(t, "Line", Line(ad), 20, TextAnchor.MiddleLeft, paper,
             new Place(Vector2.zero, Vector2.one, new Vector2(0f, 0.5f), new Vector2(84f, -16f), new Vector2(-100f, -40f)));
         return strip.gameObject.AddComponent<HouseAdCard>();
     }
@@ -46,7 +48,7 @@ public sealed class HouseAdCards : IHouseAdScreens
         Image ring = Box(t, "Countdown", Place.At(Place.topRight, new Vector2(-24f, -18f), new Vector2(58f, 58f)), new Color(0f, 0f, 0f, 0.45f), 29f);
         Text countdown = ShadowedLabel(ring.transform, "Seconds", "", 30, TextAnchor.MiddleCenter, paper, Place.whole, bold: true);
         ShadowedLabel(t, "Headline", ad.headline, 72, TextAnchor.MiddleCenter, ad.tint, Place.At(Place.centre, new Vector2(0f, 70f), new Vector2(760f, 100f)), bold: true);
-        Label(t, "Line", ad.line, 28, TextAnchor.MiddleCenter, paper, Place.At(Place.centre, new Vector2(0f, -10f), new Vector2(760f, 50f)));
+        Label(t, "Line", Line(ad), 28, TextAnchor.MiddleCenter, paper, Place.At(Place.centre, new Vector2(0f, -10f), new Vector2(760f, 50f)));
         string offer = rewarded ? "Watch to the end: no ad break for your next three restarts." : "Thanks for playing. The run goes on after this ad.";
         Text offerLine = Label(t, "Offer", offer, 22, TextAnchor.MiddleCenter, mutedPaper, Place.At(Place.centre, new Vector2(0f, -60f), new Vector2(760f, 36f)));
 
@@ -66,6 +68,10 @@ public sealed class HouseAdCards : IHouseAdScreens
     }
 
     /// <summary>The yellow "AD" mark.</summary>
+    /// <summary>The ad's line, with the player's key for the action it is about (one, so that the line keeps to its card).</summary>
+    private static string Line(HouseAd ad) =>
+        ad.keysOf is ControlAction action ? string.Format(CultureInfo.InvariantCulture, ad.line, KeyPrompts.First(BoundKeyTexts.bindings, action)) : ad.line;
+
     private static void Badge(Transform parent, Place place)
     {
         Image badge = Box(parent, "Ad mark", place, accent, 8f);
