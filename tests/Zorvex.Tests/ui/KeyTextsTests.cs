@@ -58,9 +58,12 @@ public sealed class KeyTextsTests
         Assert.Equal(["\u25C0  J", "L  \u25B6", "K  \u2191"],
             new[] { "Steer left hint", "Steer right hint", "Jump hint" }.Select(cap => Shown("Caption", parent: cap)));
         Assert.Equal("Esc or O pauses   Backspace leaves the tutorial", Shown("Tutorial keys"));
+        // The steering and jumping phases, as their spots are reached.
         Tutorial tutorial = EngineObject.FindObjectOfType<Tutorial>()!;
-        Assert.Equal("Steering\nJ / L or \u2190 / \u2192", tutorial.guideTexts[Tutorial.SteerPhase]);
-        Assert.Equal("Jumping\nK, W or \u2191", tutorial.guideTexts[Tutorial.JumpPhase]);
+        tutorial.NextPhase();
+        Assert.Equal("Steering\nJ / L or \u2190 / \u2192", tutorial.guide!.text);
+        tutorial.NextPhase();
+        Assert.Equal("Jumping\nK, W or \u2191", tutorial.guide.text);
     }
 
     [Theory]
