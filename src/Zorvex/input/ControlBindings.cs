@@ -38,6 +38,9 @@ public sealed class ControlBindings
 
     public ControlBindings() => ResetToDefaults();
 
+    /// <summary>Counts the changes of any binding, so that texts naming the keys can tell cheaply when to be written again.</summary>
+    public int version { get; private set; }
+
     public KeyCode Key(ControlAction action, int slot) => keys[(int)action, slot];
 
     public GamepadButton Button(ControlAction action) => buttons[(int)action];
@@ -139,12 +142,14 @@ public sealed class ControlBindings
     {
         Array.Copy(defaultKeys, keys, defaultKeys.Length);
         Array.Copy(defaultButtons, buttons, defaultButtons.Length);
+        version++;
     }
 
     // ----- stored form: "SteerLeft=A,LeftArrow,None,DPadLeft;SteerRight=..." -----
 
     private void Save()
     {
+        version++;
         var text = new StringBuilder();
         for (int a = 0; a < ActionCount; a++)
         {

@@ -35,6 +35,16 @@ public static class ControlNames
         _ => key.ToString().ToUpperInvariant(),
     };
 
+    /// <summary>The name a hint over the road shows: the arrow keys as arrows, other keys as <see cref="Of(KeyCode)"/> names them.</summary>
+    public static string Short(KeyCode key) => key switch
+    {
+        KeyCode.LeftArrow => "\u2190",
+        KeyCode.RightArrow => "\u2192",
+        KeyCode.UpArrow => "\u2191",
+        KeyCode.DownArrow => "\u2193",
+        _ => Of(key),
+    };
+
     public static string Of(GamepadButton button) => button switch
     {
         GamepadButton.DPadUp => "D-PAD UP",

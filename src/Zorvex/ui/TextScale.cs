@@ -6,8 +6,9 @@ namespace Zorvex.UI;
 /// The large-text assist on one canvas: while it is on, every text below the canvas is drawn up to
 /// <see cref="Assists.LargeTextScale"/> times its own size, as far as its own box has room for it, so
 /// that a larger text never spills over its backing or its neighbours; a text that changes is fitted
-/// again. Headlines are large enough already and keep their size. The texts and their sizes are taken once, when the canvas starts; a change of the setting
-/// shows at the next frame.
+/// again. Headlines are large enough already and keep their size. Texts added to the canvas later (the
+/// cards of the services' overlay) are taken in before the frame is drawn, those made by a click from the
+/// next frame on; a change of the setting shows at the next frame.
 /// </summary>
 public sealed class TextScale : Behaviour
 {
@@ -17,26 +18,28 @@ public sealed class TextScale : Behaviour
     /// <summary>Canvas units from which a text is large enough already: headlines and banners keep their size, and no text grows past it.</summary>
     private const int LargeEnough = 36;
 
+    /// <summary>The texts below the canvas, depth first as the hierarchy holds them, with their own sizes and the strings they were fitted to.</summary>
     private Text[] texts = [];
     private int[] ownSizes = [];
     private string[] fittedTo = [];
     private bool large;
 
+    /// <summary>The assists' version when the setting was last read.</summary>
+    private int seenVersion = -1;
+
+    /// <summary>The texts of one object, and how many of <see cref="texts"/> the walk of the hierarchy has met in order, reused by <see cref="Matches"/>.</summary>
+    private readonly List<Text> onObject = new(2);
+    private int met;
+
     protected override void Start()
     {
-        texts = GetComponentsInChildren<Text>(includeInactive: true);
-        ownSizes = new int[texts.Length];
-        fittedTo = new string[texts.Length];
-        for (int i = 0; i < texts.Length; i++) ownSizes[i] = texts[i].fontSize;
+        Collect();
         large = Assists.largeText;
         seenVersion = Assists.version;
         Apply();
     }
 
-    /// <summary>The assists' version when the setting was last read.</summary>
-    private int seenVersion = -1;
-
-    protected override void Update()
+    protected override void LateUpdate()
     {
         // The stored setting is read again only when an assist has changed.
         bool wanted = seenVersion == Assists.version ? large : Assists.largeText;
@@ -44,13 +47,50 @@ public sealed class TextScale : Behaviour
         if (wanted != large)
         {
             large = wanted;
+            Collect();
             Apply();
             return;
         }
         if (!large) return;
+        // Texts added or removed since: taken in, keeping the own sizes of those already known. Without the
+        // assist a new text keeps its own size anyway, and the texts are taken again when it is switched on.
+        met = 0;
+        if (!Matches(transform) || met != texts.Length)
+        {
+            Collect();
+            Apply();
+            return;
+        }
         // A clock rewrites its own string in place and keeps its width; other texts change by a new string.
         for (int i = 0; i < texts.Length; i++)
             if (texts[i] && !ReferenceEquals(texts[i].text, fittedTo[i])) Fit(i);
+    }
+
+    /// <summary>The texts below <paramref name="t"/> are, in order, the next ones of <see cref="texts"/>; allocates nothing.</summary>
+    private bool Matches(Transform t)
+    {
+        onObject.Clear();
+        t.gameObject.GetComponents(onObject);
+        for (int i = 0; i < onObject.Count; i++, met++)
+            if (met >= texts.Length || !ReferenceEquals(texts[met], onObject[i])) return false;
+        for (int i = 0; i < t.childCount; i++)
+            if (!Matches(t.GetChild(i))) return false;
+        return true;
+    }
+
+    /// <summary>Takes the texts below the canvas; a text known already keeps the own size it had, whatever it is drawn at now.</summary>
+    private void Collect()
+    {
+        Text[] found = GetComponentsInChildren<Text>(includeInactive: true);
+        var sizes = new int[found.Length];
+        for (int i = 0; i < found.Length; i++)
+        {
+            int known = Array.IndexOf(texts, found[i]);
+            sizes[i] = known >= 0 ? ownSizes[known] : found[i].fontSize;
+        }
+        texts = found;
+        ownSizes = sizes;
+        fittedTo = new string[found.Length];
     }
 
     private void Apply()

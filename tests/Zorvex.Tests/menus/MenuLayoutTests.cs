@@ -1,3 +1,7 @@
+using Zorvex.Ads;
+using Zorvex.App;
+using Zorvex.Content.Templates;
+using Zorvex.Services;
 using Zorvex.UI;
 
 namespace Zorvex.Tests.Menus;
@@ -86,6 +90,46 @@ public sealed class MenuLayoutTests
         Assert.NotEmpty(texts);
         foreach (Text text in texts)
             Assert.True(text.GetComponentInParent<TextScale>() is not null, $"'{text.gameObject.name}' ({text.text}) in {scene} keeps its size with large text on");
+    }
+
+    [Fact]
+    public void The_services_cards_shown_after_their_canvas_started_are_under_the_large_text_assist()
+    {
+        using var menus = new MenuFixture("title", before: () => StoredBool.Set(PrefKeys.LargeText, true));
+        var screens = new ServiceScreens();
+        screens.ShowNotice("SIGNED IN", "Player One");
+        menus.test.Step(2); // the overlay's canvas has started with the notice on it
+        screens.ShowAchievements([new AchievementState("a", "First run", "Finish a run", 100.0, "2026-12-24")]);
+        screens.ShowSavePicker("Cloud saves", [new SavedGame("heli100", "ZorvexSaveGame", 600, "2026-12-24T09:00:00Z", "heli100.save")], true, _ => { }, _ => { }, () => { });
+        new HouseAdCards().ShowBanner(HouseAds.cards[0]);
+        menus.test.Step();
+
+        Transform overlay = ServiceOverlay.Get();
+        Text[] texts = overlay.GetComponentsInChildren<Text>(includeInactive: true);
+        Dictionary<Text, int> large = texts.ToDictionary(t => t, t => t.fontSize);
+        Assists.Toggle(PrefKeys.LargeText);
+        menus.test.Step();
+        Dictionary<Text, int> own = texts.ToDictionary(t => t, t => t.fontSize);
+        Assists.Toggle(PrefKeys.LargeText);
+        menus.test.Step();
+        foreach (Text text in texts)
+        {
+            string name = $"'{text.gameObject.name}' ({text.text}) on {text.transform.parent!.name}";
+            Assert.True(text.GetComponentInParent<TextScale>() is not null, $"{name} keeps its size with large text on");
+            // Switched off and on again, each text comes back to the same size: own sizes are kept, not grown on.
+            Assert.Equal((large[text], name), (text.fontSize, name));
+        }
+        // The cards made after the canvas started grow where they have room, as the one it started with does.
+        foreach (string card in new[] { "Notice", "Achievements", "Save picker", "Ad banner" })
+            Assert.True(texts.Any(t => t.transform.IsChildOf(overlay.Find(card)!) && large[t] > own[t]), $"no text of the {card} card grows with large text on");
+
+        // A card closed and another opened: the new one is taken in too.
+        EngineObject.Destroy(overlay.Find("Achievements")!.gameObject);
+        menus.test.Step();
+        screens.ShowLeaderboard("BEST TIMES", []);
+        menus.test.Step();
+        Text close = overlay.Find("Leaderboard")!.GetComponentsInChildren<Text>().Single(t => t.text == "CLOSE");
+        Assert.Equal(35, close.fontSize); // 28 × 1.25
     }
 
     /// <summary>Each text shown lies within the window, and its lines within its own box (labels do not wrap).</summary>

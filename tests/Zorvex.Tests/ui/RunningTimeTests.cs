@@ -1,3 +1,4 @@
+using Zorvex.Services;
 using Zorvex.Util;
 
 namespace Zorvex.Tests.UI;
@@ -62,9 +63,12 @@ public sealed class RunningTimeTests : IDisposable
         Assert.StartsWith("00:12.", time.text);
     }
 
-    [Fact]
-    public void A_running_display_allocates_nothing()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_running_display_allocates_nothing(bool largeText)
     {
+        StoredBool.Set(PrefKeys.LargeText, largeText);
         hud.Started();
         hud.test.Step(120);
         const int frames = 600;

@@ -1,5 +1,6 @@
 using Zorvex.App;
 using Zorvex.Content.Templates;
+using Zorvex.Controls;
 using Zorvex.Core;
 using Zorvex.UI;
 using Zorvex.World;
@@ -36,8 +37,9 @@ public static class TutorialScene
     private static readonly string[] guideTexts =
     [
         "Welcome to the tutorial!\nPress any key or click to continue",
-        "Steering\nA / D or the arrow keys",
-        "Jumping\nSpace, W or the up arrow",
+        // The steering and jumping texts name the player's keys: written by WriteGuides.
+        "Steering",
+        "Jumping",
         "Steer and jump!",
         "Reach the goal!",
     ];
@@ -86,11 +88,19 @@ public static class TutorialScene
         tutorial.subtitle = hud.subtitle;
         tutorial.steerInfos = hud.steerHints;
         tutorial.jumpInfos = hud.jumpHints;
+        hud.keyTexts.write += bindings => WriteGuides(tutorial, bindings);
         tutorial.phases = BuildPhases(hud.welcome);
         PlaceSpots(tutorial);
         run.gameObject.AddComponent<TutorialTap>().tutorial = tutorial;
         // Once the player has driven a little, the keys that pause and leave.
         run.gameObject.AddComponent<SimpleTutorial>().delayed = [hud.keysLine];
+    }
+
+    /// <summary>The steering and jumping phases' texts with the player's keys under their headings; each phase reads its text as it shows.</summary>
+    private static void WriteGuides(Tutorial tutorial, ControlBindings bindings)
+    {
+        tutorial.guideTexts[Tutorial.SteerPhase] = guideTexts[Tutorial.SteerPhase] + "\n" + KeyPrompts.Steer(bindings, marked: false);
+        tutorial.guideTexts[Tutorial.JumpPhase] = guideTexts[Tutorial.JumpPhase] + "\n" + KeyPrompts.Keys(bindings, ControlAction.Jump, marked: false);
     }
 
     private static Vector3 Cell(int column, int row) => new(FirstColumnX + column * GroundTileTemplate.Size, 0f, FirstRowZ + row * GroundTileTemplate.Size);

@@ -1,4 +1,6 @@
+using System.Globalization;
 using Zorvex.Ads;
+using Zorvex.Controls;
 using Zorvex.Services;
 using Zorvex.UI;
 using static Zorvex.Content.Templates.HudParts;
@@ -27,7 +29,7 @@ public sealed class HouseAdCards : IHouseAdScreens
         {
             headline.text = ad.headline;
             headline.color = ad.tint;
-            line.text = ad.line;
+            line.text = Line(ad);
             if (rim) rim!.color = ad.tint;
             if (offer) offer!.text = offerLine;
             card.transform.SetAsLastSibling();
@@ -63,7 +65,7 @@ public sealed class HouseAdCards : IHouseAdScreens
         Badge(t, new Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(14f, 0f), bannerBadge));
         Text headline = Label(t, "Headline", ad.headline, 28, TextAnchor.MiddleLeft, ad.tint,
             new Place(Vector2.zero, Vector2.one, new Vector2(0f, 0.5f), new Vector2(84f, 14f), new Vector2(-100f, -40f)));
-        Text line = Label(t, "Line", ad.line, 20, TextAnchor.MiddleLeft, paper,
+        Text line = Label(t, "Line", Line(ad), 20, TextAnchor.MiddleLeft, paper,
             new Place(Vector2.zero, Vector2.one, new Vector2(0f, 0.5f), new Vector2(84f, -16f), new Vector2(-100f, -40f)));
         HouseAdCard shown = strip.gameObject.AddComponent<HouseAdCard>();
         if (banner is null || !banner.card)
@@ -90,7 +92,7 @@ public sealed class HouseAdCards : IHouseAdScreens
         Image ring = Box(t, "Countdown", Place.At(Place.topRight, new Vector2(-24f, -18f), new Vector2(58f, 58f)), new Color(0f, 0f, 0f, 0.45f), 29f);
         Text countdown = ShadowedLabel(ring.transform, "Seconds", "", 30, TextAnchor.MiddleCenter, paper, Place.whole, bold: true);
         Text headline = ShadowedLabel(t, "Headline", ad.headline, 72, TextAnchor.MiddleCenter, ad.tint, Place.At(Place.centre, new Vector2(0f, 70f), new Vector2(760f, 100f)), bold: true);
-        Text line = Label(t, "Line", ad.line, 28, TextAnchor.MiddleCenter, paper, Place.At(Place.centre, new Vector2(0f, -10f), new Vector2(760f, 50f)));
+        Text line = Label(t, "Line", Line(ad), 28, TextAnchor.MiddleCenter, paper, Place.At(Place.centre, new Vector2(0f, -10f), new Vector2(760f, 50f)));
         string offer = rewarded ? "Watch to the end: no ad break for your next three restarts." : "Thanks for playing. The run goes on after this ad.";
         Text offerLine = Label(t, "Offer", offer, 22, TextAnchor.MiddleCenter, mutedPaper, Place.At(Place.centre, new Vector2(0f, -60f), new Vector2(760f, 36f)));
 
@@ -114,6 +116,27 @@ public sealed class HouseAdCards : IHouseAdScreens
             else interstitial = spare;
         }
         return shown;
+    }
+
+    /// <summary>Lines written with the player's keys, kept until the bindings change, so a card shown again makes no string.</summary>
+    private static readonly Dictionary<HouseAd, string> keyedLines = [];
+    private static ControlBindings? keyedBindings;
+    private static int keyedVersion;
+
+    /// <summary>The ad's line, with the player's key for the action it is about (one, so that the line keeps to its card).</summary>
+    private static string Line(HouseAd ad)
+    {
+        if (ad.keysOf is not ControlAction action) return ad.line;
+        ControlBindings bindings = BoundKeyTexts.bindings;
+        if (!ReferenceEquals(bindings, keyedBindings) || bindings.version != keyedVersion)
+        {
+            keyedLines.Clear();
+            keyedBindings = bindings;
+            keyedVersion = bindings.version;
+        }
+        if (!keyedLines.TryGetValue(ad, out string? line))
+            keyedLines[ad] = line = string.Format(CultureInfo.InvariantCulture, ad.line, KeyPrompts.First(bindings, action));
+        return line;
     }
 
     /// <summary>The yellow "AD" mark.</summary>

@@ -1,4 +1,5 @@
 using Zorvex.Anim;
+using Zorvex.Controls;
 using Zorvex.UI;
 using static Zorvex.Content.Templates.HudParts;
 
@@ -70,7 +71,7 @@ public static class HudTemplate
         ui.jumpButtons = jumpBadges.ToArray();
         BuildGamePanel(ui, t);
         BuildMessages(ui, t);
-        BuildTaskList(ui, t);
+        Text tasks = BuildTaskList(ui, t);
         // Below the waiting car, on a dark pill of its own so that it reads over any tile.
         ui.pressAnyKeyBack = Box(t, "Press any key back", Place.At(Place.centre, new Vector2(0f, -250f), new Vector2(560f, 60f)), backing, 30f);
         ui.pressAnyKey = ShadowedLabel(ui.pressAnyKeyBack.transform, "Press any key", "PRESS ANY KEY TO START", 32, TextAnchor.MiddleCenter, accent, Place.whole, bold: true);
@@ -78,7 +79,9 @@ public static class HudTemplate
         ui.tCountdown = ShadowedLabel(t, "Countdown", "", 120, TextAnchor.MiddleCenter, accent, Place.At(Place.centre, new Vector2(0f, 60f), new Vector2(600f, 150f)), bold: true);
         ui.tCountdown.enabled = false;
         BuildEnding(ui, t);
-        BuildPausePanel(ui, t);
+        Text resumeHint = BuildPausePanel(ui, t);
+        // On the root, which is always active, so that hidden cards have their keys before they first show.
+        root.AddComponent<BoundKeyTexts>().write = bindings => WriteKeys(bindings, tasks, resumeHint);
         return ui;
     }
 
@@ -139,20 +142,16 @@ public static class HudTemplate
             Box(disc.transform, "Bar", Place.At(Place.centre, new Vector2(x, 0f), new Vector2(7f, 22f)), paper, 3f);
     }
 
-    /// <summary>How to play, shown before the start.</summary>
-    private static void BuildTaskList(UIElements ui, Transform parent)
+    /// <summary>How to play, shown before the start; returns its lines, which <see cref="WriteKeys"/> fills.</summary>
+    private static Text BuildTaskList(UIElements ui, Transform parent)
     {
         Image card = Box(parent, "Task list", Place.At(Place.centre, new Vector2(0f, 50f), new Vector2(620f, 260f)), cardBacking, 26f);
         ui.taskListPanel = card.gameObject;
         Transform t = card.transform;
         ShadowedLabel(t, "Title", "HOW TO PLAY", 30, TextAnchor.UpperCenter, accent, Place.At(Place.top, new Vector2(0f, -18f), new Vector2(580f, 40f)), bold: true);
-        Text lines = Label(t, "Tasks",
-            $"\u2022  Steer with {KeyMark("A")} / {KeyMark("D")} or {KeyMark("\u2190")} {KeyMark("\u2192")}\n" +
-            $"\u2022  Jump the gaps: {KeyMark("Space")}, {KeyMark("W")}, {KeyMark("\u2191")} or a click\n" +
-            $"\u2022  Hold {KeyMark("Shift")} to drift\n" +
-            $"\u2022  Collect {KeyMark("cogs")} to keep the ground growing",
-            22, TextAnchor.UpperLeft, paper, Place.At(Place.topLeft, new Vector2(44f, -74f), new Vector2(540f, 170f)));
+        Text lines = Label(t, "Tasks", "", 22, TextAnchor.UpperLeft, paper, Place.At(Place.topLeft, new Vector2(44f, -74f), new Vector2(540f, 170f)));
         lines.lineSpacing = 1.45f;
+        return lines;
     }
 
     /// <summary>
@@ -192,8 +191,8 @@ public static class HudTemplate
         HudMenus.GameOverButtons(panel, parent.gameObject, Helper(parent));
     }
 
-    /// <summary>A dimmed screen with a card: the caption, a resume button and the key that also resumes.</summary>
-    private static void BuildPausePanel(UIElements ui, Transform parent)
+    /// <summary>A dimmed screen with a card: the caption, a resume button and the keys that also resume (the returned hint, which <see cref="WriteKeys"/> fills).</summary>
+    private static Text BuildPausePanel(UIElements ui, Transform parent)
     {
         GameObject panel = Group(parent, "Pause panel");
         ui.pausePanel = panel;
@@ -202,7 +201,18 @@ public static class HudTemplate
         Image card = Box(t, "Card", Place.At(Place.centre, Vector2.zero, new Vector2(440f, 340f)), cardBacking, 28f);
         ShadowedLabel(card.transform, "Paused", "PAUSED", 64, TextAnchor.MiddleCenter, accent, Place.At(Place.top, new Vector2(0f, -26f), new Vector2(420f, 80f)), bold: true);
         HudMenus.PauseButtons(panel, card.transform, Helper(parent));
-        Label(card.transform, "Hint", "Esc to resume", 20, TextAnchor.MiddleCenter, mutedPaper, Place.At(Place.bottom, new Vector2(0f, 12f), new Vector2(420f, 28f)));
+        return Label(card.transform, "Hint", "", 20, TextAnchor.MiddleCenter, mutedPaper, Place.At(Place.bottom, new Vector2(0f, 12f), new Vector2(420f, 28f)));
+    }
+
+    /// <summary>The task list's lines and the pause card's hint, naming the player's keys.</summary>
+    private static void WriteKeys(ControlBindings bindings, Text tasks, Text resumeHint)
+    {
+        tasks.text =
+            $"\u2022  Steer with {KeyPrompts.Steer(bindings, marked: true)}\n" +
+            $"\u2022  Jump the gaps: {KeyPrompts.Keys(bindings, ControlAction.Jump, marked: true, last: "a click")}\n" +
+            $"\u2022  Hold {KeyPrompts.Keys(bindings, ControlAction.Drift, marked: true)} to drift\n" +
+            $"\u2022  Collect {KeyMark("cogs")} to keep the ground growing";
+        resumeHint.text = KeyPrompts.Keys(bindings, ControlAction.Pause, marked: false, first: "Esc") + " to resume";
     }
 
     /// <summary>The display's one handler of button presses, on its root.</summary>
