@@ -24,7 +24,10 @@ internal static class World
     private static readonly List<EngineObject> destroyQueue = new(64);
     private static readonly List<(EngineObject target, double due)> delayedDestroys = new();
     private static readonly Stack<List<GameObject>> activationLists = new();
-    private static readonly List<Behaviour> buildAwakeQueue = new(256);
+    private static List<Behaviour> buildAwakeQueue = new(256);
+
+    // Queues of builds whose wake-ups are under way, kept for reuse, so that a nested build allocates nothing.
+    private static readonly Stack<List<Behaviour>> spareAwakeQueues = new();
     private static int buildDepth;
     private static bool stepListsDirty;
 
@@ -79,12 +82,17 @@ internal static class World
     internal static void EndBuild()
     {
         if (--buildDepth > 0) return;
-        for (int i = 0; i < buildAwakeQueue.Count; i++)
+        // A waking behaviour that builds (a template instantiated in its Awake) wakes its own copy alone: the rest of
+        // this build wakes after it, in order, as it would have if the behaviour had built nothing.
+        List<Behaviour> waking = buildAwakeQueue;
+        buildAwakeQueue = spareAwakeQueues.Count > 0 ? spareAwakeQueues.Pop() : new List<Behaviour>(16);
+        for (int i = 0; i < waking.Count; i++)
         {
-            Behaviour b = buildAwakeQueue[i];
+            Behaviour b = waking[i];
             if (!b.isDestroyed && !b.isAwake && b.gameObject.activeInHierarchy) AwakeAndEnable(b);
         }
-        buildAwakeQueue.Clear();
+        waking.Clear();
+        spareAwakeQueues.Push(waking);
     }
 
     internal static void OnBehaviourAdded(Behaviour b)

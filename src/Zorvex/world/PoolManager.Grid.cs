@@ -52,11 +52,15 @@ public sealed partial class PoolManager
     /// <summary>The cell most recently laid or chosen (truncated x and z); it never counts as empty.</summary>
     public int lastSpawnX, lastSpawnZ;
 
-    /// <summary>Offsets (x, z) of the eight neighbouring cells, reshuffled every <see cref="shuffleRate"/> seconds.</summary>
-    public Vector2Int[] circle =
+    /// <summary>The neighbour ring and the scan offsets in their first order, from which each run shuffles anew.</summary>
+    private static readonly Vector2Int[] ringOrder =
     [
         new(-10, 0), new(-10, 10), new(0, 10), new(10, 10), new(10, 0), new(10, -10), new(0, -10), new(-10, -10),
     ];
+    private static readonly int[] scanOrder = [-40, -30, -20, -10, 0, 10, 20, 30, 40];
+
+    /// <summary>Offsets (x, z) of the eight neighbouring cells, reshuffled every <see cref="shuffleRate"/> seconds.</summary>
+    public Vector2Int[] circle = [.. ringOrder];
 
     /// <summary>Offsets of the sixteen cells two steps away, in a fixed order.</summary>
     public Vector2Int[] outerCircle =
@@ -66,8 +70,8 @@ public sealed partial class PoolManager
     ];
 
     /// <summary>Offsets along x and along z that <see cref="getEmptySpot"/> scans, in their current (shuffled) order.</summary>
-    public int[] gridX = [-40, -30, -20, -10, 0, 10, 20, 30, 40];
-    public int[] gridZ = [-40, -30, -20, -10, 0, 10, 20, 30, 40];
+    public int[] gridX = [.. scanOrder];
+    public int[] gridZ = [.. scanOrder];
 
     /// <summary>Seconds between reshuffles of <see cref="circle"/>, <see cref="gridX"/> and <see cref="gridZ"/>; default 5.</summary>
     public float shuffleRate = 5f;
@@ -155,15 +159,7 @@ public sealed partial class PoolManager
             spareTiles.RemoveAt(spareTiles.Count - 1);
             if (spare) return spare;
         }
-        return gridPiece is null ? null : NewTile(gridPiece);
-    }
-
-    private static GameObject NewTile(Template tile)
-    {
-        GameObject made = Instantiate(tile);
-        made.SetActive(false);
-        DontDestroyOnLoad(made);
-        return made;
+        return gridPiece is null ? null : Pooleri.MakeAside(gridPiece);
     }
 
     private static bool IsPooledStageTile(GameObject tile)
@@ -256,6 +252,33 @@ public sealed partial class PoolManager
         pool.SetGround(pos);
         lastSpawnX = (int)pos.x;
         lastSpawnZ = (int)pos.z;
+    }
+
+    /// <summary>
+    /// Puts the grid machine back as a new manager has it, its clocks counted from <paramref name="now"/>: the
+    /// queue, the walks and the scan orders (shuffled afresh from their first order), so that what an earlier
+    /// run left never changes how this one grows its ground.
+    /// </summary>
+    internal void ResetGrid(float now)
+    {
+        gameIsOn = false;
+        bombQueue.Clear();
+        groundGrowRate = DefaultGroundGrowRate;
+        groundDeathRate = DefaultGroundDeathRate;
+        nextGroundGrow = now + DefaultGroundGrowRate;
+        nextGroundDeath = now + DefaultGroundGrowRate;
+        nextGroundPossible = 0f;
+        nextSnake = now + snakeRate;
+        snakePos = firstSnakeCell;
+        forwardInRow = rightInRow = leftInRow = 0;
+        lastSpawnX = lastSpawnZ = 0;
+        growPos = Vector3.zero;
+        growID = 0;
+        reservedForAnims.Clear();
+        ringOrder.CopyTo(circle, 0);
+        scanOrder.CopyTo(gridX, 0);
+        scanOrder.CopyTo(gridZ, 0);
+        Shuffle();
     }
 
     /// <summary>Reshuffles the scan orders of the neighbour ring and of <see cref="getEmptySpot"/>.</summary>

@@ -77,6 +77,8 @@ public sealed partial class PoolManager
     /// </summary>
     public void Prewarm(int copies, params Template[][] sets)
     {
+        // Only the first run scene builds stages; what their wake-ups draw must not shift the run's random numbers.
+        (uint, uint, uint, uint) drawn = Random.state;
         var woken = new List<StageInfo>();
         foreach (Template[] set in sets)
         {
@@ -84,7 +86,8 @@ public sealed partial class PoolManager
                 for (int made = Idle(template).Count; made < copies; made++) Wake(template, woken);
         }
         foreach (StageInfo stage in woken) ParkStage(stage);
-        while (spareTiles.Count < SpareTileReserve && gridPiece is not null) spareTiles.Add(NewTile(gridPiece));
+        while (spareTiles.Count < SpareTileReserve && gridPiece is not null) spareTiles.Add(Pooleri.MakeAside(gridPiece));
+        Random.state = drawn;
     }
 
     // Built asleep on the shelf, then woken far below the world, each in a place of its own, without beginning:
