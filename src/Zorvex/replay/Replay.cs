@@ -17,11 +17,11 @@ public sealed class Replay
     /// <summary>Samples of the car's track per second of run time.</summary>
     public const int GhostSamplesPerSecond = 10;
 
-    /// <summary>Frames a recorder makes room for at once: ten minutes at 60 frames a second.</summary>
-    private const int FramesReserved = 36_000;
+    /// <summary>Frames a recorder makes room for at once, so that recording allocates nothing: an hour at 60 frames a second.</summary>
+    private const int FramesReserved = 216_000;
 
-    /// <summary>Track samples a recorder makes room for at once: ten minutes of run time.</summary>
-    private const int SamplesReserved = 6_000;
+    /// <summary>Track samples a recorder makes room for at once: an hour of run time.</summary>
+    private const int SamplesReserved = 36_000;
 
     /// <summary>The version of the game that recorded it, for the player to read.</summary>
     public string gameVersion = "";
