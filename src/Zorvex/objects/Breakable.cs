@@ -87,7 +87,7 @@ public sealed class Breakable : Behaviour, IStagePart
         gameObject.layer = templateLayer;
         if (transform.parent != home) transform.SetParent(home, false);
         if (breakSound) breakSound!.enabled = false;
-        restart.Ask();
+        restart.Ask(this);
     }
 
     /// <summary>Shaking or flying: putting its stage away now would cut it short.</summary>
@@ -114,7 +114,6 @@ public sealed class Breakable : Behaviour, IStagePart
 
     protected override void Update()
     {
-        if (restart.Take()) Begin();
         if (done || !playerDist) return;
         GameManager? run = GameManager.Instance;
         if (run && run!.playerTransform && run.playerTransform!.position.z > transform.position.z + distance) DestroyerHit();

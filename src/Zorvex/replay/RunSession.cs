@@ -42,6 +42,8 @@ public static class RunSession
         else Record();
         if (GamepadManager.Instance) GamepadManager.Instance!.ResetRunState();
         HazardTally.ForgetHoles();
+        // What earlier runs woke, and in which order, must not decide the order in which this run steps.
+        StepOrder.ForgetIdle();
     }
 
     private static void Record()

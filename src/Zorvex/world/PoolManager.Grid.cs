@@ -102,6 +102,8 @@ public sealed partial class PoolManager
         if (!poolerit.TryGetValue(GroundPool, out Pooleri? pool))
         {
             AddPoolable(GroundPool, gridPiece, GroundPoolCopies);
+            if (poolerit.TryGetValue(GroundPool, out Pooleri? made) && made.pooledObj is not null)
+                foreach (GameObject tile in made.pooledObj) AsReturned(tile);
             return;
         }
         if (pool.howManyObjTotal() >= GroundPoolCopies || gridPiece is null) return;
@@ -159,7 +161,40 @@ public sealed partial class PoolManager
             spareTiles.RemoveAt(spareTiles.Count - 1);
             if (spare) return spare;
         }
-        return gridPiece is null ? null : Pooleri.MakeAside(gridPiece);
+        return gridPiece is null ? null : NewTile(gridPiece);
+    }
+
+    /// <summary>
+    /// The ground pool with as many idle tiles as a new one holds, whatever the runs before left in it: those
+    /// beyond wait as spares, and a pool short of them (or none yet) takes spares, else new ones.
+    /// </summary>
+    private void FillGroundPool()
+    {
+        if (gridPiece is null) return;
+        if (!poolerit.TryGetValue(GroundPool, out Pooleri? pool) || pool.pooledObj is null)
+        {
+            GamePhase(true);
+            gameIsOn = false;
+            return;
+        }
+        List<GameObject> members = pool.pooledObj;
+        members.RemoveAll(static tile => !tile);
+        while (members.Count > GroundPoolCopies)
+        {
+            spareTiles.Add(members[^1]);
+            members.RemoveAt(members.Count - 1);
+        }
+        while (members.Count < GroundPoolCopies && SpareTile() is GameObject tile) pool.AddGround(tile);
+    }
+
+    /// <summary>A tile made for the ground pool, as one that came back to it: handed out, it starts afresh as a reused tile does.</summary>
+    private static GameObject NewTile(Template tile) => AsReturned(Pooleri.MakeAside(tile));
+
+    private static GameObject AsReturned(GameObject tile)
+    {
+        AnimDrowner? drowner = tile.GetComponent<AnimDrowner>();
+        if (drowner) drowner!.respawnOnEnable = true;
+        return tile;
     }
 
     private static bool IsPooledStageTile(GameObject tile)

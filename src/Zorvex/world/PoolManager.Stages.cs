@@ -86,7 +86,7 @@ public sealed partial class PoolManager
                 for (int made = Idle(template).Count; made < copies; made++) Wake(template, woken);
         }
         foreach (StageInfo stage in woken) ParkStage(stage);
-        while (spareTiles.Count < SpareTileReserve && gridPiece is not null) spareTiles.Add(Pooleri.MakeAside(gridPiece));
+        while (spareTiles.Count < SpareTileReserve && gridPiece is not null) spareTiles.Add(NewTile(gridPiece));
         Random.state = drawn;
     }
 

@@ -95,13 +95,15 @@ public sealed partial class PoolManager : Behaviour
     }
 
     /// <summary>
-    /// Before each run: every copy put away (<see cref="Reset"/>) and the grid machine as a new manager has
-    /// it, its scan orders shuffled from the run's own random numbers.
+    /// Before each run: every copy put away (<see cref="Reset"/>), the grid machine as a new manager has
+    /// it, its scan orders shuffled from the run's own random numbers, and the ground pool holding as many
+    /// idle tiles as a new one.
     /// </summary>
     public void BeginRun()
     {
         Reset();
         ResetGrid(Time.time);
+        FillGroundPool();
     }
 
     public void DeactivatePrefabs(string myName)

@@ -1,4 +1,3 @@
-using Zorvex.Content.Scenes;
 using Zorvex.Launch;
 using Zorvex.Replays;
 
@@ -6,24 +5,27 @@ namespace Zorvex.Tests.Replays;
 
 public sealed class ReplayPlaybackTests
 {
-    /// <summary>Lets the bot play the run scene, restarting after each game over, for <paramref name="seconds"/> with a data folder; the replays it left and the runs it played.</summary>
-    private static (Replay last, IReadOnlyList<RunEntry> runs) Record(string folder, double seconds, int seed)
+    /// <summary>Lets the bot play from <paramref name="scene"/> for <paramref name="seconds"/> with a data folder; the replays it left and the runs it played.</summary>
+    private static (Replay last, IReadOnlyList<RunEntry> runs) Record(string folder, double seconds, int seed, string scene)
     {
-        RunReport report = new HeadlessRunner(new LaunchOptions { headless = true, scene = GameScene.Name, bot = true, seconds = seconds, seed = seed, dataDir = folder }).Run();
+        RunReport report = new HeadlessRunner(new LaunchOptions { headless = true, scene = scene, bot = true, seconds = seconds, seed = seed, dataDir = folder }).Run();
         (Replay? last, string? problem) = ReplayFile.Load(Path.Combine(folder, RunRecorder.Folder, RunRecorder.LastName));
         Assert.True(last is not null, problem);
         return (last!, report.runs!);
     }
 
     [Theory]
-    // The first run of a session, and the last of six restarted in place: what earlier
-    // runs left behind must not change how a run plays.
-    [InlineData(8.0, 7)]
-    [InlineData(100.0, 7)]
-    public void A_replay_played_headless_ends_as_its_run_did(double seconds, int seed)
+    // The last run of sessions on the run scene alone (restarted in place) and from the boot scene (visits
+    // to the title between runs): played as the first run of a fresh host, it must end as it did there, so
+    // nothing earlier runs and the menus left behind may change how a run plays. Seed 11 once caught a
+    // pooled part keeping the beat it drew in an earlier run.
+    [InlineData(20.0, 7, "game")]
+    [InlineData(140.0, 3, "jingle")]
+    [InlineData(200.0, 11, "jingle")]
+    public void A_replay_played_headless_ends_as_its_run_did(double seconds, int seed, string scene)
     {
         string folder = Directory.CreateTempSubdirectory("zorvex-replay-").FullName;
-        (Replay last, IReadOnlyList<RunEntry> runs) = Record(folder, seconds, seed);
+        (Replay last, IReadOnlyList<RunEntry> runs) = Record(folder, seconds, seed, scene);
         Assert.Equal(runs[^1], last.outcome);
         (Replay? best, _) = ReplayFile.Load(Path.Combine(folder, RunRecorder.Folder, RunRecorder.BestName));
         Assert.Equal(runs.Max(r => r.seconds), best!.outcome!.seconds);
