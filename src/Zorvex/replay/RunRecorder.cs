@@ -8,8 +8,8 @@ namespace Zorvex.Replays;
 /// <summary>
 /// Records the run under way into <see cref="RunSession.recording"/>: each frame's real time step
 /// and the player's inputs in it, and the car's track. At the game over it keeps the run in the data
-/// folder as the last replay, as the best one when it set the best time, and, for a daily run that
-/// beat the day's best, as the day's ghost. A replay being played records nothing.
+/// folder as the last replay, and as the best one when it set the best time or, for a daily run,
+/// when it beat the day's best (the day's ghost). A replay being played records nothing.
 /// </summary>
 public sealed class RunRecorder : Behaviour
 {
@@ -76,8 +76,11 @@ public sealed class RunRecorder : Behaviour
             return;
         }
         Keep(last, bytes);
-        if (ended.gameOverTimeScore >= PlayerPrefs.GetFloat(PrefKeys.Highscore)) Keep(PathOf(BestName)!, bytes);
-        if (replay.isDaily && DailyRun.Keep(replay.dailyDate, ended.gameOverTimeScore)) Keep(PathOf(DailyName)!, bytes);
+        if (replay.isDaily)
+        {
+            if (DailyRun.Keep(replay.dailyDate, ended.gameOverTimeScore)) Keep(PathOf(DailyName)!, bytes);
+        }
+        else if (ended.gameOverTimeScore >= PlayerPrefs.GetFloat(PrefKeys.Highscore)) Keep(PathOf(BestName)!, bytes);
     }
 
     private static void Keep(string path, byte[] bytes)

@@ -55,6 +55,9 @@ public sealed class DailyRunTests : IDisposable
         var prefs = new PreferenceStore(folder);
         Assert.Equal(20261225, prefs.GetInt(PrefKeys.DailyDate));
         Assert.Equal((float)best.outcome.seconds, prefs.GetFloat(PrefKeys.DailyHighscore), 2);
+        // The day's road is not the normal one: its times leave the normal best and its replay alone.
+        Assert.Equal(0f, prefs.GetFloat(PrefKeys.Highscore));
+        Assert.False(File.Exists(Path.Combine(folder, RunRecorder.Folder, RunRecorder.BestName)));
 
         // The next attempt that day meets the ghost, which drives the best attempt's road and touches nothing.
         Daily(hostSeed: 1, seconds: 3, dataDir: folder);
