@@ -42,8 +42,10 @@ public static class RunSession
         else Record();
         if (GamepadManager.Instance) GamepadManager.Instance!.ResetRunState();
         HazardTally.ForgetHoles();
-        // What earlier runs woke, and in which order, must not decide the order in which this run steps.
+        // What earlier runs woke, and in which order, must not decide the order in which this run steps,
+        // nor what the simulation went through how this run's bodies meet.
         StepOrder.ForgetIdle();
+        Physics.StartAfresh();
     }
 
     private static void Record()
