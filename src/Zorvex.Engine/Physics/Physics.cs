@@ -7,13 +7,6 @@ namespace Zorvex.Engine;
 /// </summary>
 public static class Physics
 {
-    /// <summary>
-    /// Starts the simulation anew, with no past: what earlier scenes put in and took out of it (bodies, contacts,
-    /// the order of both) no longer shapes how it goes on. The colliders and rigid bodies in it now stay, in the
-    /// order they came; the layer matrix and gravity stay. Not inside a fixed step.
-    /// </summary>
-    public static void StartAfresh() => PhysicsWorld.Renew();
-
     /// <summary>Layer 2: colliders there are skipped by queries with the default mask.</summary>
     public const int IgnoreRaycastLayer = 1 << 2;
 

@@ -42,10 +42,8 @@ public static class RunSession
         else Record();
         if (GamepadManager.Instance) GamepadManager.Instance!.ResetRunState();
         HazardTally.ForgetHoles();
-        // What earlier runs woke, and in which order, must not decide the order in which this run steps,
-        // nor what the simulation went through how this run's bodies meet.
+        // What earlier runs woke, and in which order, must not decide the order in which this run steps.
         StepOrder.ForgetIdle();
-        Physics.StartAfresh();
     }
 
     private static void Record()
