@@ -18,6 +18,9 @@ public static class Program
     public const int ExitBadArguments = 2;
     public const int ExitNoDisplay = 3;
 
+    /// <summary>A replay played to its end did not end as it was recorded.</summary>
+    public const int ExitReplayDiffers = 4;
+
     public static string version { get; } =
         typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0] ?? "0.0.0";
 
@@ -41,6 +44,11 @@ public static class Program
         (LaunchOptions? options, string? error) = commandLine.Read(parsed);
         if (options is null && error is null) return parsed.Invoke(); // --help or --version
         error ??= LaunchPaths.Problem(options!);
+        if (error is null && options!.replayFile is string replayFile)
+        {
+            (Replays.Replay? replay, error) = Replays.ReplayFile.Load(replayFile);
+            options = options with { replay = replay };
+        }
         if (error is not null)
         {
             Console.Error.WriteLine($"zorvex: {error}");
@@ -50,6 +58,7 @@ public static class Program
         // A broken stage map stops the game here, naming the map, line and column, never in play; checked
         // after the arguments, since a worker has been parsing the maps meanwhile.
         StageMaps.EnsureLoaded();
+        Replays.RunSession.utcToday = static () => DateOnly.FromDateTime(CalendarClock.utcNow);
         int code = options!.headless ? RunHeadless(options, signals) : RunWindowed(options, signals);
         if (!signals.isRaised) return code;
         Console.Error.WriteLine($"zorvex: ended by signal {signals.number}");
@@ -61,9 +70,10 @@ public static class Program
         LaunchOptions run = options.bench ? options with { seconds = options.seconds ?? 600 } : options;
         RunReport report = new HeadlessRunner(run, signals).Run();
         if (options.bench) Console.Out.WriteLine(report.ToJson());
+        if (report.replay is Replays.ReplayCheck check) Console.Out.WriteLine($"zorvex: {check.Describe()}");
         if (options.report is string path && report.Save(path) is string problem)
             return OutputNotWritten($"cannot write the report to {path}: {problem}");
-        return 0;
+        return report.replay is { matches: false } ? ExitReplayDiffers : 0;
     }
 
     private static int RunWindowed(LaunchOptions options, QuitSignals signals)

@@ -10,7 +10,8 @@ namespace Zorvex.Engine;
 /// built by a scene or a template: after the whole build, so settings made by the builder are in place);</item>
 /// <item><see cref="OnEnable"/> right after Awake and whenever it becomes active and enabled again;</item>
 /// <item><see cref="Start"/> once, before its first fixed step or frame step, at the first of the frame's start
-/// points (below: "pending starts") after it was enabled; it is first stepped after that start;</item>
+/// points (below: "pending starts") after it was enabled; it is first stepped after that start; again, at the same
+/// point, after <see cref="StartAgain"/> (a pooled part put back, placed anew as a new copy would be);</item>
 /// <item>each frame, in this order:
 /// <list type="number">
 /// <item>input: the platform's source is read, named axes and buttons are resolved, focus changes are sent
@@ -48,6 +49,12 @@ public abstract class Behaviour : Component
     internal bool isAwake;
     internal bool isStarted;
     internal bool isQueuedForStart;
+
+    /// <summary>Its Start is to run again at the next pending starts once it is active and enabled (<see cref="StartAgain"/>).</summary>
+    internal bool isRestartDue;
+
+    /// <summary>It has its places in the per-step lists (in the order of its start); one left out is listed at the next pending starts after it is enabled.</summary>
+    internal bool isListed;
     internal readonly CallbackSet callbacks;
 
     protected Behaviour() => callbacks = CallbackSet.For(GetType());
@@ -72,6 +79,17 @@ public abstract class Behaviour : Component
     protected internal virtual void Awake() { }
     protected internal virtual void OnEnable() { }
     protected internal virtual void Start() { }
+
+    /// <summary>
+    /// Runs <see cref="Start"/> again at the next pending starts at which the behaviour is active and enabled,
+    /// where a new copy's first start would fall: a pooled part made ready again starts as a new one does.
+    /// </summary>
+    public void StartAgain()
+    {
+        if (isDestroyed) return;
+        isRestartDue = true;
+        if (isActiveAndEnabled) World.QueueStart(this);
+    }
     protected internal virtual void FixedUpdate() { }
     protected internal virtual void Update() { }
     protected internal virtual void LateUpdate() { }

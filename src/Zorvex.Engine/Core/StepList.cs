@@ -19,7 +19,14 @@ internal sealed class StepList
 
     public void Add(Behaviour b) => items.Add(b);
     public void Clear() => items.Clear();
-    public void Compact() => items.RemoveAll(static b => b.isDestroyed);
+    public void Compact() => items.RemoveAll(static b => b.isDestroyed || !b.isListed);
+
+    /// <summary>Marks every member that is not active and enabled as left out; <see cref="Compact"/> then drops it.</summary>
+    public void Unlist()
+    {
+        foreach (Behaviour b in items)
+            if (!b.isActiveAndEnabled) b.isListed = false;
+    }
 
     public void Run(StepKind kind)
     {

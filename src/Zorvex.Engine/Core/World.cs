@@ -17,7 +17,10 @@ internal static class World
     private static readonly List<EngineObject> destroyQueue = new(64);
     private static readonly List<(EngineObject target, double due)> delayedDestroys = new();
     private static readonly Stack<List<GameObject>> activationLists = new();
-    private static readonly List<Behaviour> buildAwakeQueue = new(256);
+    private static List<Behaviour> buildAwakeQueue = new(256);
+
+    // Queues of builds whose wake-ups are under way, kept for reuse, so that a nested build allocates nothing.
+    private static readonly Stack<List<Behaviour>> spareAwakeQueues = new();
     private static int buildDepth;
     private static bool stepListsDirty;
 
@@ -70,12 +73,17 @@ internal static class World
     internal static void EndBuild()
     {
         if (--buildDepth > 0) return;
-        for (int i = 0; i < buildAwakeQueue.Count; i++)
+        // A waking behaviour that builds (a template instantiated in its Awake) wakes its own copy alone: the rest of
+        // this build wakes after it, in order, as it would have if the behaviour had built nothing.
+        List<Behaviour> waking = buildAwakeQueue;
+        buildAwakeQueue = spareAwakeQueues.Count > 0 ? spareAwakeQueues.Pop() : new List<Behaviour>(16);
+        for (int i = 0; i < waking.Count; i++)
         {
-            Behaviour b = buildAwakeQueue[i];
+            Behaviour b = waking[i];
             if (!b.isDestroyed && !b.isAwake && b.gameObject.activeInHierarchy) AwakeAndEnable(b);
         }
-        buildAwakeQueue.Clear();
+        waking.Clear();
+        spareAwakeQueues.Push(waking);
     }
 
     internal static void OnBehaviourAdded(Behaviour b)
@@ -96,11 +104,15 @@ internal static class World
     internal static void Enable(Behaviour b)
     {
         Call(b, static x => x.OnEnable());
-        if (!b.isStarted && !b.isQueuedForStart && !b.isDestroyed)
-        {
-            b.isQueuedForStart = true;
-            startQueue.Add(b);
-        }
+        if (!b.isStarted || b.isRestartDue || !b.isListed) QueueStart(b);
+    }
+
+    /// <summary>Queues <paramref name="b"/> for the next pending starts: its first start, a start again, or its listing.</summary>
+    internal static void QueueStart(Behaviour b)
+    {
+        if (b.isQueuedForStart || b.isDestroyed) return;
+        b.isQueuedForStart = true;
+        startQueue.Add(b);
     }
 
     internal static void Disable(Behaviour b) => Call(b, static x => x.OnDisable());
@@ -165,14 +177,36 @@ internal static class World
         foreach (Behaviour b in startBatch)
         {
             b.isQueuedForStart = false;
-            if (b.isDestroyed || b.isStarted || !b.isActiveAndEnabled) continue;
+            if (b.isDestroyed || !b.isActiveAndEnabled) continue;
+            bool starts = !b.isStarted || b.isRestartDue;
+            if (!starts && b.isListed) continue;
             b.isStarted = true;
-            if (b.callbacks.fixedUpdate) fixedUpdates.Add(b);
-            if (b.callbacks.update) updates.Add(b);
-            if (b.callbacks.lateUpdate) lateUpdates.Add(b);
-            Call(b, static x => x.Start());
+            b.isRestartDue = false;
+            if (!b.isListed)
+            {
+                b.isListed = true;
+                if (b.callbacks.fixedUpdate) fixedUpdates.Add(b);
+                if (b.callbacks.update) updates.Add(b);
+                if (b.callbacks.lateUpdate) lateUpdates.Add(b);
+            }
+            if (starts) Call(b, static x => x.Start());
         }
         startBatch.Clear();
+    }
+
+    /// <summary>
+    /// Takes every behaviour that is not active and enabled out of the per-step lists; one enabled again is listed
+    /// at the next pending starts, where a new one would be. So the order in which behaviours step no longer
+    /// depends on when objects kept aside (pooled copies) first woke.
+    /// </summary>
+    internal static void UnlistIdle()
+    {
+        fixedUpdates.Unlist();
+        updates.Unlist();
+        lateUpdates.Unlist();
+        fixedUpdates.Compact();
+        updates.Compact();
+        lateUpdates.Compact();
     }
 
     internal static void RunFixedUpdates() => fixedUpdates.Run(StepKind.Fixed);

@@ -49,6 +49,22 @@ public static class Time
         }
     }
 
+    /// <summary>
+    /// Every clock at once, to take at a scene load and put back later: a replay restores the clocks
+    /// its run began with, so that the run's times and fixed steps fall exactly as they did.
+    /// </summary>
+    public static TimeState state
+    {
+        get => new(frameTime, fixedClock, unscaledClock, levelLoadTime, frameDelta, unscaledFrameDelta, scale, frames);
+        set
+        {
+            if (fixedStepRunning) throw new InvalidOperationException("the clocks cannot be set inside a fixed step");
+            timeScale = value.timeScale;
+            (frameTime, fixedClock, unscaledClock, levelLoadTime) = (value.frameTime, value.fixedClock, value.unscaledClock, value.levelLoadTime);
+            (frameDelta, unscaledFrameDelta, frames) = (value.frameDelta, value.unscaledFrameDelta, value.frames);
+        }
+    }
+
     internal static void Reset()
     {
         scale = 1f;

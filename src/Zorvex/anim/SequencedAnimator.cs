@@ -55,17 +55,12 @@ public abstract class SequencedAnimator : Behaviour, IStagePart
         Begin();
     }
 
-    protected override void Update()
-    {
-        if (restart.Take()) Begin();
-    }
-
     /// <summary>Stops the moves (the stage has cancelled the chain's delayed calls) and starts the chain again when next in play.</summary>
     public void ResetPart()
     {
         if (autoKill) myTween.Kill();
         else myTween.Pause();
-        restart.Ask();
+        restart.Ask(this);
     }
 
     private void Begin()

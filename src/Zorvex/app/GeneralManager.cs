@@ -175,6 +175,9 @@ public sealed class GeneralManager : Behaviour
     protected override void OnApplicationFocus(bool hasFocus)
     {
         applicationHasFocus = hasFocus;
-        if (!hasFocus && GameManager.Instance) GameManager.Instance!.Pause();
+        if (hasFocus) return;
+        // Through the input manager, so that a replay pauses in the same frame as the run it plays.
+        if (GamepadManager.Instance) GamepadManager.Instance!.LoseFocus();
+        else if (GameManager.Instance) GameManager.Instance!.Pause();
     }
 }

@@ -291,11 +291,11 @@ public sealed partial class GameManager
     private static string LevelText(int level) =>
         level >= 0 && level < levelTexts.Length ? levelTexts[level] : "LEVEL " + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    /// <summary>Fixes the run's time, keeps a new best time and reports the run to the analytics.</summary>
+    /// <summary>Fixes the run's time, keeps a new best time (a daily run's is kept for its day, beside it) and reports the run to the analytics.</summary>
     private void KeepRecords()
     {
         gameOverTimeScore = Time.timeSinceLevelLoad - gameStartAt;
-        if (gameOverTimeScore > PlayerPrefs.GetFloat(PrefKeys.Highscore)) PlayerPrefs.SetFloat(PrefKeys.Highscore, gameOverTimeScore);
+        if (!Replays.RunSession.isDailyRun && gameOverTimeScore > PlayerPrefs.GetFloat(PrefKeys.Highscore)) PlayerPrefs.SetFloat(PrefKeys.Highscore, gameOverTimeScore);
         // The event's values are made only for analytics that record them.
         if (Analytics.isRunning) Analytics.CustomEvent(GameOverEvent, new Dictionary<string, object> { ["BetaScore"] = gameOverTimeScore, ["BetaLevel"] = currentLevel });
         RunHistory.Add(new RunRecord(gameOverTimeScore, currentLevel, cogsCollected, coins, didDie ? "destroyed" : "fall", EndCause(), CalendarClock.utcNow));

@@ -135,7 +135,7 @@ public sealed partial class GameManager : Behaviour
         }
         else StartCoroutine(CountDown());
         PlaceHook();
-        if (PoolManager.Instance) PoolManager.Instance!.Reset();
+        if (PoolManager.Instance) PoolManager.Instance!.BeginRun();
     }
 
     private System.Collections.IEnumerator CountDown()
@@ -184,9 +184,10 @@ public sealed partial class GameManager : Behaviour
             if (countdownReady && input && input!.AnyKey()) GameStart();
             return;
         }
-        if (Time.time - startTime < StartGraceSeconds) return;
         if (!input) return;
-        if (input!.PauseWasPressed()) PauseToggle();
+        if (input!.FocusWasLost()) Pause();
+        if (Time.time - startTime < StartGraceSeconds) return;
+        if (input.PauseWasPressed()) PauseToggle();
         if (didFall || didDie || gameOver) return;
         if (devHook) Dev();
         if (jetpackBusy) FlyJetpack();

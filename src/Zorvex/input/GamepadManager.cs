@@ -1,5 +1,6 @@
 using System.Globalization;
 using Zorvex.App;
+using Zorvex.Replays;
 using Zorvex.Util;
 
 namespace Zorvex.Controls;
@@ -11,7 +12,7 @@ namespace Zorvex.Controls;
 /// count of attached gamepads, the last steering direction and how long the handbrake has been held.
 /// Every query is allocation-free and answers false or 0 when its device is absent.
 /// </summary>
-public sealed class GamepadManager : Behaviour
+public sealed partial class GamepadManager : Behaviour
 {
     public static GamepadManager? Instance;
 
@@ -138,10 +139,10 @@ public sealed class GamepadManager : Behaviour
     /// window's own keys F10 to F12, the gamepad's east and back buttons (cancel and menu), and
     /// presses that land on the interface.
     /// </summary>
-    public bool AnyKey() =>
-        (Input.GetMouseButtonDown(0) && !EventSystem.IsPressOnInterface(EventSystem.MousePointerId))
+    public bool AnyKey() => Replayed(RunInputs.Start) ??
+        ((Input.GetMouseButtonDown(0) && !EventSystem.IsPressOnInterface(EventSystem.MousePointerId))
         || ConfirmWasPressed() || AnyStartKeyDown() || AnyStartButtonDown()
-        || (Input.touchCount >= 1 && Began(0));
+        || (Input.touchCount >= 1 && Began(0)));
 
     /// <summary>
     /// Two or more fingers, a drift key (Left Shift, Return), the first keys of left and right together
@@ -149,11 +150,11 @@ public sealed class GamepadManager : Behaviour
     /// here: Submit's other inputs (Space, the gamepad's south button) also jump, and a jump must not
     /// pull the handbrake.
     /// </summary>
-    public bool Handbrake() =>
-        Input.touchCount > 1
+    public bool Handbrake() => Replayed(RunInputs.Drift) ??
+        (Input.touchCount > 1
         || bindings.IsHeld(ControlAction.Drift)
         || (KeyHeld(bindings.Key(ControlAction.SteerLeft, 0)) && KeyHeld(bindings.Key(ControlAction.SteerRight, 0)))
-        || PadHeld(bindings.Button(ControlAction.Drift));
+        || PadHeld(bindings.Button(ControlAction.Drift)));
 
     /// <summary>
     /// A new touch in the jump area of the orientation: in landscape, one touch above the steering
@@ -162,13 +163,14 @@ public sealed class GamepadManager : Behaviour
     /// a jump key going down (Space, W, Up Arrow) or the gamepad's jump button (south) being pressed
     /// also jump.
     /// </summary>
-    public bool Jump() =>
-        bindings.WentDown(ControlAction.Jump) || PadWasPressed(bindings.Button(ControlAction.Jump))
-        || (isPortrait() ? PortraitJump() : LandscapeJump());
+    public bool Jump() => Replayed(RunInputs.Jump) ??
+        (bindings.WentDown(ControlAction.Jump) || PadWasPressed(bindings.Button(ControlAction.Jump))
+        || (isPortrait() ? PortraitJump() : LandscapeJump()));
 
-    /// <summary>Escape, which pauses everywhere, a pause key (P) or the gamepad's pause button (start) went down.</summary>
-    public bool PauseWasPressed() =>
-        Input.GetKeyDown(KeyCode.Escape) || bindings.WentDown(ControlAction.Pause) || PadWasPressed(bindings.Button(ControlAction.Pause));
+    /// <summary>Escape, which pauses everywhere, a pause key (P) or the gamepad's pause button (start) went down, or a pause or resume button was pressed in the frame before.</summary>
+    public bool PauseWasPressed() => Replayed(RunInputs.Pause) ??
+        (Input.GetKeyDown(KeyCode.Escape) || bindings.WentDown(ControlAction.Pause) || PadWasPressed(bindings.Button(ControlAction.Pause))
+        || pauseRequestFrame == Time.frameCount);
 
     /// <summary>
     /// The steering direction this frame: -1 left, 0 none, 1 right. Called once per frame. While the
@@ -192,9 +194,9 @@ public sealed class GamepadManager : Behaviour
 
     // The engine's "Horizontal" axis is left out: it reads fixed keys, which would steer past their
     // remapping; the gamepad queries read what it reads of the gamepad.
-    public bool GameplayLeft() => ScreenLeft() || LeftIsPressed() || GamepadLeftIsPressed();
+    public bool GameplayLeft() => Replayed(RunInputs.SteerLeft) ?? (ScreenLeft() || LeftIsPressed() || GamepadLeftIsPressed());
 
-    public bool GameplayRight() => ScreenRight() || RightIsPressed() || GamepadRightIsPressed();
+    public bool GameplayRight() => Replayed(RunInputs.SteerRight) ?? (ScreenRight() || RightIsPressed() || GamepadRightIsPressed());
 
     /// <summary>Exactly one finger, not pressing the interface, in the left steering area of the orientation.</summary>
     public bool ScreenLeft()

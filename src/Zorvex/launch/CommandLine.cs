@@ -18,7 +18,7 @@ public sealed class CommandLine
 
     public const string Usage =
         "usage: zorvex [--windowed|--fullscreen] [--size WxH] [--portrait] [--scene NAME] [--seed N] [--data-dir DIR] [--cloud-dir DIR] " +
-        "[--headless] [--frames N|--seconds S] [--screenshot FILE] [--bot] [--bench] [--report FILE] [--audio-out FILE.wav] [--dev] [--version] [--help]";
+        "[--headless] [--frames N|--seconds S] [--screenshot FILE] [--bot] [--bench] [--report FILE] [--audio-out FILE.wav] [--dev] [--replay FILE] [--daily] [--version] [--help]";
 
     private readonly Option<bool> windowed = new("--windowed") { Description = "Open in a window (the default)" };
     private readonly Option<bool> fullScreen = new("--fullscreen") { Description = "Open borderless full screen" };
@@ -48,12 +48,15 @@ public sealed class CommandLine
     private readonly Option<string?> report = PathOption("--report", "Write a JSON report of the run to FILE; its folder must exist", "FILE");
     private readonly Option<string?> audioOut = PathOption("--audio-out", "Write what the mixer plays to a WAV file; its folder must exist", "FILE.wav");
     private readonly Option<bool> dev = new("--dev") { Description = "Developer keys in a window's run: J toggles the jetpack, B drops a bomb" };
+    private readonly Option<string?> replay = PathOption("--replay", "Play the replay in FILE (in a window, or with --headless) and say whether it ends as recorded", "FILE");
+    private readonly Option<bool> daily = new("--daily") { Description = "Start the day's daily run: a road from today's UTC date, the same for everyone" };
 
     public CommandLine(IReadOnlyCollection<string> sceneNames)
     {
         root = new RootCommand("Zorvex: an endless arcade drive over ground that grows and sinks.")
         {
             windowed, fullScreen, size, portrait, scene, seed, dataDir, cloudDir, headless, frames, seconds, screenshot, bot, bench, report, audioOut, dev,
+            replay, daily,
         };
         size.Validators.Add(r =>
         {
@@ -74,6 +77,11 @@ public sealed class CommandLine
             if (r.GetResult(dev) is not null && (r.GetResult(headless) is not null || r.GetResult(bench) is not null)) r.AddError("--dev needs a window's keyboard; it excludes --headless and --bench");
             if (r.GetResult(screenshot) is not null && (r.GetResult(headless) is not null || r.GetResult(bench) is not null))
                 r.AddError("--screenshot needs a window: it cannot go with --headless or --bench");
+            // A replay brings its own seed, road, picture size and inputs; a daily run its own seed and road.
+            foreach ((Option option, string name) in new (Option, string)[] { (seed, "--seed"), (scene, "--scene"), (bot, "--bot"), (bench, "--bench"), (dev, "--dev"), (size, "--size"), (portrait, "--portrait"), (fullScreen, "--fullscreen"), (daily, "--daily") })
+                if (r.GetResult(replay) is not null && r.GetResult(option) is not null) r.AddError($"--replay plays the recorded run as it was; it excludes {name}");
+            foreach ((Option option, string name) in new (Option, string)[] { (seed, "--seed"), (scene, "--scene"), (bench, "--bench") })
+                if (r.GetResult(daily) is not null && r.GetResult(option) is not null) r.AddError($"--daily takes its road from the date; it excludes {name}");
         });
     }
 
@@ -103,7 +111,7 @@ public sealed class CommandLine
             width = width,
             height = height,
             portrait = result.GetValue(portrait),
-            scene = result.GetValue(scene) ?? (result.GetValue(bench) ? Content.Scenes.GameScene.Name : LaunchOptions.BootScene),
+            scene = result.GetValue(scene) ?? (result.GetValue(bench) || result.GetValue(replay) is not null || result.GetValue(daily) ? Content.Scenes.GameScene.Name : LaunchOptions.BootScene),
             seed = result.GetValue(seed) ?? (result.GetValue(bench) ? LaunchOptions.BenchSeed : 0),
             dataDir = result.GetValue(dataDir),
             cloudDir = result.GetValue(cloudDir),
@@ -116,6 +124,8 @@ public sealed class CommandLine
             report = result.GetValue(report),
             audioOut = result.GetValue(audioOut),
             dev = result.GetValue(dev),
+            replayFile = result.GetValue(replay),
+            daily = result.GetValue(daily),
         }, null);
     }
 

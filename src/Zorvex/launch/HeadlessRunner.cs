@@ -3,6 +3,7 @@
 using System.Diagnostics;
 using Zorvex.Content.Sounds;
 using Zorvex.Desktop;
+using Zorvex.Replays;
 
 namespace Zorvex.Launch;
 
@@ -29,17 +30,20 @@ public sealed class HeadlessRunner(LaunchOptions options, QuitSignals? signals =
         if (recorder is not null) platform.audio = recorder;
         // Waited for here, so that a seeded run sounds the same however fast the machine makes its sounds.
         _ = GameSounds.bank;
-        // A headless run leaves the player's own settings alone unless a folder is named.
-        using GameHost host = RunSetup.StartHost(options, platform, clock, options.dataDir is null ? null : DataFolder.Resolve(options.dataDir));
+        ReplayPlayer? player = RunSession.Prepare(options);
+        // A headless run leaves the player's own settings alone unless a folder is named; a replay always does.
+        using GameHost host = RunSetup.StartHost(options, platform, clock,
+            options.dataDir is null || player is not null ? null : DataFolder.Resolve(options.dataDir));
 
-        int frameBudget = options.frames ?? (options.seconds is double s ? (int)Math.Ceiling(s * 60 * StalledRunLimitFactor) + 3600 : DefaultFrames);
+        int frameBudget = options.frames ?? (options.seconds is double s ? (int)Math.Ceiling(s * 60 * StalledRunLimitFactor) + 3600
+            : player?.replay.frames.Count ?? DefaultFrames);
         using var measured = new RunMeasurements();
         Bot? bot = options.bot ? new Bot() : null;
         int frames = 0;
         while (frames < frameBudget && !host.isQuitting && signals?.isRaised != true)
         {
             if (options.seconds is double target && Time.time >= target) break;
-            clock.Advance(FrameTime);
+            clock.Advance(player?.NextDelta(FrameTime) ?? FrameTime);
             // The bot plays before the frame, as a player's keys are read before it; its cost is its own.
             bot?.Drive();
             measured.FrameStarting();
@@ -51,6 +55,8 @@ public sealed class HeadlessRunner(LaunchOptions options, QuitSignals? signals =
         }
         if (options.seconds is double wanted && Time.time < wanted && frames >= frameBudget)
             Log.Warning($"game time stood at {Time.time:F2} s of the {wanted} s asked for (time scale {Time.timeScale})");
-        return measured.Report(host, frames);
+        RunReport report = measured.Report(host, frames);
+        RunSession.playback = null;
+        return player is null ? report : report with { replay = ReplayCheck.Of(player, report.runs is { Count: > 0 } runs ? runs[0] : null) };
     }
 }

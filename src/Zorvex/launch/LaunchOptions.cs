@@ -29,6 +29,15 @@ public sealed record LaunchOptions
     public string? audioOut { get; init; }
     public bool dev { get; init; }
 
+    /// <summary>The file named by --replay; read and checked before the run into <see cref="replay"/>.</summary>
+    public string? replayFile { get; init; }
+
+    /// <summary>The replay to play instead of a player's run.</summary>
+    public Replays.Replay? replay { get; init; }
+
+    /// <summary>The runs are the day's daily run.</summary>
+    public bool daily { get; init; }
+
     /// <summary>The files the run is asked to write, with the option that names each, for the checks before and after the run.</summary>
     public IEnumerable<(string option, string path)> outputFiles
     {
@@ -40,7 +49,7 @@ public sealed record LaunchOptions
         }
     }
 
-    /// <summary>The window size after the portrait switch: a portrait window is taller than wide.</summary>
+    /// <summary>The window size after the portrait switch (a portrait window is taller than wide); a replay's own picture size.</summary>
     public (int width, int height) windowSize =>
-        portrait && width > height ? (height, width) : (width, height);
+        replay is not null ? (replay.screenWidth, replay.screenHeight) : portrait && width > height ? (height, width) : (width, height);
 }

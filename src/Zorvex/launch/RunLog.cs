@@ -4,9 +4,6 @@ using Zorvex.World;
 
 namespace Zorvex.Launch;
 
-/// <summary>One finished run as the report lists it: how it ended ("fall" or "destroyed") and what ended it (a <see cref="KillCause"/> name).</summary>
-public sealed record RunEntry(double seconds, int level, int cogs, int coins, string end, string cause);
-
 /// <summary>The ground tiles of a run: the most that stood at once.</summary>
 public sealed record TileCounts(int peakActive);
 
@@ -84,6 +81,6 @@ internal sealed class RunLog : IDisposable
         loggedOver = true;
         flightsOfEndedRuns += run.jetpackFlights;
         stagesOfEndedRuns += StagesOf(run);
-        runs.Add(new RunEntry(Math.Round(run.gameOverTimeScore, 3), run.currentLevel, run.cogsCollected, run.coins, run.didDie ? "destroyed" : "fall", run.EndCause()));
+        runs.Add(RunEntry.Of(run));
     }
 }

@@ -100,6 +100,10 @@ public sealed record RunReport
     [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
     public IReadOnlyList<string>? achievements { get; init; }
 
+    /// <summary>With a replay played: whether it ended as recorded.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public Replays.ReplayCheck? replay { get; init; }
+
     private static readonly JsonSerializerOptions jsonOptions = new()
     {
         WriteIndented = true,

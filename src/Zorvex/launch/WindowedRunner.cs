@@ -2,7 +2,9 @@
 #pragma warning disable RS0030
 using System.Diagnostics;
 using Zorvex.App;
+using Zorvex.Core;
 using Zorvex.Desktop;
+using Zorvex.Replays;
 using Zorvex.Services;
 
 namespace Zorvex.Launch;
@@ -22,7 +24,8 @@ public sealed class WindowedRunner(LaunchOptions options, QuitSignals signals)
         // The window opens as the player last set it: anti-aliasing can only be had from the opening on.
         var stored = new PreferenceStore(dataFolder);
         int samples = StoredQuality.Samples(stored.GetInt(PrefKeys.QualityAA));
-        bool fullScreen = options.fullScreen || (!options.windowed && stored.GetInt(PrefKeys.FullScreen) == 1);
+        // A replay keeps the picture size it was recorded at, on which what the camera sees depends.
+        bool fullScreen = options.replay is null && (options.fullScreen || (!options.windowed && stored.GetInt(PrefKeys.FullScreen) == 1));
         StoredQuality.windowHasMultisampling = samples > 0;
         UrlOpener.systemOpener = SystemBrowser.Open;
         using var platform = new DesktopPlatform(new DesktopOptions
@@ -34,12 +37,29 @@ public sealed class WindowedRunner(LaunchOptions options, QuitSignals signals)
             screenshotFolder = dataFolder,
             audioOut = options.audioOut,
         });
-        using GameHost host = RunSetup.StartHost(options, options.bot ? new BotPlatform(platform, new Bot()) : platform, new StopwatchClock(), dataFolder);
+        // A replay runs on its recorded time steps and leaves the player's settings and records alone.
+        ReplayPlayer? player = RunSession.Prepare(options);
+        var replayClock = new ManualClock();
+        using GameHost host = RunSetup.StartHost(options, options.bot ? new BotPlatform(platform, new Bot()) : platform,
+            player is null ? new StopwatchClock() : replayClock, player is null ? dataFolder : null);
 
         using RunMeasurements? measured = options.report is null ? null : new RunMeasurements();
         int frames = 0;
+        long lastFrameAt = Stopwatch.GetTimestamp();
+        bool replayJudged = false;
         while (!host.isQuitting && !signals.isRaised)
         {
+            if (player is not null)
+            {
+                if (player.isDone && !replayJudged)
+                {
+                    replayJudged = true;
+                    Log.Info(ReplayCheck.Of(player, GameManager.Instance && GameManager.Instance!.gameOver ? RunEntry.Of(GameManager.Instance) : null).Describe());
+                }
+                // Recorded steps while the replay lasts, then the wall clock's, so that the game goes on live.
+                replayClock.Advance(player.NextDelta(Stopwatch.GetElapsedTime(lastFrameAt).TotalSeconds));
+                lastFrameAt = Stopwatch.GetTimestamp();
+            }
             bool lastFrame = options.frames is int n && frames + 1 >= n;
             if (lastFrame && options.screenshot is string path) platform.RequestScreenshot(path);
             RunFrame(host, platform, measured, frames++);

@@ -52,18 +52,13 @@ public sealed class Bomb : Behaviour, IStagePart
 
     protected override void OnEnable()
     {
-        if (hopOnEnable) restart.Ask();
-    }
-
-    protected override void Update()
-    {
-        if (restart.Take()) Begin();
+        if (hopOnEnable) restart.Ask(this);
     }
 
     public void ResetPart()
     {
         StopHop();
-        restart.Ask();
+        restart.Ask(this);
     }
 
     private void Begin()

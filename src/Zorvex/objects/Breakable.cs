@@ -61,6 +61,11 @@ public sealed class Breakable : Behaviour, IStagePart
     private float templateDistance;
     private int templateLayer;
 
+    // Its pose under its home, which a flight rewrites: thrown off its parent, it keeps the world scale of that
+    // moment (a tile shrinking away at the game over leaves a small piece) when it goes home.
+    private Vector3 templatePosition, templateScale;
+    private Quaternion templateRotation;
+
     protected override void Awake()
     {
         woke = true;
@@ -68,6 +73,9 @@ public sealed class Breakable : Behaviour, IStagePart
         kept = StageInfo.IsPooledPart(this);
         templateDistance = distance;
         templateLayer = gameObject.layer;
+        templatePosition = transform.localPosition;
+        templateRotation = transform.localRotation;
+        templateScale = transform.localScale;
     }
 
     protected override void Start()
@@ -86,8 +94,11 @@ public sealed class Breakable : Behaviour, IStagePart
         distance = templateDistance;
         gameObject.layer = templateLayer;
         if (transform.parent != home) transform.SetParent(home, false);
+        transform.localPosition = templatePosition;
+        transform.localRotation = templateRotation;
+        transform.localScale = templateScale;
         if (breakSound) breakSound!.enabled = false;
-        restart.Ask();
+        restart.Ask(this);
     }
 
     /// <summary>Shaking or flying: putting its stage away now would cut it short.</summary>
@@ -114,7 +125,6 @@ public sealed class Breakable : Behaviour, IStagePart
 
     protected override void Update()
     {
-        if (restart.Take()) Begin();
         if (done || !playerDist) return;
         GameManager? run = GameManager.Instance;
         if (run && run!.playerTransform && run.playerTransform!.position.z > transform.position.z + distance) DestroyerHit();

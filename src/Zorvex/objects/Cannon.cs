@@ -64,18 +64,13 @@ public sealed class Cannon : Behaviour, IStagePart
         Begin();
     }
 
-    protected override void Update()
-    {
-        if (restart.Take()) Begin();
-    }
-
     public void ResetPart()
     {
         sweep.Pause();
         recoil.Pause();
         myTween = null;
         if (!float.IsNaN(templateAngle)) rotAngle = templateAngle;
-        restart.Ask();
+        restart.Ask(this);
     }
 
     private void Begin()

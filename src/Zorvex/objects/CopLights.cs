@@ -22,11 +22,16 @@ public sealed class CopLights : Behaviour, IStagePart
     /// <summary>Largest scale of a light, and the length of the pulse; default 2.</summary>
     public float scaling = 2f;
 
-    /// <summary>Pulse speed; changed once by up to ±0.2 at the start. Default 10.</summary>
+    /// <summary>Pulse speed; changed by up to ±0.2 at each start (a reused stage's lights draw again). Default 10.</summary>
     public float speed = 10f;
 
     /// <summary>The lights are shown and pulsing.</summary>
     public bool lightsOn;
+
+    /// <summary>The pulse speed the template gave, from which each start draws its own.</summary>
+    private float templateSpeed = float.NaN;
+
+    private StageRestart restart;
 
     protected override void Start()
     {
@@ -35,7 +40,9 @@ public sealed class CopLights : Behaviour, IStagePart
             Destroy(gameObject);
             return;
         }
-        speed += Random.Range(-SpeedSpread, SpeedSpread);
+        restart.Started();
+        if (float.IsNaN(templateSpeed)) templateSpeed = speed;
+        speed = templateSpeed + Random.Range(-SpeedSpread, SpeedSpread);
         blueRend = blue ? blue!.GetComponent<Renderer>() : null;
         redRend = red ? red!.GetComponent<Renderer>() : null;
         if (!blueRend || !redRend)
@@ -62,6 +69,7 @@ public sealed class CopLights : Behaviour, IStagePart
     public void ResetPart()
     {
         if (blueRend && redRend) Switchi(false);
+        restart.Ask(this);
     }
 
     /// <summary>Shows both lights (<paramref name="paalla"/>) or hides them.</summary>

@@ -132,7 +132,7 @@ public sealed class DroneCtrl : Behaviour, IStagePart
         SetTarget(null);
         if (line) line!.enabled = false;
         if (rb) rb!.velocity = Vector3.zero;
-        restart.Ask();
+        restart.Ask(this);
     }
 
     private void Begin()
@@ -227,7 +227,6 @@ public sealed class DroneCtrl : Behaviour, IStagePart
 
     protected override void FixedUpdate()
     {
-        if (restart.Take()) Begin();
         GameManager? run = GameManager.Instance;
         if (!myMaster || !run || (!run!.gameStarted && !run.gameOver)) return;
         if (line && Time.time > laserOffAt) line!.enabled = false;

@@ -5,7 +5,7 @@ namespace Zorvex.Objects;
 /// <summary>
 /// Varies a tuft of scenery once, at its first start: its first child gets a random height and, one
 /// time in two, a mirror image. Nothing happens without a child or once disabled before the start.
-/// A reused stage's tuft is varied anew when it is placed.
+/// A reused stage's tuft is varied anew at its next start.
 /// </summary>
 public sealed class GrassRandomizer : Behaviour, IStagePart
 {
@@ -29,12 +29,7 @@ public sealed class GrassRandomizer : Behaviour, IStagePart
         if (!isDisabled) DoRandomize();
     }
 
-    public void ResetPart() => restart.Ask();
-
-    public void Placed()
-    {
-        if (restart.Take() && !isDisabled) DoRandomize();
-    }
+    public void ResetPart() => restart.Ask(this);
 
     public void DoRandomize()
     {

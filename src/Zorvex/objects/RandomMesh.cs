@@ -2,7 +2,7 @@ using Zorvex.World;
 
 namespace Zorvex.Objects;
 
-/// <summary>Gives its renderer a mesh drawn from <see cref="meshes"/> at its first start, and again when its reused stage is placed; an empty choice leaves it as it is.</summary>
+/// <summary>Gives its renderer a mesh drawn from <see cref="meshes"/> at its first start, and again at its next start when its stage is reused; an empty choice leaves it as it is.</summary>
 public sealed class RandomMesh : Behaviour, IStagePart
 {
     /// <summary>The renderer whose mesh is chosen; its own when not set.</summary>
@@ -19,12 +19,7 @@ public sealed class RandomMesh : Behaviour, IStagePart
         Randomize();
     }
 
-    public void ResetPart() => restart.Ask();
-
-    public void Placed()
-    {
-        if (restart.Take()) Randomize();
-    }
+    public void ResetPart() => restart.Ask(this);
 
     public void Randomize()
     {

@@ -8,7 +8,7 @@ namespace Zorvex.Objects;
 /// with it rather than left behind. An empty choice makes nothing.
 /// <para>A copy of every choice is made, switched off, when the component wakes (for a stage made ready
 /// in its pool, while the scene loads), and drawing shows one of them: so a run builds no scenery, and
-/// on a reused stage, which draws again when it is placed, the copy shown before is put back whole by
+/// on a reused stage, which draws again at its next start, the copy shown before is put back whole by
 /// its own parts.</para>
 /// </summary>
 public sealed class RandomObject : Behaviour, IStagePart
@@ -84,11 +84,7 @@ public sealed class RandomObject : Behaviour, IStagePart
             copy.SetActive(false);
             foreach (IStagePart part in madeParts[i]) part.ResetPart();
         }
-        restart.Ask();
+        restart.Ask(this);
     }
 
-    public void Placed()
-    {
-        if (restart.Take()) Randomize();
-    }
 }

@@ -31,13 +31,12 @@ public sealed class Spawner : Behaviour, IStagePart
         Begin();
     }
 
-    public void ResetPart() => restart.Ask();
+    public void ResetPart() => restart.Ask(this);
 
     private void Begin() => nextFire = Time.time + rateOfFire * Random.value;
 
     protected override void Update()
     {
-        if (restart.Take()) Begin();
         GameManager? run = GameManager.Instance;
         if ((run && run!.gameOver) || !(Time.time > nextFire)) return;
         nextFire = Time.time + rateOfFire + Random.value;

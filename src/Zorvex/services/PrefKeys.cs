@@ -10,6 +10,12 @@ public static class PrefKeys
     /// <summary>Float, seconds: the best run time; written at game over when a run beats it.</summary>
     public const string Highscore = "Highscore";
 
+    /// <summary>Float, seconds: the best time of the daily run of the day in <see cref="DailyDate"/>.</summary>
+    public const string DailyHighscore = "DailyHighscore";
+
+    /// <summary>Int, yyyymmdd: the UTC day whose daily run <see cref="DailyHighscore"/> belongs to.</summary>
+    public const string DailyDate = "DailyDate";
+
     /// <summary>Presence: the record flag the display's record label follows; nothing writes it.</summary>
     public const string LevelRecord = "LevelRecord";
 

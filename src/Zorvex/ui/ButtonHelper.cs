@@ -94,7 +94,9 @@ public sealed partial class ButtonHelper : Behaviour
     public void Pause()
     {
         Click();
-        if (GameManager.Instance) GameManager.Instance!.PauseToggle();
+        // Through the input manager, so that a replay pauses in the same frame as the run it plays.
+        if (GamepadManager.Instance) GamepadManager.Instance!.RequestPause();
+        else if (GameManager.Instance) GameManager.Instance!.PauseToggle();
     }
 
     public void Restart()

@@ -1,4 +1,5 @@
 using Zorvex.App;
+using Zorvex.Core;
 
 namespace Zorvex.UI;
 
@@ -96,6 +97,8 @@ public sealed class MyTransition : Behaviour
     {
         opening = false;
         if (cam) cam!.enabled = false;
+        // A run waiting for its start keeps its clock frozen: the ground must not age before the player starts.
+        if (GameManager.Instance && !GameManager.Instance!.isGameStarted()) return;
         Time.timeScale = 1f;
     }
 

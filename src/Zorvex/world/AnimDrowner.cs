@@ -303,10 +303,17 @@ public sealed partial class AnimDrowner : Behaviour, IStagePart
     public void ResetPart()
     {
         scalingTween.Pause();
+        respawnOnEnable = false;
+        ForgetLife();
+    }
+
+    /// <summary>No visit, no decision and no check due: the state a new tile wakes with, whatever its last life left.</summary>
+    private void ForgetLife()
+    {
         isSteady = steadyAtStart;
         respawns = FreshRespawns();
         done = drowner = wasGameOver = keepAlive = false;
-        playerDidVisit = playerWasClose = respawnOnEnable = false;
+        playerDidVisit = playerWasClose = false;
         playerDuration = 0f;
         previousDist = proximityTime = float.PositiveInfinity;
         wasReceeding = 0;
@@ -346,16 +353,11 @@ public sealed partial class AnimDrowner : Behaviour, IStagePart
 
     private void FreshStart()
     {
-        previousDist = float.PositiveInfinity;
-        wasReceeding = 0;
-        proximityTime = float.PositiveInfinity;
-        playerDidVisit = playerWasClose = false;
-        // A tile that sank from time spent on it would otherwise sink again as soon as it is driven onto.
-        playerDuration = 0f;
         ForgetGameOverRoutine();
-        done = false;
+        // All of the last life goes, as for a new tile: a tile that sank from time spent on it would otherwise sink
+        // again as soon as it is driven onto, and one handed out again in a later run would carry that run's checks.
+        ForgetLife();
         minLifeSpan = origMinLifeSpan + Time.time + Random.value;
-        wasGameOver = false;
         LocationCheck();
         if (gameObject.activeInHierarchy) ScaleToOne();
     }

@@ -52,11 +52,15 @@ public sealed partial class PoolManager
     /// <summary>The cell most recently laid or chosen (truncated x and z); it never counts as empty.</summary>
     public int lastSpawnX, lastSpawnZ;
 
-    /// <summary>Offsets (x, z) of the eight neighbouring cells, reshuffled every <see cref="shuffleRate"/> seconds.</summary>
-    public Vector2Int[] circle =
+    /// <summary>The neighbour ring and the scan offsets in their first order, from which each run shuffles anew.</summary>
+    private static readonly Vector2Int[] ringOrder =
     [
         new(-10, 0), new(-10, 10), new(0, 10), new(10, 10), new(10, 0), new(10, -10), new(0, -10), new(-10, -10),
     ];
+    private static readonly int[] scanOrder = [-40, -30, -20, -10, 0, 10, 20, 30, 40];
+
+    /// <summary>Offsets (x, z) of the eight neighbouring cells, reshuffled every <see cref="shuffleRate"/> seconds.</summary>
+    public Vector2Int[] circle = [.. ringOrder];
 
     /// <summary>Offsets of the sixteen cells two steps away, in a fixed order.</summary>
     public Vector2Int[] outerCircle =
@@ -66,8 +70,8 @@ public sealed partial class PoolManager
     ];
 
     /// <summary>Offsets along x and along z that <see cref="getEmptySpot"/> scans, in their current (shuffled) order.</summary>
-    public int[] gridX = [-40, -30, -20, -10, 0, 10, 20, 30, 40];
-    public int[] gridZ = [-40, -30, -20, -10, 0, 10, 20, 30, 40];
+    public int[] gridX = [.. scanOrder];
+    public int[] gridZ = [.. scanOrder];
 
     /// <summary>Seconds between reshuffles of <see cref="circle"/>, <see cref="gridX"/> and <see cref="gridZ"/>; default 5.</summary>
     public float shuffleRate = 5f;
@@ -98,6 +102,8 @@ public sealed partial class PoolManager
         if (!poolerit.TryGetValue(GroundPool, out Pooleri? pool))
         {
             AddPoolable(GroundPool, gridPiece, GroundPoolCopies);
+            if (poolerit.TryGetValue(GroundPool, out Pooleri? made) && made.pooledObj is not null)
+                foreach (GameObject tile in made.pooledObj) AsReturned(tile);
             return;
         }
         if (pool.howManyObjTotal() >= GroundPoolCopies || gridPiece is null) return;
@@ -163,12 +169,37 @@ public sealed partial class PoolManager
         return gridPiece is null ? null : NewTile(gridPiece);
     }
 
-    private static GameObject NewTile(Template tile)
+    /// <summary>
+    /// The ground pool with as many idle tiles as a new one holds, whatever the runs before left in it: those
+    /// beyond wait as spares, and a pool short of them (or none yet) takes spares, else new ones.
+    /// </summary>
+    private void FillGroundPool()
     {
-        GameObject made = Instantiate(tile);
-        made.SetActive(false);
-        DontDestroyOnLoad(made);
-        return made;
+        if (gridPiece is null) return;
+        if (!poolerit.TryGetValue(GroundPool, out Pooleri? pool) || pool.pooledObj is null)
+        {
+            GamePhase(true);
+            gameIsOn = false;
+            return;
+        }
+        List<GameObject> members = pool.pooledObj;
+        members.RemoveAll(static tile => !tile);
+        while (members.Count > GroundPoolCopies)
+        {
+            spareTiles.Add(members[^1]);
+            members.RemoveAt(members.Count - 1);
+        }
+        while (members.Count < GroundPoolCopies && SpareTile() is GameObject tile) pool.AddGround(tile);
+    }
+
+    /// <summary>A tile made for the ground pool, as one that came back to it: handed out, it starts afresh as a reused tile does.</summary>
+    private static GameObject NewTile(Template tile) => AsReturned(Pooleri.MakeAside(tile));
+
+    private static GameObject AsReturned(GameObject tile)
+    {
+        AnimDrowner? drowner = tile.GetComponent<AnimDrowner>();
+        if (drowner) drowner!.respawnOnEnable = true;
+        return tile;
     }
 
     /// <summary>Each level makes the ground grow and die faster.</summary>
@@ -255,6 +286,33 @@ public sealed partial class PoolManager
         pool.SetGround(pos);
         lastSpawnX = (int)pos.x;
         lastSpawnZ = (int)pos.z;
+    }
+
+    /// <summary>
+    /// Puts the grid machine back as a new manager has it, its clocks counted from <paramref name="now"/>: the
+    /// queue, the walks and the scan orders (shuffled afresh from their first order), so that what an earlier
+    /// run left never changes how this one grows its ground.
+    /// </summary>
+    internal void ResetGrid(float now)
+    {
+        gameIsOn = false;
+        bombQueue.Clear();
+        groundGrowRate = DefaultGroundGrowRate;
+        groundDeathRate = DefaultGroundDeathRate;
+        nextGroundGrow = now + DefaultGroundGrowRate;
+        nextGroundDeath = now + DefaultGroundGrowRate;
+        nextGroundPossible = 0f;
+        nextSnake = now + snakeRate;
+        snakePos = firstSnakeCell;
+        forwardInRow = rightInRow = leftInRow = 0;
+        lastSpawnX = lastSpawnZ = 0;
+        growPos = Vector3.zero;
+        growID = 0;
+        reservedForAnims.Clear();
+        ringOrder.CopyTo(circle, 0);
+        scanOrder.CopyTo(gridX, 0);
+        scanOrder.CopyTo(gridZ, 0);
+        Shuffle();
     }
 
     /// <summary>Reshuffles the scan orders of the neighbour ring and of <see cref="getEmptySpot"/>.</summary>

@@ -15,7 +15,9 @@ public sealed partial class PoolManager
     private const float SnakeTurnSplit = 0.5f;
 
     /// <summary>The head cell of the snake path that lays tiles ahead of the vehicle.</summary>
-    public Vector3 snakePos = new(-10f, 0f, 0f);
+    public Vector3 snakePos = firstSnakeCell;
+
+    private static readonly Vector3 firstSnakeCell = new(-10f, 0f, 0f);
 
     /// <summary>Seconds between snake steps; default 0.3.</summary>
     public float snakeRate = 0.3f;

@@ -77,6 +77,8 @@ public sealed partial class PoolManager
     /// </summary>
     public void Prewarm(int copies, params Template[][] sets)
     {
+        // Only the first run scene builds stages; what their wake-ups draw must not shift the run's random numbers.
+        (uint, uint, uint, uint) drawn = Random.state;
         var woken = new List<StageInfo>();
         foreach (Template[] set in sets)
         {
@@ -85,6 +87,7 @@ public sealed partial class PoolManager
         }
         foreach (StageInfo stage in woken) ParkStage(stage);
         while (spareTiles.Count < SpareTileReserve && gridPiece is not null) spareTiles.Add(NewTile(gridPiece));
+        Random.state = drawn;
     }
 
     // Built asleep on the shelf, then woken far below the world, each in a place of its own, without beginning:

@@ -62,7 +62,6 @@ public sealed partial class PoolManager : Behaviour
         AddPoolable(NuggetsPool, goldNuggets, NuggetCopies);
         AddPoolable(CogsPool, goldCogs, CogCopies);
         AddPoolable(StatueCrumblePool, statueCrumble, StatueCrumbleCopies);
-        Shuffle();
     }
 
     /// <summary>Registers <paramref name="count"/> copies of <paramref name="prefab"/> under <paramref name="poolname"/>, unless the name is taken, the count is not positive or there is no template.</summary>
@@ -93,6 +92,18 @@ public sealed partial class PoolManager : Behaviour
         TakeBackLooseTiles();
         groundDeathRate = DefaultGroundDeathRate;
         groundGrowRate = DefaultGroundGrowRate;
+    }
+
+    /// <summary>
+    /// Before each run: every copy put away (<see cref="Reset"/>), the grid machine as a new manager has
+    /// it, its scan orders shuffled from the run's own random numbers, and the ground pool holding as many
+    /// idle tiles as a new one.
+    /// </summary>
+    public void BeginRun()
+    {
+        Reset();
+        ResetGrid(Time.time);
+        FillGroundPool();
     }
 
     public void DeactivatePrefabs(string myName)

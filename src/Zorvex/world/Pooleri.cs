@@ -22,13 +22,25 @@ public sealed class Pooleri
         pooledObj = new List<GameObject>(Math.Max(0, pooledCount));
         for (int i = 0; i < pooledCount; i++)
         {
-            GameObject copy = EngineObject.Instantiate(template);
+            GameObject copy = MakeAside(template);
             string engineName = copy.name;
             copy.name = engineName[..Math.Min(NamePrefixLength, engineName.Length)] + i;
-            copy.SetActive(false);
-            EngineObject.DontDestroyOnLoad(copy);
             pooledObj.Add(copy);
         }
+    }
+
+    /// <summary>
+    /// A copy of <paramref name="template"/>, switched off and kept across scene loads. What its wake-up draws
+    /// is put back: whether a pool was made in this run or an earlier one must not shift the run's random numbers.
+    /// </summary>
+    public static GameObject MakeAside(Template template)
+    {
+        (uint, uint, uint, uint) drawn = Random.state;
+        GameObject copy = EngineObject.Instantiate(template);
+        copy.SetActive(false);
+        EngineObject.DontDestroyOnLoad(copy);
+        Random.state = drawn;
+        return copy;
     }
 
     /// <summary>A pool holding <paramref name="myObj"/>, switched off.</summary>

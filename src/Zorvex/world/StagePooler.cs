@@ -122,15 +122,16 @@ public sealed partial class StagePooler : Behaviour
         currentPrefabs.AddRange(levelPrefabs);
         nextPrefabs.Clear();
         nextPrefabs.AddRange(nextLevelPrefabs);
-        MakeGround();
     }
 
-    // After the scene's build, whose wake-ups wait for its end: the stage pool readies a copy of every stage, while the scene loads.
+    // After the scene's build, whose wake-ups wait for its end: the stage pool readies a copy of every stage, while the scene
+    // loads. The first stage comes after, from the pool like every later one, so a run's first stage is placed alike whether
+    // or not an earlier run scene made the pool.
     protected override void Start()
     {
-        if (!PoolManager.Instance) return;
         // Two of each stage, which may come round again before the last one is put away.
-        PoolManager.Instance!.Prewarm(StageCopies, levelPrefabs, nextLevelPrefabs, specialPrefabs, animPrefabs);
+        if (PoolManager.Instance) PoolManager.Instance!.Prewarm(StageCopies, levelPrefabs, nextLevelPrefabs, specialPrefabs, animPrefabs);
+        MakeGround();
     }
 
     protected override void Update()

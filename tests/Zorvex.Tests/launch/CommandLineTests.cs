@@ -23,6 +23,12 @@ public sealed class CommandLineTests
     [InlineData("--what", "--what")]
     [InlineData("--dev --headless", "--dev")]
     [InlineData("--dev --bench", "--dev")]
+    [InlineData("--replay r.replay --seed 3", "excludes --seed")]
+    [InlineData("--replay r.replay --bot", "excludes --bot")]
+    [InlineData("--replay r.replay --size 800x600", "excludes --size")]
+    [InlineData("--replay r.replay --daily", "excludes --daily")]
+    [InlineData("--daily --seed 3", "excludes --seed")]
+    [InlineData("--daily --scene jingle", "excludes --scene")]
     public void Bad_arguments_give_one_clear_error(string line, string mentioned)
     {
         (LaunchOptions? options, string? error) = Read(line);

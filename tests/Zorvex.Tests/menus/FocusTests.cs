@@ -21,6 +21,7 @@ public sealed class FocusTests
             (KeyCode.DownArrow, "Tutorial"), (KeyCode.RightArrow, "Settings"), (KeyCode.DownArrow, "Quit"),
             (KeyCode.LeftArrow, "Leaderboards"), (KeyCode.LeftArrow, "History"), (KeyCode.UpArrow, "Cloud load"), (KeyCode.UpArrow, "Cloud save"),
             (KeyCode.RightArrow, "Play"), (KeyCode.DownArrow, "Tutorial"), (KeyCode.UpArrow, "Play"), (KeyCode.Tab, "Tutorial"), (KeyCode.Tab, "Settings"),
+            (KeyCode.RightArrow, "Daily"),
         ];
         foreach ((KeyCode key, string focused) in steps)
         {
@@ -28,7 +29,7 @@ public sealed class FocusTests
             Assert.Equal(focused, Focused());
         }
         MenuFocus menu = MenuFocus.top!;
-        Assert.All(menu.items, item => Assert.Equal(item.gameObject.name == "Settings", item.ring!.enabled));
+        Assert.All(menu.items, item => Assert.Equal(item.gameObject.name == "Daily", item.ring!.enabled));
     }
 
     [Fact]

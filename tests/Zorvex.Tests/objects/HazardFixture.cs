@@ -39,6 +39,8 @@ public sealed class HazardFixture : IDisposable
         pScript = vehicle.gameObject.AddComponent<PlayerScript>();
         run.pScript = pScript;
         pools = pickups.pools;
+        // A run's start shuffles the grid's scan orders; the hazards' draws come after it, as in a run.
+        pools.Shuffle();
         pools.AddPoolable(DroneCtrl.FlashPool, new Template("flashFx", static root => root.AddComponent<PickupFixture.Effect>().pool = DroneCtrl.FlashPool), 40);
         HazardTally.ForgetHoles();
     }

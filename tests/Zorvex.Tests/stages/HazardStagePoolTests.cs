@@ -131,6 +131,29 @@ public sealed class HazardStagePoolTests : IDisposable
         Assert.Equal(1, pools.stagesBuilt);
     }
 
+    [Fact]
+    public void A_roadside_piece_thrown_off_a_shrinking_tile_stands_full_size_in_the_next_life()
+    {
+        Template avenue = StageFixture.Stage("F\ne\ne\nS");
+        StageInfo stage = pools.PlaceStage(avenue, new Vector3(0f, 0f, 40f), Quaternion.identity).GetComponent<StageInfo>()!;
+        stages.Drive(0f, 30f);
+        stages.world.StepSeconds(0.5);
+        // The game over shrinks the tiles away; a piece that flies off then keeps the small world scale of that moment.
+        foreach (AnimDrowner tile in stage.GetComponentsInChildren<AnimDrowner>()) tile.transform.localScale = Vector3.one * 0.2f;
+        foreach (Breakable piece in stage.GetComponentsInChildren<Breakable>()) piece.Explode();
+        stages.world.StepSeconds(5);
+        stage.DestroyStage();
+        stages.world.StepSeconds(2);
+        pools.ParkStage(stage);
+
+        stage = pools.PlaceStage(avenue, new Vector3(100f, 0f, 40f), Quaternion.identity).GetComponent<StageInfo>()!;
+        stages.Drive(100f, 30f);
+        stages.world.StepSeconds(0.5);
+        Breakable[] shown = stage.GetComponentsInChildren<Breakable>();
+        Assert.NotEmpty(shown);
+        Assert.All(shown, piece => Assert.Equal(Vector3.one, Round(piece.transform.lossyScale)));
+    }
+
     private static Vector3 Round(Vector3 p) => new(MathF.Round(p.x, 2), MathF.Round(p.y, 2), MathF.Round(p.z, 2));
 
     [Fact]

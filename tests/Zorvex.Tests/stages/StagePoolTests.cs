@@ -157,6 +157,7 @@ public sealed class StagePoolTests : IDisposable
         pooler.levelPrefabs = rotation;
         pooler.debugger = StageZoneTemplates.MakeExitTrigger().transform;
         holder.SetActive(true);
+        stages.world.Step(); // the first stage comes with the sequencer's start
         return pooler;
     }
 

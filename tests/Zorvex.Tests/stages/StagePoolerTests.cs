@@ -24,6 +24,7 @@ public sealed class StagePoolerTests : IDisposable
         pooler.debugger = exit.transform;
         stages.world.MoveVehicle(0f, 0f);
         holder.SetActive(true);
+        stages.world.Step(); // the first stage comes with the sequencer's start
     }
 
     public void Dispose() => stages.Dispose();

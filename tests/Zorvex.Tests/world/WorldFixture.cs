@@ -52,6 +52,8 @@ public sealed class WorldFixture : IDisposable
         manager.explosion = explosion;
         manager.gridPiece = tile;
         holder.SetActive(true);
+        // As a run's start does, the grid's scan orders are shuffled before anything else draws.
+        manager.Shuffle();
         return manager;
     }
 

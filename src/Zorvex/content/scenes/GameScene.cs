@@ -2,6 +2,7 @@ using Zorvex.App;
 using Zorvex.Content.Stages;
 using Zorvex.Content.Templates;
 using Zorvex.Core;
+using Zorvex.Replays;
 using Zorvex.World;
 
 namespace Zorvex.Content.Scenes;
@@ -29,7 +30,7 @@ public static class GameScene
     /// <summary>The wrecked vehicle's material: it bounces off what destroyed it.</summary>
     private static readonly PhysicMaterial wreck = new("wreck") { bounciness = 0.6f, dynamicFriction = 0.2f, staticFriction = 0.2f };
 
-    public static void Build() => BuildRun(Vector3.zero, BuildStartPad, static owner => StageSetup.AddTo(owner));
+    public static void Build() => BuildRun(Vector3.zero, BuildStartPad, static owner => StageSetup.AddTo(owner), replayable: true);
 
     /// <summary>What hides the vehicle from the camera, so that its outline shows: scenery, loose things and solid hazards.</summary>
     private static readonly int hidingLayers = Layers.Mask(Layers.Breakables) | Layers.Mask(Layers.Swept) | Layers.Mask(Layers.Hazards);
@@ -37,11 +38,14 @@ public static class GameScene
     /// <summary>
     /// A run scene: the managers, the light, the vehicle at <paramref name="carAt"/>, the ground that
     /// <paramref name="buildGround"/> lays, the camera rig with the sky, and the run controller with its
-    /// display, to whose object <paramref name="addCourse"/> adds what the scene's course needs.
+    /// display, to whose object <paramref name="addCourse"/> adds what the scene's course needs. A
+    /// <paramref name="replayable"/> run begins from its own seed and is recorded.
     /// </summary>
-    internal static GameManager BuildRun(Vector3 carAt, Action buildGround, Action<GameObject> addCourse)
+    internal static GameManager BuildRun(Vector3 carAt, Action buildGround, Action<GameObject> addCourse, bool replayable = false)
     {
         new GameObject("Teippi").AddComponent<Teippi>();
+        // Before anything draws a random number: the run begins from its own seed alone.
+        if (replayable) RunSession.BeginRun();
         RenderSettings.ambientLight = new Color(0.46f, 0.5f, 0.62f);
         QualitySettings.shadowDistance = 90f;
 
@@ -80,6 +84,11 @@ public static class GameScene
         run.kameraRigi = rig;
         run.hook = BuildHook();
         run.hookLayer = Layers.Mask(Layers.HookOnly);
+        if (replayable)
+        {
+            managerObject.AddComponent<RunRecorder>().run = run;
+            if (RunSession.isDailyRun && DailyGhost.Load() is Replay best) GhostCar.Build(best, run);
+        }
         LineRenderer line = managerObject.AddComponent<LineRenderer>();
         line.startWidth = 0.16f;
         line.endWidth = 0.1f;

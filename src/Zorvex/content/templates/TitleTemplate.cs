@@ -9,7 +9,7 @@ namespace Zorvex.Content.Templates;
 /// <summary>
 /// The title's interface: the logo, the best time and rank under it, and at the bottom PLAY with
 /// TUTORIAL, SETTINGS, LEADERBOARDS and QUIT below it, the games service's sign-in and achievements and
-/// the run history at the left edge and the rating at the right, all inside a 720-unit-wide column so that a
+/// the run history at the left edge, DAILY RUN with today's best and the rating at the right, all inside a 720-unit-wide column so that a
 /// portrait window shows the same; the car turns in the free band between. Over it: the settings, the
 /// records, the history and the yes-or-no question. Esc on the title asks whether to quit.
 /// </summary>
@@ -17,6 +17,7 @@ public static class TitleTemplate
 {
     /// <summary>Names of the title's buttons, which the bot presses.</summary>
     public const string PlayButton = "Play";
+    public const string DailyButton = "Daily";
 
     public static void Build()
     {
@@ -30,9 +31,9 @@ public static class TitleTemplate
         version.gameObject.AddComponent<SceneNameText>(); // the version and the scene, for a player's report
 
         Transform buttons = ButtonLayer(t, "Title buttons");
-        Focusable play = Primary(buttons, PlayButton, "PLAY", 44, Place.At(Place.bottom, new Vector2(0f, 178f), new Vector2(380f, 84f)), () => helper.GoToAsync(SelectStageScene.Name));
+        Focusable play = Primary(buttons, PlayButton, "PLAY", 44, Place.At(Place.bottom, new Vector2(0f, 178f), new Vector2(380f, 84f)), () => helper.Play(SelectStageScene.Name));
         var small = new Vector2(260f, 58f);
-        Focusable tutorial = Secondary(buttons, "Tutorial", "TUTORIAL", 26, Place.At(Place.bottom, new Vector2(-140f, 100f), small), () => helper.GoToAsync(TutorialScene.Name));
+        Focusable tutorial = Secondary(buttons, "Tutorial", "TUTORIAL", 26, Place.At(Place.bottom, new Vector2(-140f, 100f), small), () => helper.Play(TutorialScene.Name));
         GameObject? settingsPanel = null;
         Focusable settings = Secondary(buttons, "Settings", "SETTINGS", 26, Place.At(Place.bottom, new Vector2(140f, 100f), small), () =>
         {
@@ -51,11 +52,15 @@ public static class TitleTemplate
         Focusable history = Secondary(buttons, "History", "HISTORY", 22, Place.At(new Vector2(0f, 0.5f), new Vector2(24f, -140f), side), helper.ShowHistory);
         Focusable cloudSave = Secondary(buttons, "Cloud save", "SAVE TO CLOUD", 22, Place.At(new Vector2(0f, 0.5f), new Vector2(24f, -28f), side), helper.SaveToCloud);
         Focusable cloudLoad = Secondary(buttons, "Cloud load", "LOAD A SAVE", 22, Place.At(new Vector2(0f, 0.5f), new Vector2(24f, -84f), side), helper.ShowCloudSaves);
+        // At the right edge above the rating: the day's road, with today's best under it.
+        Focusable daily = Secondary(buttons, DailyButton, "DAILY RUN", 22, Place.At(new Vector2(1f, 0.5f), new Vector2(-24f, 84f), side), helper.PlayDaily);
+        ShadowedLabel(t, "Daily best", "", 18, TextAnchor.UpperCenter, paper, Place.At(new Vector2(1f, 0.5f), new Vector2(-24f, 42f), new Vector2(240f, 26f)))
+            .gameObject.AddComponent<DailyBest>();
         GoogleSignCheck signCheck = canvas.gameObject.AddComponent<GoogleSignCheck>();
         signCheck.signedOut = [signIn.gameObject];
         signCheck.signedIn = [signOut.gameObject];
         signCheck.onlineStuff = [achievements.gameObject, cloudSave.gameObject, cloudLoad.gameObject];
-        Menu(canvas.gameObject, [play, tutorial, settings, leaderboards, history, quit, rate, signIn, signOut, achievements, cloudSave, cloudLoad], onBack: helper.AskExitToSystem);
+        Menu(canvas.gameObject, [play, tutorial, settings, leaderboards, history, quit, daily, rate, signIn, signOut, achievements, cloudSave, cloudLoad], onBack: helper.AskExitToSystem);
         canvas.gameObject.AddComponent<TitleMenu>().rateButtons = [rate.gameObject];
 
         // The panels come last, so they lie over the title.

@@ -84,6 +84,19 @@ public static class VehicleTemplate
         return new VehicleParts(root, body, wrapper, tilt, tires, skidPos);
     }
 
+    /// <summary>
+    /// The car's look alone, in <paramref name="look"/>: body and wheels with no collider, no body and
+    /// no layer of the vehicle, so that nothing in the run notices it. Its root stands on the ground.
+    /// </summary>
+    public static GameObject BuildLook(string name, Material look)
+    {
+        var root = new GameObject(name);
+        MeshParts.Add(root.transform, "Body", bodyMesh, look);
+        for (int i = 0; i < 4; i++)
+            MeshParts.Add(root.transform, "Wheel", wheelMesh, look, new Vector3(i % 2 == 0 ? -WheelX : WheelX, WheelRadius, i < 2 ? WheelZ : -WheelZ));
+        return root;
+    }
+
     private static Transform Child(Transform parent, string name, Vector3 localPosition)
     {
         var go = new GameObject(name) { layer = Layers.Vehicle };

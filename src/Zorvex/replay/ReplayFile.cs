@@ -1,0 +1,197 @@
+using System.Buffers.Binary;
+using System.Text;
+using Zorvex.Launch;
+
+namespace Zorvex.Replays;
+
+/// <summary>
+/// Reads and writes replay files. The layout, little-endian throughout:
+/// <code>
+/// magic      8 bytes "ZORVEXRP"
+/// format     u16     layout of the rest (<see cref="FormatVersion"/>)
+/// rules      u16     how a seeded run plays (<see cref="RulesVersion"/>)
+/// version    str     the game version that recorded it
+/// seed       i32     the run's random seed
+/// daily      i32     the UTC day of a daily run as yyyymmdd, or 0
+/// screen     u16 u16 the picture's width and height, pixels
+/// clocks     f64 ×4  game, fixed, real and level-load time; f32 ×3 the last game and real steps and the time scale; i32 the frame count
+/// outcome    f64     seconds; i32 level, cogs, coins; str end; str cause
+/// frames     u32     the number of spans; each: varint frames in the span (1 or more), f32 real time step, u8 inputs (<see cref="RunInputs"/>)
+/// track      u32     the number of samples; each: f32 ×3 position, f32 ×4 rotation
+/// check      u64     FNV-1a of every byte before it
+/// </code>
+/// where str is a u8 length and that many bytes of UTF-8. A file that is not a replay, is damaged,
+/// or comes from a version whose runs play differently is refused with one line saying which:
+/// a replay is never played wrong.
+/// </summary>
+public static class ReplayFile
+{
+    public const int FormatVersion = 1;
+
+    /// <summary>
+    /// Raised whenever a change makes a seeded run with the same inputs play differently (physics,
+    /// pace, hazards, stages, the draws of random numbers): older replays are then refused.
+    /// </summary>
+    public const int RulesVersion = 1;
+
+    /// <summary>The most frames a replay may hold: about 16 hours at 60 frames a second.</summary>
+    public const int MaxFrames = 3_600_000;
+
+    /// <summary>The longest time step a frame may have taken, seconds.</summary>
+    private const float MaxDelta = 3600f;
+
+    /// <summary>The longest text a replay holds, bytes.</summary>
+    private const int MaxText = 64;
+
+    private const int MinScreenSide = 64, MaxScreenSide = 16384;
+    private const int TrackSampleBytes = 28;
+    private const ulong FnvOffset = 14695981039346656037, FnvPrime = 1099511628211;
+
+    private static ReadOnlySpan<byte> magic => "ZORVEXRP"u8;
+
+    /// <summary>The replay in bytes.</summary>
+    public static byte[] Write(Replay replay)
+    {
+        using var stream = new MemoryStream(64 + replay.frames.Count * 6 + replay.track.Count * TrackSampleBytes);
+        using (var w = new BinaryWriter(stream, Encoding.UTF8, leaveOpen: true))
+        {
+            w.Write(magic);
+            w.Write((ushort)FormatVersion);
+            w.Write((ushort)RulesVersion);
+            Text(w, replay.gameVersion);
+            w.Write(replay.seed);
+            w.Write(replay.dailyDate);
+            w.Write((ushort)replay.screenWidth);
+            w.Write((ushort)replay.screenHeight);
+            TimeState t = replay.start;
+            w.Write(t.frameTime);
+            w.Write(t.fixedClock);
+            w.Write(t.unscaledClock);
+            w.Write(t.levelLoadTime);
+            w.Write(t.frameDelta);
+            w.Write(t.unscaledFrameDelta);
+            w.Write(t.timeScale);
+            w.Write(t.frames);
+            RunEntry end = replay.outcome ?? new RunEntry(0, 0, 0, 0, "", "");
+            w.Write(end.seconds);
+            w.Write(end.level);
+            w.Write(end.cogs);
+            w.Write(end.coins);
+            Text(w, end.end);
+            Text(w, end.cause);
+            WriteFrames(w, replay.frames);
+            w.Write((uint)replay.track.Count);
+            foreach (GhostSample s in replay.track)
+            {
+                w.Write(s.position.x);
+                w.Write(s.position.y);
+                w.Write(s.position.z);
+                w.Write(s.rotation.x);
+                w.Write(s.rotation.y);
+                w.Write(s.rotation.z);
+                w.Write(s.rotation.w);
+            }
+            w.Write(Fnv(stream.GetBuffer().AsSpan(0, (int)stream.Length)));
+        }
+        return stream.ToArray();
+    }
+
+    /// <summary>The replay stored at <paramref name="path"/>, or null with one line saying why it cannot be played.</summary>
+    public static (Replay? replay, string? problem) Load(string path)
+    {
+        byte[]? bytes = StorageFiles.Read(path, out string? problem, out bool missing);
+        if (bytes is null) return (null, missing ? $"replay {path} does not exist" : $"replay {path} {problem}");
+        (Replay? replay, string? why) = Read(bytes);
+        return (replay, why is null ? null : $"replay {path} {why}");
+    }
+
+    /// <summary>The replay in <paramref name="bytes"/>, or null with what is wrong with them.</summary>
+    public static (Replay? replay, string? problem) Read(ReadOnlySpan<byte> bytes)
+    {
+        if (bytes.Length < magic.Length + 4 + sizeof(ulong) || !bytes[..magic.Length].SequenceEqual(magic)) return (null, "is not a Zorvex replay");
+        ReadOnlySpan<byte> body = bytes[..^sizeof(ulong)];
+        if (Fnv(body) != BinaryPrimitives.ReadUInt64LittleEndian(bytes[^sizeof(ulong)..])) return (null, "is damaged: its check sum does not match");
+        var r = new SpanReader(body[magic.Length..]);
+        int format = r.U16(), rules = r.U16();
+        string version = r.Text(MaxText);
+        if (format != FormatVersion) return (null, $"was written by Zorvex {version} in replay format {format}; this version reads format {FormatVersion} only");
+        if (rules != RulesVersion) return (null, $"was recorded by Zorvex {version}, whose runs play differently (replay rules {rules}; this version plays rules {RulesVersion})");
+        var replay = new Replay(0, 0) { gameVersion = version, seed = r.I32(), dailyDate = r.I32(), screenWidth = r.U16(), screenHeight = r.U16() };
+        replay.start = new TimeState(r.F64(), r.F64(), r.F64(), r.F64(), r.F32(), r.F32(), r.F32(), r.I32());
+        replay.outcome = new RunEntry(r.F64(), r.I32(), r.I32(), r.I32(), r.Text(MaxText), r.Text(MaxText));
+        if (!ReadFrames(ref r, replay.frames) || !ReadTrack(ref r, replay.track) || r.failed || r.remaining != 0) return (null, "is damaged: its contents do not add up");
+        return Sensible(replay) ? (replay, null) : (null, "is damaged: it holds impossible values");
+    }
+
+    private static void WriteFrames(BinaryWriter w, List<ReplayFrame> frames)
+    {
+        int spans = 0;
+        for (int i = 0; i < frames.Count; i++)
+            if (i == 0 || frames[i] != frames[i - 1]) spans++;
+        w.Write((uint)spans);
+        for (int i = 0; i < frames.Count;)
+        {
+            int run = 1;
+            while (i + run < frames.Count && frames[i + run] == frames[i]) run++;
+            w.Write7BitEncodedInt(run);
+            w.Write(frames[i].delta);
+            w.Write((byte)frames[i].inputs);
+            i += run;
+        }
+    }
+
+    private static bool ReadFrames(ref SpanReader r, List<ReplayFrame> frames)
+    {
+        uint spans = r.U32();
+        // Each span takes at least six bytes, so a count the file cannot hold is caught before anything is kept.
+        if (spans > r.remaining / 6) return false;
+        for (uint i = 0; i < spans; i++)
+        {
+            int count = r.VarInt();
+            var frame = new ReplayFrame(r.F32(), (RunInputs)r.U8());
+            if (r.failed || count < 1 || count > MaxFrames - frames.Count) return false;
+            for (int k = 0; k < count; k++) frames.Add(frame);
+        }
+        return true;
+    }
+
+    private static bool ReadTrack(ref SpanReader r, List<GhostSample> track)
+    {
+        uint count = r.U32();
+        if (count > r.remaining / TrackSampleBytes) return false;
+        for (uint i = 0; i < count; i++)
+            track.Add(new GhostSample(new Vector3(r.F32(), r.F32(), r.F32()), new Quaternion(r.F32(), r.F32(), r.F32(), r.F32())));
+        return true;
+    }
+
+    private static bool Sensible(Replay replay)
+    {
+        TimeState t = replay.start;
+        const RunInputs known = (RunInputs)127;
+        bool clocks = Finite(t.frameTime) && Finite(t.fixedClock) && Finite(t.unscaledClock) && Finite(t.levelLoadTime)
+            && Finite(t.frameDelta) && Finite(t.unscaledFrameDelta) && Finite(t.timeScale) && t.timeScale >= 0f && t.frames >= 0;
+        bool screen = replay.screenWidth is >= MinScreenSide and <= MaxScreenSide && replay.screenHeight is >= MinScreenSide and <= MaxScreenSide;
+        foreach (ReplayFrame f in replay.frames)
+            if (!(f.delta >= 0f && f.delta <= MaxDelta) || (f.inputs & ~known) != 0) return false;
+        foreach (GhostSample s in replay.track)
+            if (!Finite(s.position.x) || !Finite(s.position.y) || !Finite(s.position.z) || !Finite(s.rotation.w)) return false;
+        return clocks && screen && replay.frames.Count > 0 && Finite(replay.outcome!.seconds);
+    }
+
+    private static bool Finite(double v) => double.IsFinite(v);
+
+    private static void Text(BinaryWriter w, string text)
+    {
+        byte[] bytes = Encoding.UTF8.GetBytes(text);
+        int length = Math.Min(bytes.Length, MaxText);
+        w.Write((byte)length);
+        w.Write(bytes, 0, length);
+    }
+
+    private static ulong Fnv(ReadOnlySpan<byte> bytes)
+    {
+        ulong hash = FnvOffset;
+        foreach (byte b in bytes) hash = (hash ^ b) * FnvPrime;
+        return hash;
+    }
+}

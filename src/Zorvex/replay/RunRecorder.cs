@@ -1,0 +1,90 @@
+using Zorvex.Controls;
+using Zorvex.Core;
+using Zorvex.Launch;
+using Zorvex.Services;
+
+namespace Zorvex.Replays;
+
+/// <summary>
+/// Records the run under way into <see cref="RunSession.recording"/>: each frame's real time step
+/// and the player's inputs in it, and the car's track. At the game over it keeps the run in the data
+/// folder as the last replay, and as the best one when it set the best time or, for a daily run,
+/// when it beat the day's best (the day's ghost). A replay being played records nothing.
+/// </summary>
+public sealed class RunRecorder : Behaviour
+{
+    /// <summary>The replays' folder inside the data folder, and their names in it.</summary>
+    public const string Folder = "replays";
+    public const string LastName = "last.replay";
+    public const string BestName = "best.replay";
+    public const string DailyName = "daily.replay";
+
+    /// <summary>Seconds of run time between two samples of the car's track.</summary>
+    private const float SampleInterval = 1f / Replay.GhostSamplesPerSecond;
+
+    /// <summary>The run recorded.</summary>
+    public GameManager? run;
+
+    private float nextSampleAt;
+    private bool finished;
+
+    private static bool isRecording => RunSession.playback is null;
+
+    /// <summary>The path of the replay named <paramref name="name"/> in the data folder, or null without one.</summary>
+    public static string? PathOf(string name) =>
+        Application.persistentDataPath.Length == 0 ? null : Path.Combine(Application.persistentDataPath, Folder, name);
+
+    protected override void FixedUpdate()
+    {
+        if (finished || !isRecording || !run || !run!.gameStarted || run.gameOver || !run.playerTransform) return;
+        float runTime = Time.time - run.startTime;
+        Transform car = run.playerTransform!;
+        while (runTime >= nextSampleAt)
+        {
+            RunSession.recording.track.Add(new GhostSample(car.position, car.rotation));
+            nextSampleAt += SampleInterval;
+        }
+    }
+
+    protected override void LateUpdate()
+    {
+        if (finished || !isRecording) return;
+        List<ReplayFrame> frames = RunSession.recording.frames;
+        if (frames.Count >= ReplayFile.MaxFrames)
+        {
+            finished = true;
+            Log.Info("the run outlasted the longest replay; it is not kept");
+            return;
+        }
+        GamepadManager? input = GamepadManager.Instance;
+        frames.Add(new ReplayFrame(Time.unscaledDeltaTime, input ? input!.RunInputsNow() : RunInputs.None));
+        if (run && run!.gameOver) Finish(run);
+    }
+
+    private void Finish(GameManager ended)
+    {
+        finished = true;
+        // The developer keys act outside the inputs a replay keeps: such a run would not play again.
+        if (GameManager.devHook) return;
+        Replay replay = RunSession.recording;
+        replay.outcome = RunEntry.Of(ended);
+        if (PathOf(LastName) is not string last) return;
+        byte[] bytes = ReplayFile.Write(replay);
+        if (bytes.Length > StorageFiles.MaxReadBytes)
+        {
+            Log.Info($"the run's replay takes {bytes.Length} bytes, more than a replay may; it is not kept");
+            return;
+        }
+        Keep(last, bytes);
+        if (replay.isDaily)
+        {
+            if (DailyRun.Keep(replay.dailyDate, ended.gameOverTimeScore)) Keep(PathOf(DailyName)!, bytes);
+        }
+        else if (ended.gameOverTimeScore >= PlayerPrefs.GetFloat(PrefKeys.Highscore)) Keep(PathOf(BestName)!, bytes);
+    }
+
+    private static void Keep(string path, byte[] bytes)
+    {
+        if (StorageFiles.WriteReplacing(path, bytes) is string problem) Log.Warning($"replay not saved to {path}: {problem}");
+    }
+}
