@@ -274,6 +274,7 @@ internal static class World
             stepListsDirty = true;
         }
         c.isDestroyed = true;
+        c.Removed();
     }
 
     // ----- calling into behaviours -----

@@ -9,7 +9,7 @@ namespace Zorvex.Engine;
 /// UI canvases in sorting order. Everything listed is enabled and in an active hierarchy. Matrices,
 /// bounds, visibility and UI draw lists are brought up to date once a frame, just before drawing.
 /// </summary>
-public static class RenderRegistry
+public static partial class RenderRegistry
 {
     private static readonly List<RenderBatch> batchList = new(64);
     private static readonly Dictionary<(Mesh, Material), RenderBatch> batchesByKey = new(64);
@@ -213,6 +213,7 @@ public static class RenderRegistry
         outlineList.Clear();
         visibilityChanges.Clear();
         stopActions.Clear();
+        ResetDrawnMeshes();
         rendererCount = 0;
         camerasDirty = canvasesDirty = false;
     }
