@@ -112,6 +112,29 @@ public sealed class RenderRegistryTests : IDisposable
     }
 
     [Fact]
+    public void The_textures_of_live_images_are_listed_shown_or_not_until_their_last_image_goes()
+    {
+        var icon = new Texture("icon", 2, 2);
+        var panel = new Template("panel", root =>
+        {
+            root.AddComponent<Image>().texture = icon;
+            root.SetActive(false);
+        });
+        GameObject first = EngineObject.Instantiate(panel);
+        EngineObject.Instantiate(panel);
+        Assert.Equal([icon], RenderRegistry.imageTextures.ToArray());
+        int version = RenderRegistry.imageTexturesVersion;
+
+        EngineObject.Destroy(first);
+        test.Step();
+        Assert.Equal([icon], RenderRegistry.imageTextures.ToArray());
+        Assert.Equal(version, RenderRegistry.imageTexturesVersion);
+        EngineObject.FindObjectOfType<Image>(includeInactive: true)!.texture = null;
+        Assert.Empty(RenderRegistry.imageTextures.ToArray());
+        Assert.NotEqual(version, RenderRegistry.imageTexturesVersion);
+    }
+
+    [Fact]
     public void The_drawn_meshes_version_moves_only_when_what_may_be_drawn_changes()
     {
         var red = new Material("red", Color.red);
