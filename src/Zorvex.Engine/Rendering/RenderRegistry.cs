@@ -29,6 +29,12 @@ public static partial class RenderRegistry
     internal static bool camerasDirty;
     internal static bool canvasesDirty;
 
+    /// <summary>A graphic or canvas came or went, or the hierarchy changed: the canvases' draw lists are made again before drawing.</summary>
+    internal static bool drawListsDirty;
+
+    /// <summary>A mesh renderer or outline came or went, or the hierarchy changed: the outlines look for their renderers again.</summary>
+    internal static bool outlinesDirty;
+
     /// <summary>Drawn mesh renderers by mesh and material; a batch may be empty for a while.</summary>
     public static ReadOnlySpan<RenderBatch> batches => CollectionsMarshal.AsSpan(batchList);
 
@@ -93,6 +99,7 @@ public static partial class RenderRegistry
         renderer.batch = batch;
         renderer.UpdateWorld();
         rendererCount++;
+        outlinesDirty = true;
     }
 
     internal static void RemoveRenderer(MeshRenderer renderer)
@@ -102,6 +109,7 @@ public static partial class RenderRegistry
         batch.Remove(renderer);
         renderer.batch = null;
         rendererCount--;
+        outlinesDirty = true;
         if (batch.count > 0) return;
         // An empty batch goes back to a spare stack: pooled objects that come and go cost no allocation.
         batchesByKey.Remove((batch.mesh, batch.material));
@@ -123,16 +131,19 @@ public static partial class RenderRegistry
     internal static void AddCanvas(Canvas canvas)
     {
         canvasList.Add(canvas);
-        canvasesDirty = true;
+        canvasesDirty = drawListsDirty = true;
     }
 
     internal static void RemoveCanvas(Canvas canvas)
     {
         canvasList.Remove(canvas);
-        canvasesDirty = true;
+        canvasesDirty = drawListsDirty = true;
     }
 
-    /// <summary>Sorts the enabled canvases and picks the roots; each frame too, since reparenting can make or unmake a root.</summary>
+    /// <summary>An object was moved under another parent: it may make or unmake a root canvas, and change what canvases and outlines hold.</summary>
+    internal static void HierarchyChanged() => canvasesDirty = drawListsDirty = outlinesDirty = true;
+
+    /// <summary>Sorts the enabled canvases and picks the roots.</summary>
     internal static void RefreshCanvases()
     {
         canvasesDirty = false;
@@ -183,8 +194,17 @@ public static partial class RenderRegistry
             if (renderer && renderer.isVisible == visible) SendVisibility(renderer, visible);
         visibilityChanges.Clear();
 
-        foreach (Outline outline in outlineList) outline.CollectRenderers();
-        foreach (Canvas canvas in canvases) canvas.RebuildDrawList();
+        // The lists change only with the hierarchy and with what is switched on; most frames keep them.
+        if (outlinesDirty)
+        {
+            outlinesDirty = false;
+            foreach (Outline outline in outlineList) outline.CollectRenderers();
+        }
+        if (drawListsDirty)
+        {
+            drawListsDirty = false;
+            foreach (Canvas canvas in canvases) canvas.RebuildDrawList();
+        }
     }
 
     /// <summary>Tells the behaviours of a renderer's object that it came into or left the view.</summary>
@@ -216,6 +236,7 @@ public static partial class RenderRegistry
         ResetDrawnMeshes();
         rendererCount = 0;
         camerasDirty = canvasesDirty = false;
+        drawListsDirty = outlinesDirty = true;
     }
 
     // Stable insertion sorts: the lists are short, mostly sorted already, and sorting must not allocate.
