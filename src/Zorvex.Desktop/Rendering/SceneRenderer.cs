@@ -183,12 +183,11 @@ internal sealed class SceneRenderer : IDisposable
         MeshVertices mesh = meshes.Get(batch.mesh);
         uint texture = TextureOf(material.mainTexture);
         var uv = new Num.Vector4(material.mainTextureOffset.x, material.mainTextureOffset.y, material.mainTextureScale.x, material.mainTextureScale.y);
-        Bounds local = batch.mesh.bounds;
         if (material.transparent)
         {
             foreach (MeshRenderer r in batch.renderers)
             {
-                Bounds box = local.Transformed(r.localToWorldMatrix);
+                Bounds box = r.worldBounds;
                 transparent.Add(mesh, AxisConversion.WorldMatrix(r.localToWorldMatrix), material.color,
                     MeshInstance.Extra(material.emissionColor, material.lit, r.receiveShadows), uv, texture,
                     AxisConversion.Point(box.center), box.extents, 1 << r.gameObject.layer);
@@ -199,7 +198,7 @@ internal sealed class SceneRenderer : IDisposable
         uint color = PackedColor.Pack(material.color.r, material.color.g, material.color.b, 1f);
         foreach (MeshRenderer r in batch.renderers)
         {
-            Bounds box = local.Transformed(r.localToWorldMatrix);
+            Bounds box = r.worldBounds;
             AddItem(new OpaqueItem
             {
                 group = group,

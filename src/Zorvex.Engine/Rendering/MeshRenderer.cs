@@ -22,7 +22,6 @@ public sealed class MeshRenderer : Renderer
     internal RenderBatch? batch;
     internal int batchSlot = -1;
     internal Num.Matrix4x4 worldMatrix = Num.Matrix4x4.Identity;
-    internal Bounds worldBounds;
 
     // The transform's matrix count and the mesh that worldBounds was made from.
     private int boundsMatrix = -1;
@@ -61,6 +60,9 @@ public sealed class MeshRenderer : Renderer
 
     /// <summary>Its local-to-world matrix as of this frame's drawing (System.Numerics row-vector convention).</summary>
     public Num.Matrix4x4 localToWorldMatrix => worldMatrix;
+
+    /// <summary>Its mesh's box in the world as of this frame's drawing, kept while its matrix and mesh stay the same.</summary>
+    public Bounds worldBounds { get; private set; }
 
     public override Bounds bounds => meshShape is null
         ? new Bounds(transform.position, Vector3.zero)
