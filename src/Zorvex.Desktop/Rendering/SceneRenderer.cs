@@ -31,6 +31,7 @@ internal sealed class SceneRenderer : IDisposable
     private OpaqueItem[] items = new OpaqueItem[256];
     private int itemCount;
     private int sizedFor = -1;
+    private bool preparedBefore;
     private ShadowMap? shadowMap;
     private bool shadowsThisFrame;
     private FrameLighting lighting;
@@ -51,7 +52,9 @@ internal sealed class SceneRenderer : IDisposable
         lighting = FrameLighting.From(RenderRegistry.light, RenderSettings.ambientLight);
         itemCount = 0;
         transparent.Clear();
-        if (sizedFor != RenderRegistry.drawnMeshesVersion) PrepareMeshes();
+        // The first frame draws what it shows, converted as it comes; the rest can wait for the second.
+        if (sizedFor != RenderRegistry.drawnMeshesVersion && preparedBefore) PrepareMeshes();
+        preparedBefore = true;
         foreach (RenderBatch batch in RenderRegistry.batches)
             if (batch.count > 0) GatherBatch(batch);
         foreach (ParticleSystem system in RenderRegistry.particleSystems)
