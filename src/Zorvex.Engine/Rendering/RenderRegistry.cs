@@ -6,7 +6,8 @@ namespace Zorvex.Engine;
 /// What the backend draws, kept up to date as components are enabled and disabled so that it can be
 /// read each frame without searching or allocating: the drawn mesh renderers grouped by mesh and
 /// material, the cameras in drawing order, the lights, particle systems, lines, outlines and the root
-/// UI canvases in sorting order. Everything listed is enabled and in an active hierarchy. Matrices,
+/// UI canvases in sorting order. Everything listed is enabled and in an active hierarchy, but for the
+/// meshes and image textures that the live objects may draw, shown or not. Matrices,
 /// bounds, visibility and UI draw lists are brought up to date once a frame, just before drawing.
 /// </summary>
 public static partial class RenderRegistry
