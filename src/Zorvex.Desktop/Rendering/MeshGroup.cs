@@ -15,19 +15,15 @@ internal sealed class MeshGroup(MeshVertices mesh, uint textureId) : IDisposable
     /// <summary>The GL texture, 0 for none.</summary>
     public readonly uint textureId = textureId;
 
-    /// <summary>The most copies this frame's gathering could bring: its renderers' batches' peaks and what its particle systems may hold.</summary>
+    /// <summary>The most copies that gathering could bring: the live renderers that hold the mesh and texture, and the particles its systems may hold.</summary>
     public int reach;
 
-    /// <summary>This frame's <see cref="reach"/> has the particle systems drawn with the mesh.</summary>
-    public bool particlesCounted;
-
-    /// <summary>Sizes both batches for <see cref="reach"/> copies, then starts counting the next frame's.</summary>
+    /// <summary>Sizes both batches for <see cref="reach"/> copies, then starts counting afresh.</summary>
     public void ReserveReach()
     {
         view.Reserve(reach);
         light.Reserve(reach);
         reach = 0;
-        particlesCounted = false;
     }
 
     /// <summary>Binds the texture to unit 0 for the lit shader; returns whether there is one.</summary>

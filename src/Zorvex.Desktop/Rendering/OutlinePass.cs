@@ -28,7 +28,7 @@ internal sealed class OutlinePass(MeshCache meshes) : IDisposable
             foreach (MeshRenderer r in outline.renderers)
             {
                 if (r.mesh is not { } mesh || (cullingMask & (1 << r.gameObject.layer)) == 0) continue;
-                Bounds box = mesh.bounds.Transformed(r.localToWorldMatrix);
+                Bounds box = r.worldBounds;
                 if (!frustum.Intersects(AxisConversion.Point(box.center), box.extents)) continue;
                 MeshVertices vertices = meshes.Get(mesh);
                 Num.Matrix4x4 world = AxisConversion.WorldMatrix(r.localToWorldMatrix);

@@ -30,6 +30,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ViewFrustum lightFrustum = new();
     private OpaqueItem[] items = new OpaqueItem[256];
     private int itemCount;
+    private int sizedFor = -1;
+    private bool preparedBefore;
     private ShadowMap? shadowMap;
     private bool shadowsThisFrame;
     private FrameLighting lighting;
@@ -50,42 +52,46 @@ internal sealed class SceneRenderer : IDisposable
         lighting = FrameLighting.From(RenderRegistry.light, RenderSettings.ambientLight);
         itemCount = 0;
         transparent.Clear();
-        // Sized for the most that can come, before anything is gathered: the buffers grow once, when a
-        // scene first shows many copies (the stage pool wakes all its stages while the run scene loads).
-        int reach = 0, see = 0, seeVertices = 0, seeIndices = 0;
-        foreach (RenderBatch batch in RenderRegistry.batches)
-        {
-            MeshVertices mesh = meshes.Get(batch.mesh);
-            if (batch.material.transparent)
-            {
-                see += batch.peakCount;
-                seeVertices += batch.peakCount * mesh.count;
-                seeIndices += batch.peakCount * mesh.indices.Length;
-                continue;
-            }
-            GroupFor(mesh, TextureOf(batch.material)).reach += batch.peakCount;
-            reach += batch.peakCount;
-        }
-        transparent.Reserve(see, seeVertices, seeIndices);
-        foreach (ParticleSystem system in RenderRegistry.particleSystems)
-        {
-            if (system.mesh is null) continue;
-            MeshGroup group = GroupFor(meshes.Get(system.mesh), 0);
-            if (group.particlesCounted) continue;
-            group.particlesCounted = true;
-            int capacity = ParticleSystem.MeshCapacity(system.mesh);
-            group.reach += capacity;
-            reach += capacity;
-        }
-        foreach (MeshGroup g in groups) g.ReserveReach();
-        if (items.Length < reach) Array.Resize(ref items, CachedBatch<LitVertex>.WithRoom(reach));
+        // The first frame draws what it shows, converted as it comes; the rest can wait for the second.
+        if (sizedFor != RenderRegistry.drawnMeshesVersion && preparedBefore) PrepareMeshes();
+        preparedBefore = true;
         foreach (RenderBatch batch in RenderRegistry.batches)
             if (batch.count > 0) GatherBatch(batch);
         foreach (ParticleSystem system in RenderRegistry.particleSystems)
             if (system.mesh is not null && system.particleCount > 0) GatherMeshParticles(system);
     }
 
-    private uint TextureOf(Material material) => material.mainTexture is { } t ? textures.Get(t).Id : 0;
+    /// <summary>
+    /// Converts every mesh the live objects may draw and sizes the buffers for the most copies they can
+    /// bring at once, drawn now or not: this happens while a scene loads and makes its pools and stages,
+    /// so that nothing is converted or grows when a copy first shows mid-run. Only when the registry's
+    /// meshes changed.
+    /// </summary>
+    private void PrepareMeshes()
+    {
+        sizedFor = RenderRegistry.drawnMeshesVersion;
+        int reach = 0, see = 0, seeVertices = 0, seeIndices = 0;
+        foreach (DrawnMesh drawn in RenderRegistry.drawnMeshes)
+        {
+            MeshVertices mesh = meshes.Get(drawn.mesh);
+            if (drawn.transparent)
+            {
+                see += drawn.renderers;
+                seeVertices += drawn.renderers * mesh.count;
+                seeIndices += drawn.renderers * mesh.indices.Length;
+                continue;
+            }
+            // Particles are drawn untextured, into the group without a texture.
+            int copies = drawn.renderers + drawn.particles;
+            GroupFor(mesh, TextureOf(drawn.texture)).reach += copies;
+            reach += copies;
+        }
+        transparent.Reserve(see, seeVertices, seeIndices);
+        foreach (MeshGroup g in groups) g.ReserveReach();
+        if (items.Length < reach) Array.Resize(ref items, CachedBatch<LitVertex>.WithRoom(reach));
+    }
+
+    private uint TextureOf(Texture? texture) => texture is not null ? textures.Get(texture).Id : 0;
 
     /// <summary>Renders the light's depth around what <paramref name="camera"/> sees; with <paramref name="enabled"/> false, the frame has no shadows.</summary>
     public void RenderShadows(Camera? camera, bool enabled)
@@ -178,14 +184,13 @@ internal sealed class SceneRenderer : IDisposable
     {
         Material material = batch.material;
         MeshVertices mesh = meshes.Get(batch.mesh);
-        uint texture = TextureOf(material);
+        uint texture = TextureOf(material.mainTexture);
         var uv = new Num.Vector4(material.mainTextureOffset.x, material.mainTextureOffset.y, material.mainTextureScale.x, material.mainTextureScale.y);
-        Bounds local = batch.mesh.bounds;
         if (material.transparent)
         {
             foreach (MeshRenderer r in batch.renderers)
             {
-                Bounds box = local.Transformed(r.localToWorldMatrix);
+                Bounds box = r.worldBounds;
                 transparent.Add(mesh, AxisConversion.WorldMatrix(r.localToWorldMatrix), material.color,
                     MeshInstance.Extra(material.emissionColor, material.lit, r.receiveShadows), uv, texture,
                     AxisConversion.Point(box.center), box.extents, 1 << r.gameObject.layer);
@@ -196,7 +201,7 @@ internal sealed class SceneRenderer : IDisposable
         uint color = PackedColor.Pack(material.color.r, material.color.g, material.color.b, 1f);
         foreach (MeshRenderer r in batch.renderers)
         {
-            Bounds box = local.Transformed(r.localToWorldMatrix);
+            Bounds box = r.worldBounds;
             AddItem(new OpaqueItem
             {
                 group = group,

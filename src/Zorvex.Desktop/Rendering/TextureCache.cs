@@ -16,23 +16,27 @@ internal sealed unsafe class TextureCache : IDisposable
         public int version = -1;
         public FilterMode filter;
         public TextureWrapMode wrap;
-        public byte[] pixels = [];
     }
 
     private readonly Dictionary<int, Entry> entries = new();
+
+    // The pixels of one upload at a time, as GL takes them; grown to the largest texture so far.
+    private byte[] staging = [];
 
     /// <summary>The GL texture of <paramref name="texture"/>, brought up to date.</summary>
     public Texture2D Get(Engine.Texture texture)
     {
         if (!entries.TryGetValue(texture.id, out Entry? entry))
         {
-            entry = new Entry { pixels = new byte[texture.width * texture.height * 4] };
+            entry = new Entry();
             entries.Add(texture.id, entry);
         }
         if (entry.version != texture.version)
         {
-            Fill(entry.pixels, texture.GetPixels());
-            fixed (byte* p = entry.pixels)
+            int bytes = texture.width * texture.height * 4;
+            if (staging.Length < bytes) staging = new byte[bytes];
+            Fill(staging, texture.GetPixels());
+            fixed (byte* p = staging)
             {
                 if (entry.gpu.Id == 0)
                 {

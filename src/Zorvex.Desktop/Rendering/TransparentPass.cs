@@ -35,12 +35,14 @@ internal sealed class TransparentPass : IDisposable
     /// <summary>Makes room for <paramref name="copies"/> surfaces of <paramref name="vertexCount"/> vertices and <paramref name="indexTotal"/> indices in all, at once.</summary>
     public void Reserve(int copies, int vertexCount, int indexTotal)
     {
-        if (items.Length >= copies) return;
+        if (copies == 0) return;
         int room = CachedBatch<LitVertex>.WithRoom(copies);
+        // The buffer too, even when the items have room: the surfaces may have grown while their number did not.
+        buffer.Reserve(vertexCount * room / copies, indexTotal * room / copies);
+        if (items.Length >= room) return;
         Array.Resize(ref items, room);
         Array.Resize(ref keys, room);
         Array.Resize(ref order, room);
-        buffer.Reserve(vertexCount * room / copies, indexTotal * room / copies);
     }
 
     public void Add(MeshVertices mesh, in Num.Matrix4x4 world, Color color, uint extra, Num.Vector4 uv, uint texture,

@@ -18,10 +18,12 @@ internal sealed class UiRenderer(UiFont font, TextureCache textures)
     private uint currentTexture;
     private int drawCalls;
     private float screenHeight;
+    private int uploadedFor = -1;
 
     /// <summary>Draws every canvas; returns the draw calls made.</summary>
     public int Draw(int screenHeightPixels)
     {
+        UploadTextures();
         ReadOnlySpan<Canvas> canvases = RenderRegistry.canvases;
         if (canvases.IsEmpty) return 0;
         screenHeight = screenHeightPixels;
@@ -43,6 +45,14 @@ internal sealed class UiRenderer(UiFont font, TextureCache textures)
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         return currentTexture == 0 ? drawCalls : drawCalls + 1;
+    }
+
+    /// <summary>Uploads the textures of every live image, shown or not, when they change: while a scene loads, not when a panel first opens.</summary>
+    private void UploadTextures()
+    {
+        if (uploadedFor == RenderRegistry.imageTexturesVersion) return;
+        uploadedFor = RenderRegistry.imageTexturesVersion;
+        foreach (Engine.Texture texture in RenderRegistry.imageTextures) textures.Get(texture);
     }
 
     private void DrawImage(Image image)

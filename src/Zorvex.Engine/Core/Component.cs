@@ -28,6 +28,9 @@ public abstract class Component : EngineObject
 
     internal void Attach(GameObject go) => owner = go;
 
+    /// <summary>Called once it is destroyed, awake or not: for the engine's own bookkeeping of components that exist.</summary>
+    internal virtual void Removed() { }
+
     public bool CompareTag(string tagName) => gameObject.CompareTag(tagName);
     public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentInChildren<T>(includeInactive);

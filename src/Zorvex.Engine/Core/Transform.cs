@@ -207,6 +207,7 @@ public sealed class Transform : Component
         parentTransform?.children.Remove(this);
         parentTransform = newParent;
         newParent?.children.Add(this);
+        RenderRegistry.HierarchyChanged();
         if (newParent is null) gameObject.scene = formerScene;
 
         if (worldPositionStays)

@@ -303,6 +303,7 @@ internal static class World
         }
         c.isDestroyed = true;
         ComponentIndex.Remove(c);
+        c.Removed();
     }
 
     // ----- calling into behaviours -----

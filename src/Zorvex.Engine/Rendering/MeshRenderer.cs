@@ -11,11 +11,17 @@ namespace Zorvex.Engine;
 public sealed class MeshRenderer : Renderer
 {
     private Mesh? meshShape;
+    private Mesh[]? choices;
+
+    // What it is counted as in RenderRegistry.drawnMeshes.
+    private Mesh? countedMesh;
+    private Mesh[]? countedChoices;
+    private Texture? countedTexture;
+    private bool countedTransparent;
 
     internal RenderBatch? batch;
     internal int batchSlot = -1;
     internal Num.Matrix4x4 worldMatrix = Num.Matrix4x4.Identity;
-    internal Bounds worldBounds;
 
     // The transform's matrix count and the mesh that worldBounds was made from.
     private int boundsMatrix = -1;
@@ -30,6 +36,22 @@ public sealed class MeshRenderer : Renderer
             if (meshShape == value) return;
             meshShape = value;
             Rebatch();
+            Recount();
+        }
+    }
+
+    /// <summary>
+    /// The meshes it may be switched to while it lives (kept as given: do not change the array), or null.
+    /// It counts toward each in <see cref="RenderRegistry.drawnMeshes"/>, so that a backend has room for
+    /// it whichever it draws.
+    /// </summary>
+    public Mesh[]? meshChoices
+    {
+        get => choices;
+        set
+        {
+            choices = value;
+            Recount();
         }
     }
 
@@ -38,6 +60,9 @@ public sealed class MeshRenderer : Renderer
 
     /// <summary>Its local-to-world matrix as of this frame's drawing (System.Numerics row-vector convention).</summary>
     public Num.Matrix4x4 localToWorldMatrix => worldMatrix;
+
+    /// <summary>Its mesh's box in the world as of this frame's drawing, kept while its matrix and mesh stay the same.</summary>
+    public Bounds worldBounds { get; private set; }
 
     public override Bounds bounds => meshShape is null
         ? new Bounds(transform.position, Vector3.zero)
@@ -53,7 +78,33 @@ public sealed class MeshRenderer : Renderer
         RenderRegistry.SendVisibility(this, false);
     }
 
-    private protected override void MaterialChanged() => Rebatch();
+    private protected override void MaterialChanged()
+    {
+        Rebatch();
+        Recount();
+    }
+
+    internal override void Removed() => Recount();
+
+    /// <summary>Moves its count in <see cref="RenderRegistry.drawnMeshes"/> to what it holds now: nothing once destroyed.</summary>
+    private void Recount()
+    {
+        Material m = drawMaterial;
+        Mesh? shape = isDestroyed ? null : meshShape;
+        Mesh[]? options = isDestroyed ? null : choices;
+        if (shape == countedMesh && options == countedChoices && m.mainTexture == countedTexture && m.transparent == countedTransparent) return;
+        Count(countedMesh, countedChoices, countedTexture, countedTransparent, -1);
+        (countedMesh, countedChoices, countedTexture, countedTransparent) = (shape, options, m.mainTexture, m.transparent);
+        Count(shape, options, m.mainTexture, m.transparent, 1);
+    }
+
+    private static void Count(Mesh? shape, Mesh[]? options, Texture? texture, bool transparent, int change)
+    {
+        if (shape is not null && (options is null || Array.IndexOf(options, shape) < 0)) RenderRegistry.CountDrawn(shape, texture, transparent, change, 0);
+        if (options is null) return;
+        foreach (Mesh? option in options)
+            if (option is not null) RenderRegistry.CountDrawn(option, texture, transparent, change, 0);
+    }
 
     // Only an awake renderer is listed: one set up by a builder that then deactivates it must not be drawn.
     private void Rebatch()

@@ -19,7 +19,11 @@ public sealed class Outline : Behaviour
     /// <summary>The drawn mesh renderers it outlines, as found this frame.</summary>
     public ReadOnlySpan<MeshRenderer> renderers => CollectionsMarshal.AsSpan(outlined);
 
-    protected internal override void OnEnable() => RenderRegistry.outlineList.Add(this);
+    protected internal override void OnEnable()
+    {
+        RenderRegistry.outlineList.Add(this);
+        RenderRegistry.outlinesDirty = true;
+    }
 
     protected internal override void OnDisable()
     {
@@ -27,7 +31,7 @@ public sealed class Outline : Behaviour
         outlined.Clear();
     }
 
-    /// <summary>Finds the drawn mesh renderers at and below its object; once a frame, since the hierarchy may change at any time.</summary>
+    /// <summary>Finds the drawn mesh renderers at and below its object; again whenever renderers come or go or the hierarchy changes.</summary>
     internal void CollectRenderers()
     {
         outlined.Clear();

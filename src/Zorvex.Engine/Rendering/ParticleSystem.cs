@@ -130,7 +130,11 @@ public sealed class ParticleSystem : Behaviour
     }
 
     /// <summary>Drawn as this mesh (debris, nuggets), or as camera-facing squares when null (the default).</summary>
-    public Mesh? mesh;
+    public Mesh? mesh
+    {
+        get => drawnWith;
+        set => Recount(value, capacity);
+    }
 
     /// <summary>Run on real time, so the effect plays while the game is paused; default false.</summary>
     public bool useUnscaledTime;
@@ -144,6 +148,7 @@ public sealed class ParticleSystem : Behaviour
         set
         {
             if (value < 1) throw new ArgumentException($"maxParticles must be >= 1, was {value}", nameof(value));
+            Recount(drawnWith, value);
             capacity = value;
             alive = Math.Min(alive, value);
             if (buffer.Length > value) Resize(value);
@@ -206,26 +211,19 @@ public sealed class ParticleSystem : Behaviour
         Spawn(count);
     }
 
-    // Particles that the systems drawn with a mesh may hold in all, by mesh id, switched off ones included:
-    // a backend sizes its buffers for them once instead of growing while effects play.
-    private static readonly Dictionary<int, int> capacityByMesh = new();
-    private Mesh? countedMesh;
-    private int countedCapacity;
+    // Counted in RenderRegistry.drawnMeshes while it lives, drawn or not: a backend sizes its buffers for
+    // every system that may play, while the scene and its pools are made, instead of growing mid-run.
+    private Mesh? drawnWith;
 
-    /// <summary>How many particles all the awake systems drawn with <paramref name="shape"/> may hold at once (their <see cref="maxParticles"/> as they woke).</summary>
-    public static int MeshCapacity(Mesh shape) => capacityByMesh.GetValueOrDefault(shape.id);
+    internal override void Removed() => Recount(null, capacity);
 
-    protected internal override void Awake()
+    private void Recount(Mesh? shape, int cap)
     {
-        if (mesh is null) return;
-        countedMesh = mesh;
-        countedCapacity = maxParticles;
-        capacityByMesh[mesh.id] = MeshCapacity(mesh) + countedCapacity;
-    }
-
-    protected internal override void OnDestroy()
-    {
-        if (countedMesh is not null) capacityByMesh[countedMesh.id] = MeshCapacity(countedMesh) - countedCapacity;
+        if (isDestroyed) shape = null;
+        if (shape == drawnWith && cap == capacity) return;
+        if (drawnWith is not null) RenderRegistry.CountDrawn(drawnWith, null, false, 0, -capacity);
+        drawnWith = shape;
+        if (shape is not null) RenderRegistry.CountDrawn(shape, null, false, 0, cap);
     }
 
     protected internal override void OnEnable()
@@ -353,9 +351,5 @@ public sealed class ParticleSystem : Behaviour
         }
     }
 
-    internal static void ResetSeeds()
-    {
-        nextSeed = 0;
-        capacityByMesh.Clear();
-    }
+    internal static void ResetSeeds() => nextSeed = 0;
 }

@@ -18,22 +18,16 @@ public sealed class RenderBatch
     public ReadOnlySpan<MeshRenderer> renderers => CollectionsMarshal.AsSpan(members);
     public int count => members.Count;
 
-    /// <summary>The most renderers it has held at once: a backend sizes its buffers for it, so that they stop growing.</summary>
-    public int peakCount { get; private set; }
-
     internal void Set(Mesh batchMesh, Material batchMaterial)
     {
         mesh = batchMesh;
         material = batchMaterial;
-        // A batch taken from the spares starts counting afresh for its new mesh and material.
-        peakCount = members.Count;
     }
 
     internal void Add(MeshRenderer renderer)
     {
         renderer.batchSlot = members.Count;
         members.Add(renderer);
-        peakCount = Math.Max(peakCount, members.Count);
     }
 
     internal void Remove(MeshRenderer renderer)

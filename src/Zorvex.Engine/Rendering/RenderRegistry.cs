@@ -6,10 +6,11 @@ namespace Zorvex.Engine;
 /// What the backend draws, kept up to date as components are enabled and disabled so that it can be
 /// read each frame without searching or allocating: the drawn mesh renderers grouped by mesh and
 /// material, the cameras in drawing order, the lights, particle systems, lines, outlines and the root
-/// UI canvases in sorting order. Everything listed is enabled and in an active hierarchy. Matrices,
+/// UI canvases in sorting order. Everything listed is enabled and in an active hierarchy, but for the
+/// meshes and image textures that the live objects may draw, shown or not. Matrices,
 /// bounds, visibility and UI draw lists are brought up to date once a frame, just before drawing.
 /// </summary>
-public static class RenderRegistry
+public static partial class RenderRegistry
 {
     private static readonly List<RenderBatch> batchList = new(64);
     private static readonly Dictionary<(Mesh, Material), RenderBatch> batchesByKey = new(64);
@@ -28,6 +29,12 @@ public static class RenderRegistry
     internal static readonly List<Outline> outlineList = new(4);
     internal static bool camerasDirty;
     internal static bool canvasesDirty;
+
+    /// <summary>A graphic or canvas came or went, or the hierarchy changed: the canvases' draw lists are made again before drawing.</summary>
+    internal static bool drawListsDirty;
+
+    /// <summary>A mesh renderer or outline came or went, or the hierarchy changed: the outlines look for their renderers again.</summary>
+    internal static bool outlinesDirty;
 
     /// <summary>Drawn mesh renderers by mesh and material; a batch may be empty for a while.</summary>
     public static ReadOnlySpan<RenderBatch> batches => CollectionsMarshal.AsSpan(batchList);
@@ -93,6 +100,7 @@ public static class RenderRegistry
         renderer.batch = batch;
         renderer.UpdateWorld();
         rendererCount++;
+        outlinesDirty = true;
     }
 
     internal static void RemoveRenderer(MeshRenderer renderer)
@@ -102,6 +110,7 @@ public static class RenderRegistry
         batch.Remove(renderer);
         renderer.batch = null;
         rendererCount--;
+        outlinesDirty = true;
         if (batch.count > 0) return;
         // An empty batch goes back to a spare stack: pooled objects that come and go cost no allocation.
         batchesByKey.Remove((batch.mesh, batch.material));
@@ -123,16 +132,19 @@ public static class RenderRegistry
     internal static void AddCanvas(Canvas canvas)
     {
         canvasList.Add(canvas);
-        canvasesDirty = true;
+        canvasesDirty = drawListsDirty = true;
     }
 
     internal static void RemoveCanvas(Canvas canvas)
     {
         canvasList.Remove(canvas);
-        canvasesDirty = true;
+        canvasesDirty = drawListsDirty = true;
     }
 
-    /// <summary>Sorts the enabled canvases and picks the roots; each frame too, since reparenting can make or unmake a root.</summary>
+    /// <summary>An object was moved under another parent: it may make or unmake a root canvas, and change what canvases and outlines hold.</summary>
+    internal static void HierarchyChanged() => canvasesDirty = drawListsDirty = outlinesDirty = true;
+
+    /// <summary>Sorts the enabled canvases and picks the roots.</summary>
     internal static void RefreshCanvases()
     {
         canvasesDirty = false;
@@ -183,8 +195,17 @@ public static class RenderRegistry
             if (renderer && renderer.isVisible == visible) SendVisibility(renderer, visible);
         visibilityChanges.Clear();
 
-        foreach (Outline outline in outlineList) outline.CollectRenderers();
-        foreach (Canvas canvas in canvases) canvas.RebuildDrawList();
+        // The lists change only with the hierarchy and with what is switched on; most frames keep them.
+        if (outlinesDirty)
+        {
+            outlinesDirty = false;
+            foreach (Outline outline in outlineList) outline.CollectRenderers();
+        }
+        if (drawListsDirty)
+        {
+            drawListsDirty = false;
+            foreach (Canvas canvas in canvases) canvas.RebuildDrawList();
+        }
     }
 
     /// <summary>Tells the behaviours of a renderer's object that it came into or left the view.</summary>
@@ -213,8 +234,10 @@ public static class RenderRegistry
         outlineList.Clear();
         visibilityChanges.Clear();
         stopActions.Clear();
+        ResetDrawnMeshes();
         rendererCount = 0;
         camerasDirty = canvasesDirty = false;
+        drawListsDirty = outlinesDirty = true;
     }
 
     // Stable insertion sorts: the lists are short, mostly sorted already, and sorting must not allocate.

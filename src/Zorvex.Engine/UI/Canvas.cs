@@ -73,7 +73,7 @@ public sealed class Canvas : Behaviour
         }
     }
 
-    /// <summary>The graphics to draw, bottom first, as found this frame; empty for a canvas below another.</summary>
+    /// <summary>The graphics to draw, bottom first, as found before drawing; empty for a canvas below another.</summary>
     public ReadOnlySpan<Graphic> graphics => CollectionsMarshal.AsSpan(drawList);
 
     internal UiFrame frame

@@ -33,4 +33,8 @@ public abstract class Graphic : Behaviour
 
     /// <summary>Its rectangle on the screen, in pixels from the bottom left.</summary>
     public Rect GetScreenRect() => rectTransform.GetScreenRect();
+
+    protected internal override void OnEnable() => RenderRegistry.drawListsDirty = true;
+
+    protected internal override void OnDisable() => RenderRegistry.drawListsDirty = true;
 }

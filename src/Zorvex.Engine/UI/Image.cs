@@ -26,8 +26,27 @@ public sealed class Image : Graphic
 {
     private float fill = 1f;
 
+    private Texture? picture;
+
     /// <summary>The picture, tinted by the colour; null draws a plain colour.</summary>
-    public Texture? texture;
+    public Texture? texture
+    {
+        get => picture;
+        set
+        {
+            if (picture == value || isDestroyed) return;
+            // Listed while it lives, shown or not, so that a backend uploads it while the scene loads.
+            RenderRegistry.CountImageTexture(picture, -1);
+            picture = value;
+            RenderRegistry.CountImageTexture(picture, 1);
+        }
+    }
+
+    internal override void Removed()
+    {
+        RenderRegistry.CountImageTexture(picture, -1);
+        picture = null;
+    }
 
     /// <summary>Default <see cref="ImageType.Simple"/>.</summary>
     public ImageType type = ImageType.Simple;

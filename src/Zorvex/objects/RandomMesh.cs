@@ -8,8 +8,19 @@ public sealed class RandomMesh : Behaviour, IStagePart
     /// <summary>The renderer whose mesh is chosen; its own when not set.</summary>
     public MeshRenderer? mf;
 
-    /// <summary>The choices.</summary>
-    public Mesh[]? meshes;
+    /// <summary>The choices; the renderer is told them, so that the backend has room for it whichever it draws.</summary>
+    public Mesh[]? meshes
+    {
+        get => choices;
+        set
+        {
+            choices = value;
+            MeshRenderer? r = mf ? mf : GetComponent<MeshRenderer>();
+            if (r) r!.meshChoices = value;
+        }
+    }
+
+    private Mesh[]? choices;
 
     private StageRestart restart;
 

@@ -53,39 +53,109 @@ public sealed class RenderRegistryTests : IDisposable
         Assert.Equal(12f, r.localToWorldMatrix.M41, 4);
     }
 
-    [Fact]
-    public void A_batch_keeps_its_most_renderers_at_once_and_starts_afresh_when_reused_for_another_mesh()
+    private static (int renderers, int particles) Drawn(Mesh mesh, Texture? texture = null, bool transparent = false)
     {
-        var green = new Material("green", Color.green);
-        MeshRenderer a = Renderer(PrimitiveMeshes.box, green), b = Renderer(PrimitiveMeshes.box, green);
-        RenderBatch batch = RenderRegistry.batches.ToArray().Single(x => x.mesh == PrimitiveMeshes.box);
-        b.enabled = false;
-        Assert.Equal((1, 2), (batch.count, batch.peakCount));
-
-        // Emptied, it goes to the spares, and the next new batch is the same object with its own count.
-        a.enabled = false;
-        Renderer(PrimitiveMeshes.sphere, green);
-        RenderBatch reused = RenderRegistry.batches.ToArray().Single(x => x.mesh == PrimitiveMeshes.sphere);
-        Assert.Same(batch, reused);
-        Assert.Equal(1, reused.peakCount);
+        foreach (DrawnMesh d in RenderRegistry.drawnMeshes)
+            if (d.mesh == mesh && d.texture == texture && d.transparent == transparent) return (d.renderers, d.particles);
+        return (0, 0);
     }
 
     [Fact]
-    public void Particle_systems_drawn_with_a_mesh_count_what_they_may_hold_while_they_live()
+    public void An_emptied_batch_is_reused_for_the_next_new_mesh()
     {
-        var debris = new Template("debris", static root =>
+        var green = new Material("green", Color.green);
+        MeshRenderer a = Renderer(PrimitiveMeshes.box, green);
+        RenderBatch batch = RenderRegistry.batches.ToArray().Single(x => x.mesh == PrimitiveMeshes.box);
+        a.enabled = false;
+        Renderer(PrimitiveMeshes.sphere, green);
+        Assert.Same(batch, RenderRegistry.batches.ToArray().Single(x => x.mesh == PrimitiveMeshes.sphere));
+        Assert.Equal(1, batch.count);
+    }
+
+    [Fact]
+    public void Every_live_renderer_and_particle_system_counts_toward_its_mesh_drawn_or_not_until_destroyed()
+    {
+        var stripes = new Texture("stripes", 2, 2);
+        var glass = new Material("glass", Color.white) { transparent = true };
+        var pooled = new Template("pooled", root =>
         {
-            ParticleSystem system = root.AddComponent<ParticleSystem>();
-            system.mesh = PrimitiveMeshes.box;
-            system.maxParticles = 24;
+            // Built asleep, as a pool makes its copies: never awake, still counted.
+            root.AddComponent<MeshRenderer>().mesh = PrimitiveMeshes.box;
+            ParticleSystem debris = root.AddComponent<ParticleSystem>();
+            debris.mesh = PrimitiveMeshes.box;
+            debris.maxParticles = 24;
+            root.SetActive(false);
         });
-        GameObject first = EngineObject.Instantiate(debris);
-        EngineObject.Instantiate(debris).SetActive(false);
-        Assert.Equal(48, ParticleSystem.MeshCapacity(PrimitiveMeshes.box));
+        GameObject first = EngineObject.Instantiate(pooled);
+        EngineObject.Instantiate(pooled);
+        MeshRenderer striped = Renderer(PrimitiveMeshes.box, new Material("striped", Color.white) { mainTexture = stripes });
+        MeshRenderer seeThrough = Renderer(PrimitiveMeshes.box, glass);
+        Assert.Equal((2, 48), Drawn(PrimitiveMeshes.box));
+        Assert.Equal((1, 0), Drawn(PrimitiveMeshes.box, stripes));
+        Assert.Equal((1, 0), Drawn(PrimitiveMeshes.box, transparent: true));
+
+        // A renderer that may be switched between meshes counts toward each, and moves with its mesh and material.
+        seeThrough.meshChoices = [PrimitiveMeshes.sphere, PrimitiveMeshes.cone];
+        Assert.Equal((1, 0), Drawn(PrimitiveMeshes.cone, transparent: true));
+        seeThrough.mesh = PrimitiveMeshes.sphere;
+        Assert.Equal((0, 0), Drawn(PrimitiveMeshes.box, transparent: true));
+        Assert.Equal((1, 0), Drawn(PrimitiveMeshes.sphere, transparent: true));
+        seeThrough.sharedMaterial = null;
+        Assert.Equal((1, 0), Drawn(PrimitiveMeshes.cone));
+
+        EngineObject.Destroy(first);
+        EngineObject.Destroy(striped.gameObject);
+        test.Step();
+        Assert.Equal((1, 24), Drawn(PrimitiveMeshes.box));
+        Assert.Equal((0, 0), Drawn(PrimitiveMeshes.box, stripes));
+        Assert.Equal(3, RenderRegistry.drawnMeshes.Length);
+    }
+
+    [Fact]
+    public void The_textures_of_live_images_are_listed_shown_or_not_until_their_last_image_goes()
+    {
+        var icon = new Texture("icon", 2, 2);
+        var panel = new Template("panel", root =>
+        {
+            root.AddComponent<Image>().texture = icon;
+            root.SetActive(false);
+        });
+        GameObject first = EngineObject.Instantiate(panel);
+        EngineObject.Instantiate(panel);
+        Assert.Equal([icon], RenderRegistry.imageTextures.ToArray());
+        int version = RenderRegistry.imageTexturesVersion;
+
         EngineObject.Destroy(first);
         test.Step();
-        Assert.Equal(24, ParticleSystem.MeshCapacity(PrimitiveMeshes.box));
-        Assert.Equal(0, ParticleSystem.MeshCapacity(PrimitiveMeshes.sphere));
+        Assert.Equal([icon], RenderRegistry.imageTextures.ToArray());
+        Assert.Equal(version, RenderRegistry.imageTexturesVersion);
+        EngineObject.FindObjectOfType<Image>(includeInactive: true)!.texture = null;
+        Assert.Empty(RenderRegistry.imageTextures.ToArray());
+        Assert.NotEqual(version, RenderRegistry.imageTexturesVersion);
+    }
+
+    [Fact]
+    public void The_drawn_meshes_version_moves_only_when_what_may_be_drawn_changes()
+    {
+        var red = new Material("red", Color.red);
+        MeshRenderer r = Renderer(PrimitiveMeshes.box, red);
+        int version = RenderRegistry.drawnMeshesVersion;
+
+        // Drawn or not, moved, recoloured, given its own copy of the same material: nothing to size again.
+        r.enabled = false;
+        r.enabled = true;
+        r.transform.position = new Vector3(3f, 0f, 0f);
+        r.sharedMaterial = new Material("blue", Color.blue);
+        r.material.color = Color.green;
+        r.mesh = PrimitiveMeshes.box;
+        test.Step(3);
+        Assert.Equal(version, RenderRegistry.drawnMeshesVersion);
+
+        r.mesh = PrimitiveMeshes.sphere;
+        Assert.NotEqual(version, RenderRegistry.drawnMeshesVersion);
+        version = RenderRegistry.drawnMeshesVersion;
+        Renderer(PrimitiveMeshes.sphere, red);
+        Assert.NotEqual(version, RenderRegistry.drawnMeshesVersion);
     }
 
     [Fact]

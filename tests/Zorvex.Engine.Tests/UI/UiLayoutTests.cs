@@ -139,5 +139,16 @@ public sealed class UiLayoutTests : IDisposable
         back.enabled = false;
         test.Step();
         Assert.Equal([front], RenderRegistry.canvases.ToArray());
+
+        // Switched on again, then moved to another canvas with nothing else changed: both lists follow.
+        back.enabled = true;
+        panel.SetActive(true);
+        text.enabled = true;
+        test.Step();
+        Assert.Equal([under, text], back.graphics.ToArray());
+        label.transform.SetParent(front.transform, false);
+        test.Step();
+        Assert.Equal([under], back.graphics.ToArray());
+        Assert.Equal([text], front.graphics.ToArray());
     }
 }
