@@ -96,8 +96,9 @@ internal static partial class PhysicsWorld
     private static bool warmedUp;
 
     /// <summary>
-    /// Jitter2 readies storage of its own (about 36 KB) the first time dynamic bodies that touched part again: a scratch
-    /// world goes through that, and through sleep and removal, once per process, so that play never pays for it.
+    /// Jitter2 readies storage of its own (about 36 KB) the first time dynamic bodies that touched part again, and
+    /// compiles its code for that (a step of 30 ms or more): a scratch world goes through it, and through a removal,
+    /// once per process, so that play never pays for either.
     /// </summary>
     private static void WarmUpOnce()
     {
@@ -117,8 +118,7 @@ internal static partial class PhysicsWorld
         capsule.Position = new JVector(8f, 5f, 0f);
         StepScratch(scratch, 10);
         scratch.Remove(capsule);
-        // Long enough for the box to fall asleep.
-        StepScratch(scratch, 150);
+        StepScratch(scratch, 1);
     }
 
     private static void StepScratch(JitterWorld scratch, int steps)
