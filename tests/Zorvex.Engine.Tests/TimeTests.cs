@@ -152,26 +152,30 @@ public sealed class TimeTests : IDisposable
         private void Fail() => throw new InvalidOperationException("failed on purpose");
     }
 
-    [Fact]
-    public void A_delayed_call_of_a_known_type_allocates_nothing_and_throws_its_own_exception()
+    // Made by one test only, so that no other test has readied its delayed calls before.
+    private sealed class FirstCaller : Behaviour
     {
-        // The first few calls of a method let the runtime ready its invoker.
-        var first = new GameObject("a").AddComponent<Caller>();
-        for (int i = 0; i < 3; i++)
-        {
-            first.Invoke("Count", 0f);
-            test.Step(2);
-        }
-        // A new behaviour of the same type: the method is looked up and bound once per type, not per object.
-        var second = new GameObject("b").AddComponent<Caller>();
+        public int pings;
+
+        private void Count() => pings++;
+
+        private void Fail() => throw new InvalidOperationException("failed on purpose");
+    }
+
+    [Fact]
+    public void A_delayed_call_allocates_nothing_from_its_first_use_and_throws_its_own_exception()
+    {
+        var caller = new GameObject("a").AddComponent<FirstCaller>();
         test.Step();
         long before = GC.GetAllocatedBytesForCurrentThread();
-        second.Invoke("Count", 0f);
+        caller.Invoke("Count", 0f);
+        test.Step(2);
+        caller.Invoke("Count", 0f);
         test.Step(2);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(1, second.pings);
+        Assert.Equal(2, caller.pings);
 
-        second.Invoke("Fail", 0f);
+        caller.Invoke("Fail", 0f);
         Assert.Throws<InvalidOperationException>(() => test.Step(2));
     }
 

@@ -2,7 +2,10 @@ using System.Reflection;
 
 namespace Zorvex.Engine;
 
-/// <summary>Which per-step callbacks a behaviour type overrides, found once per type so that the frame loop skips the rest.</summary>
+/// <summary>
+/// Which per-step callbacks a behaviour type overrides, found once per type so that the frame loop skips the rest;
+/// finding them also makes the type's delayed calls ready.
+/// </summary>
 internal sealed class CallbackSet
 {
     private static readonly Dictionary<Type, CallbackSet> cache = new();
@@ -16,6 +19,7 @@ internal sealed class CallbackSet
         fixedUpdate = Overrides(type, nameof(Behaviour.FixedUpdate));
         update = Overrides(type, nameof(Behaviour.Update));
         lateUpdate = Overrides(type, nameof(Behaviour.LateUpdate));
+        Scheduler.PrepareCalls(type);
     }
 
     public static CallbackSet For(Type type)

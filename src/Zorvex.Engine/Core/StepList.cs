@@ -13,7 +13,7 @@ internal enum StepKind
 /// </summary>
 internal sealed class StepList
 {
-    private readonly List<Behaviour> items = new(256);
+    private readonly List<Behaviour> items = new(512);
 
     public int count => items.Count;
 

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using JitterWorld = Jitter2.World;
@@ -81,12 +82,49 @@ internal static partial class PhysicsWorld
         Physics.ResetSettings();
     }
 
-    private static JitterWorld CreateWorld() => new()
+    private static JitterWorld CreateWorld()
     {
-        BroadPhaseFilter = new LayerFilter(),
-        Gravity = Physics.gravity.ToJitter(),
-        AllowDeactivation = true,
-    };
+        WarmUpOnce();
+        return new JitterWorld
+        {
+            BroadPhaseFilter = new LayerFilter(),
+            Gravity = Physics.gravity.ToJitter(),
+            AllowDeactivation = true,
+        };
+    }
+
+    private static bool warmedUp;
+
+    /// <summary>
+    /// Jitter2 readies storage of its own (about 36 KB) the first time dynamic bodies that touched part again, and
+    /// compiles its code for that (a step of 30 ms or more): a scratch world goes through it, and through a removal,
+    /// once per process, so that play never pays for either.
+    /// </summary>
+    private static void WarmUpOnce()
+    {
+        if (warmedUp) return;
+        warmedUp = true;
+        using var scratch = new JitterWorld();
+        RigidBody floor = scratch.CreateRigidBody();
+        floor.AddShape(new BoxShape(20f, 1f, 20f));
+        floor.MotionType = MotionType.Static;
+        RigidBody box = scratch.CreateRigidBody();
+        box.AddShape(new BoxShape(1f));
+        box.Position = new JVector(0f, 0.99f, 0f);
+        RigidBody capsule = scratch.CreateRigidBody();
+        capsule.AddShape(new CapsuleShape(0.5f, 1f));
+        capsule.Position = new JVector(0f, 2.4f, 0f);
+        StepScratch(scratch, 10);
+        capsule.Position = new JVector(8f, 5f, 0f);
+        StepScratch(scratch, 10);
+        scratch.Remove(capsule);
+        StepScratch(scratch, 1);
+    }
+
+    private static void StepScratch(JitterWorld scratch, int steps)
+    {
+        for (int i = 0; i < steps; i++) scratch.Step(subStep, false);
+    }
 
     private static int SubStepsFor(float stepTime) => Math.Max(1, (int)MathF.Ceiling(stepTime / MaximumSubStep - 1e-4f));
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Zorvex.Engine;
 
@@ -14,7 +15,7 @@ internal static class Scheduler
     {
         public Behaviour owner;
         public string methodName;
-        public MethodInvoker method;
+        public Action<Behaviour> method;
         public double due;
         public float repeatRate;
         public int scheduledFrame;
@@ -23,8 +24,10 @@ internal static class Scheduler
 
     private static readonly List<Coroutine> routines = new(128);
     private static readonly List<PendingCall> calls = new(64);
-    // One invoker per type and method name, shared by every behaviour of the type: a delayed call allocates nothing.
-    private static readonly Dictionary<(Type, string), MethodInvoker?> methodCache = new();
+    // One delegate per type and method name, shared by every behaviour of the type and made with the type's first
+    // instance (PrepareCalls): neither scheduling a delayed call nor making it allocates in play.
+    private static readonly Dictionary<(Type, string), Action<Behaviour>?> methodCache = new(1024);
+    private static readonly MethodInfo bindOpen = typeof(Scheduler).GetMethod(nameof(BindTo), BindingFlags.NonPublic | BindingFlags.Static)!;
     private static int fixedSteps;
 
     internal static int activeRoutineCount => routines.Count;
@@ -193,7 +196,7 @@ internal static class Scheduler
     internal static void Invoke(Behaviour owner, string methodName, float delay, float repeatRate)
     {
         if (!(delay >= 0f)) throw new ArgumentException($"delay must be >= 0, was {delay}", nameof(delay));
-        MethodInvoker method = FindParameterless(owner.GetType(), methodName)
+        Action<Behaviour> method = FindParameterless(owner.GetType(), methodName)
             ?? throw new ArgumentException($"{owner.GetType().Name} has no parameterless method '{methodName}'", nameof(methodName));
         calls.Add(new PendingCall
         {
@@ -244,7 +247,7 @@ internal static class Scheduler
             }
             try
             {
-                call.method.Invoke(call.owner);
+                call.method(call.owner);
             }
             catch (Exception e) when (!World.rethrowCallbackExceptions)
             {
@@ -260,15 +263,34 @@ internal static class Scheduler
         calls[index] = call;
     }
 
-    internal static MethodInvoker? FindParameterless(Type type, string methodName)
+    /// <summary>Makes the delayed-call delegates of every parameterless method of <paramref name="type"/>, once per type.</summary>
+    internal static void PrepareCalls(Type type)
     {
-        if (methodCache.TryGetValue((type, methodName), out MethodInvoker? cached)) return cached;
+        for (Type? t = type; t is not null && t != typeof(Behaviour); t = t.BaseType)
+            foreach (MethodInfo m in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                if (!m.IsGenericMethodDefinition && !m.Name.StartsWith('<') && m.GetParameters().Length == 0)
+                    methodCache.TryAdd((type, m.Name), m.ReturnType == typeof(void) ? Bind(m) : null);
+    }
+
+    internal static Action<Behaviour>? FindParameterless(Type type, string methodName)
+    {
+        if (methodCache.TryGetValue((type, methodName), out Action<Behaviour>? cached)) return cached;
         MethodInfo? found = null;
         for (Type? t = type; t is not null && found is null; t = t.BaseType)
             found = t.GetMethod(methodName, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
         if (found is not null && found.ReturnType != typeof(void)) found = null;
-        MethodInvoker? invoker = found is null ? null : MethodInvoker.Create(found);
-        methodCache[(type, methodName)] = invoker;
-        return invoker;
+        Action<Behaviour>? bound = found is null ? null : Bind(found);
+        methodCache[(type, methodName)] = bound;
+        return bound;
+    }
+
+    private static Action<Behaviour> Bind(MethodInfo method) =>
+        (Action<Behaviour>)bindOpen.MakeGenericMethod(method.DeclaringType!).Invoke(null, [method])!;
+
+    // An open delegate on the declaring type: a call through it is a plain virtual call, allocating nothing.
+    private static Action<Behaviour> BindTo<T>(MethodInfo method) where T : class
+    {
+        Action<T> call = method.CreateDelegate<Action<T>>();
+        return b => call(Unsafe.As<T>(b));
     }
 }

@@ -68,13 +68,17 @@ public abstract class SequencedAnimator : Behaviour, IStagePart
         Tweens.Init();
         origPos = RestPose();
         OnFirstStart();
+        // The steps' callbacks, and a kept tween waiting paused, are made now rather than in the first cycle in play.
+        firstPauseStep ??= FirstPause;
+        secondPauseStep ??= SecondPause;
+        if (!autoKill && !myTween.IsActive()) myTween = Made(origPos).Pause();
         Invoke(nameof(CreateTween), randomize ? Random.value * startDelay : startDelay);
     }
 
     /// <summary>The out move.</summary>
     public void CreateTween()
     {
-        Move(targetCoordinate, firstPauseStep ??= FirstPause);
+        Move(targetCoordinate, firstPauseStep!);
         OnOutMove();
     }
 
@@ -82,7 +86,7 @@ public abstract class SequencedAnimator : Behaviour, IStagePart
     public void FirstPause() => Invoke(nameof(Restore), firstPause);
 
     /// <summary>The back move.</summary>
-    public void Restore() => Move(origPos, secondPauseStep ??= SecondPause);
+    public void Restore() => Move(origPos, secondPauseStep!);
 
     /// <summary>The hold at rest.</summary>
     public void SecondPause() => Invoke(nameof(CreateTween), secondPause);
@@ -110,8 +114,10 @@ public abstract class SequencedAnimator : Behaviour, IStagePart
         if (autoKill || !myTween.Replay(EndOf(pose), duration))
         {
             myTween.Kill();
-            myTween = MakeTween(pose).SetEase(myEase).SetLoops(1, LoopType.Restart).SetAutoKill(autoKill).SetUpdate(TweenUpdate.Fixed);
+            myTween = Made(pose);
         }
         myTween!.OnComplete(done);
     }
+
+    private Tween Made(Vector3 pose) => MakeTween(pose).SetEase(myEase).SetLoops(1, LoopType.Restart).SetAutoKill(autoKill).SetUpdate(TweenUpdate.Fixed);
 }

@@ -67,8 +67,9 @@ public sealed class RunRecorder : Behaviour
         // The developer keys act outside the inputs a replay keeps: such a run would not play again.
         if (GameManager.devHook) return;
         Replay replay = RunSession.recording;
-        replay.outcome = RunEntry.Of(ended);
+        // Without a data folder nothing is written, and the run's end costs nothing.
         if (PathOf(LastName) is not string last) return;
+        replay.outcome = RunEntry.Of(ended);
         byte[] bytes = ReplayFile.Write(replay);
         if (bytes.Length > StorageFiles.MaxReadBytes)
         {

@@ -50,7 +50,7 @@ public sealed class HeadlessRunnerTests
         Assert.True(report.stages > report.runs.Count, $"{report.stages} stages placed");
         Assert.NotNull(report.jetpackFlights);
         Assert.NotNull(report.hazards);
-        AssertAllocatesOnlyWithFirstUses(report, maxFrames: 45);
+        AssertAllocatesOnlyWithFirstUses(report, maxFrames: 22);
     }
 
     [Fact]
@@ -80,23 +80,25 @@ public sealed class HeadlessRunnerTests
         Assert.NotNull(report.achievements);
         // Every ad closed itself after its countdown, unless the run ended during the last one.
         if (report.scene != Zorvex.App.GeneralManager.AdBreakScene) Assert.False(Application.isCovered, "an ad still covers the game");
-        AssertAllocatesOnlyWithFirstUses(report, maxFrames: 75);
+        AssertAllocatesOnlyWithFirstUses(report, maxFrames: 48);
     }
 
     /// <summary>
     /// Stages, tiles, jumps, flights and effects come from pools and tweens made while the scene loads; the
     /// display writes its numbers in place; the services answer from recycled holders and the ads reuse
-    /// their cards. What is left allocates once in the process, not once a run: the first game over (the
-    /// history's list, the first banner), a delayed call's first use, a batch of copies reaching a new peak,
-    /// a new best written out. Measured in a fresh process: 32 of about 3450 counted frames in the minute
-    /// of seed 7 (16 bytes a frame), 55 of about 8900 in the 150 s of seed 1 (13 bytes). Frames are
-    /// counted rather than bytes: the runtime itself may allocate once at a moment that depends on the
-    /// machine, which moves the bytes but adds at most a frame. A stage built for every placement, a
-    /// closure a frame or answers made per call would add a frame for each.
+    /// their cards; delayed calls are bound with their type's first behaviour and the physics library has
+    /// readied its one-off storage at start. What is left allocates once in the process, not once a run: the
+    /// first game over (the history's list, the first banner), draw lists and a batch of copies reaching a
+    /// new peak, a new best written out. Measured in a fresh process: 20 of about 3450 counted frames in the
+    /// minute of seed 7 (17 bytes a frame), 42 of about 8900 in the 150 s of seed 1 (8 bytes), 46 when the
+    /// other runs of this class went first; the bounds leave two frames to the runtime. Frames are counted
+    /// rather than bytes: the runtime itself may allocate once at a moment that depends on the machine, which
+    /// moves the bytes but adds at most a frame. A stage built for every placement, a closure a frame or
+    /// answers made per call would add a frame for each.
     /// </summary>
     private static void AssertAllocatesOnlyWithFirstUses(RunReport report, int maxFrames)
     {
         Assert.True(report.allocFrames <= maxFrames, $"{report.allocFrames} frames allocated ({report.allocBytesPerFrame:F1} bytes a frame)");
-        Assert.True(report.allocBytesPerFrame < 60, $"{report.allocBytesPerFrame} bytes a frame");
+        Assert.True(report.allocBytesPerFrame < 30, $"{report.allocBytesPerFrame} bytes a frame");
     }
 }

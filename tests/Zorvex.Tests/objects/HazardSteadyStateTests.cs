@@ -39,4 +39,21 @@ public sealed class HazardSteadyStateTests : IDisposable
         f.StepSeconds(10);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void A_kept_pillar_allocates_nothing_from_its_first_cycle_on()
+    {
+        f.StartRun();
+        f.vehicle.position = new Vector3(0f, 0f, 8f);
+        f.run.lastPickupTime = float.PositiveInfinity;
+        f.StepSeconds(8);
+        Pillar pillar = f.Make<Pillar>(new Vector3(-10f, 0f, 0f), p => p.autoKill = false);
+        f.StepSeconds(0.1);
+
+        // The out move, the hold, the back move and the hold at rest: the whole first cycle.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        f.StepSeconds(pillar.startDelay + pillar.duration + pillar.firstPause + pillar.duration + pillar.secondPause);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(pillar.myTween.IsActive(), "the kept move is replayed, not made again");
+    }
 }
