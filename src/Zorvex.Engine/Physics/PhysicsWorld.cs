@@ -84,7 +84,6 @@ internal static partial class PhysicsWorld
 
     private static JitterWorld CreateWorld()
     {
-        WarmUpOnce();
         return new JitterWorld
         {
             BroadPhaseFilter = new LayerFilter(),
@@ -98,7 +97,8 @@ internal static partial class PhysicsWorld
     /// <summary>
     /// Jitter2 readies storage of its own (about 36 KB) the first time dynamic bodies that touched part again, and
     /// compiles its code for that (a step of 30 ms or more): a scratch world goes through it, and through a removal,
-    /// once per process, so that play never pays for either.
+    /// once per process, so that play never pays for either. It waits for the first frame to be on the screen
+    /// (the first step after frame 0), so that the window shows its first picture no later for it.
     /// </summary>
     private static void WarmUpOnce()
     {
@@ -132,6 +132,7 @@ internal static partial class PhysicsWorld
     internal static void Step(float stepTime)
     {
         if (world is null) return;
+        if (!warmedUp && Time.frameCount > 0) WarmUpOnce();
         long started = Stopwatch.GetTimestamp();
         world.Gravity = Physics.gravity.ToJitter();
         SyncColliders();
