@@ -46,7 +46,7 @@ public abstract class Tween
     internal bool isComplete;
     internal bool isKilled;
 
-    /// <summary>Place in the order of making, and whether the runner lists it among the tweens that may be playing.</summary>
+    /// <summary>Place in the order of being set playing, and whether the runner lists it among the tweens that ticks visit.</summary>
     internal long serial;
     internal int generation;
     internal bool isListedPlaying;
@@ -227,8 +227,9 @@ public abstract class Tween
         if (!isControllable) return;
         if (backwards.HasValue) isBackwards = backwards.Value;
         if (isComplete && !isBackwards) return;
+        bool wasPlaying = isPlaying;
         isPlaying = true;
-        TweenRunner.Wake(this);
+        TweenRunner.Wake(this, wasPlaying);
     }
 
     /// <summary>Back to the start values (and the delay), facing forward, then paused or playing.</summary>
@@ -239,8 +240,9 @@ public abstract class Tween
         delayLeft = delay;
         if (hasStarted) Goto(0, quiet: true);
         isComplete = false;
+        bool wasPlaying = isPlaying;
         isPlaying = play;
-        if (play) TweenRunner.Wake(this);
+        if (play) TweenRunner.Wake(this, wasPlaying);
     }
 
     /// <summary>
@@ -257,9 +259,10 @@ public abstract class Tween
         hasStarted = false;
         isComplete = false;
         isBackwards = false;
+        bool wasPlaying = isPlaying;
         isPlaying = true;
         moves++;
-        TweenRunner.Wake(this);
+        TweenRunner.Wake(this, wasPlaying);
     }
 
     internal virtual void MarkKilled()

@@ -3,13 +3,16 @@ namespace Zorvex.Engine;
 /// <summary>
 /// Advances the live tweens at their points of the frame: fixed-step tweens in each fixed step
 /// (right after FixedUpdate), normal and unscaled tweens once a frame (before LateUpdate). Tweens
-/// advance in the order they were made; one made during a tick first advances at the next tick.
+/// advance in the order they began to play (made, or played again or replayed after a pause or their
+/// end); one that begins during a tick first advances at the next tick.
 /// <para>
 /// Most live tweens sit paused, kept for replaying (tiles of the pools, jumps), so a tick visits only
-/// the playing ones: a tween joins them when it is made or set playing again, at its place in the
-/// order of making, so one set playing during a tick by a callback still advances in that tick when
-/// its turn is yet to come, as it would in a walk over all of them. Paused tweens are looked at only
-/// after something was destroyed, for safe mode: those of the tick's clock whose target is gone die.
+/// the playing ones: a tween joins them, last, when it is made or set playing after a pause or its end,
+/// leaving any earlier place it had. Its place comes from that moment, not from when it was made, so that a
+/// kept tween made in an earlier run (a pooled tile's) advances, and calls back, in the same order as
+/// one made in this run: the order of a run's callbacks never depends on what came before it. Paused
+/// tweens are looked at only after something was destroyed, for safe mode: those of the tick's clock
+/// whose target is gone die.
 /// </para>
 /// </summary>
 internal static class TweenRunner
@@ -17,10 +20,13 @@ internal static class TweenRunner
     /// <summary>Every tween made and not yet found dead, in the order made; cleaned when full, and let grow only when at least half of it lives.</summary>
     private static readonly List<Tween> live = new(256);
 
-    /// <summary>The top-level tweens that may be playing, in the order made; dropped again after a tick once they stop.</summary>
-    private static readonly List<Tween> playing = new(64);
+    /// <summary>
+    /// The top-level tweens that may be playing, in the order set playing, each with the serial of its place: one set
+    /// playing again leaves its old entry behind, passed over and dropped after the tick, as are those that stopped.
+    /// </summary>
+    private static readonly List<(Tween tween, long serial)> playing = new(64);
 
-    private static long madeCount;
+    private static long playCount;
 
     // Tweens made before the last reset belong to an engine that is gone: playing them again does nothing.
     private static int generation;
@@ -28,28 +34,24 @@ internal static class TweenRunner
     // The destroy counts at which the paused tweens of each clock were last looked at.
     private static int fixedSweep, frameSweep;
 
-    // While a tick runs: the place of the tween it advances, and the first serial made during it.
-    private static int cursor = -1;
-    private static long tickLimit;
-
     internal static void Add(Tween tween)
     {
-        tween.serial = madeCount++;
         tween.generation = generation;
         if (live.Count == live.Capacity) CleanLive();
         live.Add(tween);
-        Wake(tween);
+        Wake(tween, wasPlaying: false);
     }
 
-    /// <summary>The tween is playing again (or was just made): it joins the tweens that ticks visit.</summary>
-    internal static void Wake(Tween tween)
+    /// <summary>
+    /// The tween is set playing (or was just made): unless it played on already, it takes the last place among the
+    /// tweens that ticks visit.
+    /// </summary>
+    internal static void Wake(Tween tween, bool wasPlaying)
     {
-        if (tween.isListedPlaying || tween.generation != generation) return;
+        if (tween.generation != generation || (wasPlaying && tween.isListedPlaying)) return;
         tween.isListedPlaying = true;
-        int at = playing.Count;
-        while (at > 0 && playing[at - 1].serial > tween.serial) at--;
-        playing.Insert(at, tween);
-        if (at <= cursor) cursor++;
+        tween.serial = playCount++;
+        playing.Add((tween, tween.serial));
     }
 
     internal static void TickFixed(float stepTime) => Tick(stepTime, stepTime, fixedStep: true);
@@ -59,12 +61,12 @@ internal static class TweenRunner
     private static void Tick(float deltaTime, float unscaledDeltaTime, bool fixedStep)
     {
         KillPausedWithTargetsGone(fixedStep);
-        tickLimit = madeCount;
-        for (cursor = 0; cursor < playing.Count; cursor++)
+        long tickLimit = playCount;
+        for (int i = 0; i < playing.Count; i++)
         {
-            Tween t = playing[cursor];
-            if (t.serial >= tickLimit) break;
-            if (t.parent is not null) continue;
+            (Tween t, long serial) = playing[i];
+            if (serial >= tickLimit) break;
+            if (serial != t.serial || t.parent is not null) continue;
             if (fixedStep)
             {
                 if (t.updateType == TweenUpdate.Fixed) t.Tick(deltaTime);
@@ -72,9 +74,10 @@ internal static class TweenRunner
             else if (t.updateType == TweenUpdate.Normal) t.Tick(deltaTime);
             else if (t.updateType == TweenUpdate.Unscaled) t.Tick(unscaledDeltaTime);
         }
-        cursor = -1;
-        playing.RemoveAll(static t =>
+        playing.RemoveAll(static entry =>
         {
+            Tween t = entry.tween;
+            if (entry.serial != t.serial) return true;
             if (t.isPlaying && !t.isKilled && t.parent is null) return false;
             t.isListedPlaying = false;
             return true;
@@ -83,12 +86,11 @@ internal static class TweenRunner
 
     internal static void Reset()
     {
-        foreach (Tween t in playing) t.isListedPlaying = false;
+        foreach ((Tween t, _) in playing) t.isListedPlaying = false;
         live.Clear();
         playing.Clear();
         fixedSweep = frameSweep = World.destroys;
         generation++;
-        cursor = -1;
         Tweens.ResetSettings();
     }
 
@@ -110,8 +112,8 @@ internal static class TweenRunner
     internal static int CountPlaying()
     {
         int count = 0;
-        foreach (Tween t in playing)
-            if (t.isControllable && t.isPlaying) count++;
+        foreach ((Tween t, long serial) in playing)
+            if (serial == t.serial && t.isControllable && t.isPlaying) count++;
         return count;
     }
 

@@ -127,7 +127,7 @@ public sealed class TweenTimingTests : IDisposable
     }
 
     [Fact]
-    public void A_tween_played_by_a_callback_moves_in_that_tick_only_when_made_after_the_tween_calling_back()
+    public void A_tween_played_by_a_callback_moves_from_the_next_tick_wherever_it_was_made()
     {
         float early = 0f, late = 0f, made = 0f;
         Tween before = Tweens.To(() => early, v => early = v, 1f, 1f).SetEase(Ease.Linear).SetAutoKill(false).Pause()!;
@@ -141,10 +141,37 @@ public sealed class TweenTimingTests : IDisposable
         });
 
         test.Step(1, QuarterFrame);
-        // The walk in the order of making had passed the earlier tween, has the later one to come, and leaves a new one for the next tick.
-        Assert.Equal((0f, 0.25f, 0f), (early, late, made));
+        // Set playing during the tick, each takes the last place: none moves before the next tick.
+        Assert.Equal((0f, 0f, 0f), (early, late, made));
         test.Step(1, QuarterFrame);
-        Assert.Equal((0.25f, 0.5f, 0.25f), (early, late, made));
+        Assert.Equal((0.25f, 0.25f, 0.25f), (early, late, made));
+    }
+
+    [Fact]
+    public void Kept_tweens_call_back_in_the_order_they_were_set_playing_not_made()
+    {
+        var order = new List<string>();
+        Tween Kept(string name) => Tweens.To(() => value, _ => { }, 1f, 0.1f).SetUpdate(TweenUpdate.Fixed)
+            .SetAutoKill(false).OnComplete(() => order.Add(name)).Pause()!;
+        Tween older = Kept("older"), newer = Kept("newer");
+
+        newer.Replay(1f, 0.1f);
+        older.Replay(1f, 0.1f);
+        test.Step(10, 0.02);
+        Assert.Equal(["newer", "older"], order);
+
+        // Paused while playing and replayed before any tick dropped them (a pooled part put back and handed out
+        // in one frame): the place of the earlier play is left, not kept.
+        order.Clear();
+        older.Replay(1f, 0.1f);
+        newer.Replay(1f, 0.1f);
+        test.Step(1, 0.02);
+        older.Pause();
+        newer.Pause();
+        newer.Replay(1f, 0.1f);
+        older.Replay(1f, 0.1f);
+        test.Step(10, 0.02);
+        Assert.Equal(["newer", "older"], order);
     }
 
     [Fact]

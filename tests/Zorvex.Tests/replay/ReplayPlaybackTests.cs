@@ -19,11 +19,14 @@ public sealed class ReplayPlaybackTests
     // between runs: played as the first run of a fresh host, it must end as it did there, so nothing
     // earlier runs and the menus left behind may change how a run plays. 140 s with seed 3 once caught
     // the iris unfreezing a waiting run, seed 11 a pooled part keeping the beat it drew in an earlier
-    // run, seed 6 a ground tile handed out again with the checks of its last life.
+    // run, seed 6 a ground tile handed out again with the checks of its last life; 150 s with seeds 2 and 5
+    // kept tiles' tweens calling back (and so going back to the pool) in the order the tweens were made.
     [InlineData(140.0, 3)]
     [InlineData(200.0, 11)]
     [InlineData(250.0, 6)]
-    public void A_replay_played_headless_ends_as_its_run_did(double seconds, int seed)
+    [InlineData(150.0, 2)]
+    [InlineData(150.0, 5)]
+    public void The_last_and_best_replays_played_headless_end_as_their_runs_did(double seconds, int seed)
     {
         string folder = Directory.CreateTempSubdirectory("zorvex-replay-").FullName;
         (Replay last, IReadOnlyList<RunEntry> runs) = Record(folder, seconds, seed);
@@ -31,8 +34,11 @@ public sealed class ReplayPlaybackTests
         (Replay? best, _) = ReplayFile.Load(Path.Combine(folder, RunRecorder.Folder, RunRecorder.BestName));
         Assert.Equal(runs.Max(r => r.seconds), best!.outcome!.seconds);
 
-        RunReport played = new HeadlessRunner(new LaunchOptions { headless = true, scene = "game", replay = last }).Run();
-        Assert.True(played.replay!.matches, $"after {runs.Count} runs: {played.replay.Describe()}");
+        foreach ((string name, Replay replay) in new[] { ("last", last), ("best", best) })
+        {
+            RunReport played = new HeadlessRunner(new LaunchOptions { headless = true, scene = "game", replay = replay }).Run();
+            Assert.True(played.replay!.matches, $"{name} of {runs.Count} runs: {played.replay.Describe()}");
+        }
         Directory.Delete(folder, recursive: true);
     }
 }

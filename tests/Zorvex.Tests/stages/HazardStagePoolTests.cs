@@ -162,14 +162,15 @@ public sealed class HazardStagePoolTests : IDisposable
         pools.AddPoolable(HazardTemplates.LaunchedBombPool, HazardTemplates.launchedBomb, 4);
         // The launcher stands two cells off the road, so that its bombs' holes never reach the cannon's tile.
         Template crossfire = StageFixture.Stage("F\nD\nC\n#\n#\nP.b\nS");
-        for (int life = 0; life < 2; life++)
+        // Measured in the third life: by then the physics world's buffers have grown to the stage's busiest moment.
+        for (int life = 0; life < 3; life++)
         {
             StageInfo stage = pools.PlaceStage(crossfire, new Vector3(0f, 0f, 40f + 200f * life), Quaternion.identity).GetComponent<StageInfo>()!;
             // A drone that never runs out of shots, so that it still fires when the figures are taken.
             stage.GetComponentInChildren<DroneCtrl>(includeInactive: true)!.killCap = int.MaxValue;
             stages.Drive(0f, stage.transform.position.z + 5f);
             stages.world.StepSeconds(8);
-            if (life == 1)
+            if (life == 2)
             {
                 HazardCounts before = HazardTally.Read();
                 long bytes = GC.GetAllocatedBytesForCurrentThread();
