@@ -142,7 +142,11 @@ public static partial class RenderRegistry
     }
 
     /// <summary>An object was moved under another parent: it may make or unmake a root canvas, and change what canvases and outlines hold.</summary>
-    internal static void HierarchyChanged() => canvasesDirty = drawListsDirty = outlinesDirty = true;
+    internal static void HierarchyChanged()
+    {
+        canvasesDirty = outlinesDirty = true;
+        Graphic.ContentChanged();
+    }
 
     /// <summary>Sorts the enabled canvases and picks the roots.</summary>
     internal static void RefreshCanvases()

@@ -34,7 +34,19 @@ public abstract class Graphic : Behaviour
     /// <summary>Its rectangle on the screen, in pixels from the bottom left.</summary>
     public Rect GetScreenRect() => rectTransform.GetScreenRect();
 
-    protected internal override void OnEnable() => RenderRegistry.drawListsDirty = true;
+    /// <summary>
+    /// Changes whenever a graphic is switched on or off or an object moves under another parent: what the
+    /// canvases hold may have changed. Lets a reader of a canvas's texts skip looking again until then.
+    /// </summary>
+    public static int contentVersion { get; private set; }
 
-    protected internal override void OnDisable() => RenderRegistry.drawListsDirty = true;
+    internal static void ContentChanged()
+    {
+        contentVersion++;
+        RenderRegistry.drawListsDirty = true;
+    }
+
+    protected internal override void OnEnable() => ContentChanged();
+
+    protected internal override void OnDisable() => ContentChanged();
 }

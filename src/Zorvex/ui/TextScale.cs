@@ -27,6 +27,9 @@ public sealed class TextScale : Behaviour
     /// <summary>The assists' version when the setting was last read.</summary>
     private int seenVersion = -1;
 
+    /// <summary>The graphics' content version when the texts were last compared with the canvas's.</summary>
+    private int seenContent = -1;
+
     /// <summary>The texts of one object, and how many of <see cref="texts"/> the walk of the hierarchy has met in order, reused by <see cref="Matches"/>.</summary>
     private readonly List<Text> onObject = new(2);
     private int met;
@@ -52,14 +55,19 @@ public sealed class TextScale : Behaviour
             return;
         }
         if (!large) return;
-        // Texts added or removed since: taken in, keeping the own sizes of those already known. Without the
-        // assist a new text keeps its own size anyway, and the texts are taken again when it is switched on.
-        met = 0;
-        if (!Matches(transform) || met != texts.Length)
+        // Texts added or removed since (a text shows only once switched on, which changes the content
+        // version): taken in, keeping the own sizes of those already known. Without the assist a new text
+        // keeps its own size anyway, and the texts are taken again when it is switched on.
+        if (seenContent != Graphic.contentVersion)
         {
-            Collect();
-            Apply();
-            return;
+            seenContent = Graphic.contentVersion;
+            met = 0;
+            if (!Matches(transform) || met != texts.Length)
+            {
+                Collect();
+                Apply();
+                return;
+            }
         }
         // A clock rewrites its own string in place and keeps its width; other texts change by a new string.
         for (int i = 0; i < texts.Length; i++)
@@ -81,6 +89,7 @@ public sealed class TextScale : Behaviour
     /// <summary>Takes the texts below the canvas; a text known already keeps the own size it had, whatever it is drawn at now.</summary>
     private void Collect()
     {
+        seenContent = Graphic.contentVersion;
         Text[] found = GetComponentsInChildren<Text>(includeInactive: true);
         var sizes = new int[found.Length];
         for (int i = 0; i < found.Length; i++)
