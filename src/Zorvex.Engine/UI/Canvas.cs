@@ -24,6 +24,16 @@ public sealed class Canvas : Behaviour
     private float constantScale = 1f;
     private int sorting;
 
+    /// <summary>
+    /// Raised once a frame after the pointer events and before the canvases are gathered for drawing, so
+    /// that what a click opened can still be laid out for the frame that first shows it.
+    /// </summary>
+    public static event Action? willRenderCanvases;
+
+    internal static void RaiseWillRender() => willRenderCanvases?.Invoke();
+
+    internal static void ResetWillRender() => willRenderCanvases = null;
+
     /// <summary>Default <see cref="CanvasScaleMode.ScaleWithScreenSize"/>.</summary>
     public CanvasScaleMode scaleMode = CanvasScaleMode.ScaleWithScreenSize;
 

@@ -7,8 +7,8 @@ namespace Zorvex.UI;
 /// <see cref="Assists.LargeTextScale"/> times its own size, as far as its own box has room for it, so
 /// that a larger text never spills over its backing or its neighbours; a text that changes is fitted
 /// again. Headlines are large enough already and keep their size. Texts added to the canvas later (the
-/// cards of the services' overlay) are taken in before the frame is drawn, those made by a click from the
-/// next frame on; a change of the setting shows at the next frame.
+/// cards of the services' overlay, a card a click opened) are taken in before the frame that first shows
+/// them is drawn; a change of the setting shows at the next frame.
 /// </summary>
 public sealed class TextScale : Behaviour
 {
@@ -23,6 +23,7 @@ public sealed class TextScale : Behaviour
     private int[] ownSizes = [];
     private string[] fittedTo = [];
     private bool large;
+    private bool started;
 
     /// <summary>The assists' version when the setting was last read.</summary>
     private int seenVersion = -1;
@@ -34,16 +35,28 @@ public sealed class TextScale : Behaviour
     private readonly List<Text> onObject = new(2);
     private int met;
 
+    /// <summary><see cref="Refresh"/>, made once for the canvases' last call before drawing.</summary>
+    private readonly Action refresh;
+
+    public TextScale() => refresh = Refresh;
+
     protected override void Start()
     {
+        started = true;
         Collect();
         large = Assists.largeText;
         seenVersion = Assists.version;
         Apply();
     }
 
-    protected override void LateUpdate()
+    protected override void OnEnable() => Canvas.willRenderCanvases += refresh;
+
+    protected override void OnDisable() => Canvas.willRenderCanvases -= refresh;
+
+    /// <summary>Runs after the frame's clicks, so that a card one of them opened is drawn fitted from its first frame.</summary>
+    private void Refresh()
     {
+        if (!started) return;
         // The stored setting is read again only when an assist has changed.
         bool wanted = seenVersion == Assists.version ? large : Assists.largeText;
         seenVersion = Assists.version;

@@ -4,6 +4,7 @@ using Zorvex.Core;
 using Zorvex.Engine.Tests;
 using Zorvex.Services;
 using Zorvex.Tests.Menus;
+using Zorvex.UI;
 
 namespace Zorvex.Tests.UI;
 
@@ -45,6 +46,43 @@ public sealed class AssistTests
         Assists.Toggle(PrefKeys.LargeText);
         menus.test.Step();
         Assert.Equal(26, caption.fontSize);
+    }
+
+    [Fact]
+    public void A_text_a_click_changes_is_drawn_fitted_from_the_frame_of_the_click()
+    {
+        using var test = new TestHost();
+        StoredBool.Set(PrefKeys.LargeText, true);
+        var canvas = new GameObject("canvas");
+        canvas.AddComponent<Canvas>().scaleMode = CanvasScaleMode.ConstantPixelSize;
+        canvas.AddComponent<TextScale>();
+        var card = new GameObject("card");
+        card.transform.SetParent(canvas.transform, false);
+        card.SetActive(false);
+        Text question = card.AddComponent<Text>();
+        question.fontSize = 20;
+        question.rectTransform.sizeDelta = new Vector2(200f, 40f);
+        var opener = new GameObject("opener");
+        opener.transform.SetParent(canvas.transform, false);
+        Image area = opener.AddComponent<Image>();
+        area.rectTransform.sizeDelta = new Vector2(100f, 100f);
+        opener.AddComponent<Button>().onClick.AddListener(() =>
+        {
+            question.text = "A QUESTION TOO LONG FOR ITS BOX AT A LARGER SIZE";
+            card.SetActive(true);
+        });
+        test.Step();
+        Vector2 centre = area.rectTransform.GetScreenRect().center;
+        InputState.SetMousePosition(centre);
+        InputState.SetMouseButton(0, true);
+        test.Step();
+        InputState.SetMouseButton(0, false);
+        test.Step();
+        Assert.True(card.activeSelf);
+        int drawnAt = question.fontSize;
+        test.Step(5);
+        Assert.Equal(question.fontSize, drawnAt);
+        Assert.InRange(drawnAt, 20, 24);
     }
 
     [Fact]
