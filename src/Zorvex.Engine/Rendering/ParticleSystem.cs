@@ -215,7 +215,13 @@ public sealed class ParticleSystem : Behaviour
     // every system that may play, while the scene and its pools are made, instead of growing mid-run.
     private Mesh? drawnWith;
 
-    internal override void Removed() => Recount(null, capacity);
+    public ParticleSystem() => RenderRegistry.ParticleSystemMade();
+
+    internal override void Removed()
+    {
+        RenderRegistry.ParticleSystemRemoved();
+        Recount(null, capacity);
+    }
 
     private void Recount(Mesh? shape, int cap)
     {

@@ -23,6 +23,7 @@ public static partial class RenderRegistry
     private static readonly List<ParticleSystem> stopActions = new(8);
     private static readonly Frustum frustum = new();
     private static int rendererCount;
+    private static int liveParticleSystems;
 
     internal static readonly List<ParticleSystem> particleList = new(32);
     internal static readonly List<LineRenderer> lineList = new(8);
@@ -36,7 +37,7 @@ public static partial class RenderRegistry
     /// <summary>A mesh renderer or outline came or went, or the hierarchy changed: the outlines look for their renderers again.</summary>
     internal static bool outlinesDirty;
 
-    /// <summary>Drawn mesh renderers by mesh and material; a batch may be empty for a while.</summary>
+    /// <summary>Drawn mesh renderers by mesh and material; a batch lives while a live renderer holds its pair, so it is empty while they all sleep in a pool.</summary>
     public static ReadOnlySpan<RenderBatch> batches => CollectionsMarshal.AsSpan(batchList);
 
     /// <summary>Number of drawn mesh renderers.</summary>
@@ -88,19 +89,49 @@ public static partial class RenderRegistry
     {
         if (renderer.batch is not null || renderer.mesh is null) return;
         var key = (renderer.mesh, renderer.drawMaterial);
-        if (!batchesByKey.TryGetValue(key, out RenderBatch? batch))
-        {
-            batch = spareBatches.Count > 0 ? spareBatches.Pop() : new RenderBatch();
-            batch.Set(key.Item1, key.Item2);
-            batch.index = batchList.Count;
-            batchList.Add(batch);
-            batchesByKey.Add(key, batch);
-        }
+        if (!batchesByKey.TryGetValue(key, out RenderBatch? batch)) batch = NewBatch(key);
         batch.Add(renderer);
         renderer.batch = batch;
         renderer.UpdateWorld();
         rendererCount++;
         outlinesDirty = true;
+    }
+
+    /// <summary>
+    /// Adds <paramref name="change"/> (maybe negative) to the live renderers that hold <paramref name="mesh"/> (or may be
+    /// switched to it) and <paramref name="material"/>, drawn or asleep in a pool. Their batch lives while any does, with
+    /// room for all of them: made while the scene and its pools are built, it never grows or comes anew mid-run.
+    /// </summary>
+    internal static void CountHolders(Mesh mesh, Material material, int change)
+    {
+        var key = (mesh, material);
+        if (!batchesByKey.TryGetValue(key, out RenderBatch? batch))
+        {
+            // A count taken back after the registry was reset (a new host) has nothing left to take from.
+            if (change < 0) return;
+            batch = NewBatch(key);
+        }
+        batch.holders += change;
+        if (batch.holders > 0) batch.Reserve(batch.holders);
+        else if (batch.count == 0) DropBatch(batch);
+    }
+
+    private static RenderBatch NewBatch((Mesh mesh, Material material) key)
+    {
+        RenderBatch batch = spareBatches.Count > 0 ? spareBatches.Pop() : new RenderBatch();
+        batch.Set(key.mesh, key.material);
+        batch.index = batchList.Count;
+        batchList.Add(batch);
+        batchesByKey.Add(key, batch);
+        return batch;
+    }
+
+    // A batch no live renderer holds goes back to a spare stack, for the next new pair of mesh and material.
+    private static void DropBatch(RenderBatch batch)
+    {
+        batchesByKey.Remove((batch.mesh, batch.material));
+        IndexedList.SwapRemove(batchList, batch.index, static (b, i) => b.index = i);
+        spareBatches.Push(batch);
     }
 
     internal static void RemoveRenderer(MeshRenderer renderer)
@@ -111,12 +142,18 @@ public static partial class RenderRegistry
         renderer.batch = null;
         rendererCount--;
         outlinesDirty = true;
-        if (batch.count > 0) return;
-        // An empty batch goes back to a spare stack: pooled objects that come and go cost no allocation.
-        batchesByKey.Remove((batch.mesh, batch.material));
-        IndexedList.SwapRemove(batchList, batch.index, static (b, i) => b.index = i);
-        spareBatches.Push(batch);
+        // An empty batch stays while a live renderer (one asleep in a pool) may come back to it.
+        if (batch.count == 0 && batch.holders <= 0) DropBatch(batch);
     }
+
+    /// <summary>A particle system was made: the list of playing ones gets room for every live one, so pooled systems never grow it mid-run.</summary>
+    internal static void ParticleSystemMade()
+    {
+        liveParticleSystems++;
+        particleList.EnsureCapacity(liveParticleSystems);
+    }
+
+    internal static void ParticleSystemRemoved() => liveParticleSystems = Math.Max(0, liveParticleSystems - 1);
 
     internal static void AddCamera(Camera camera)
     {
@@ -240,6 +277,7 @@ public static partial class RenderRegistry
         stopActions.Clear();
         ResetDrawnMeshes();
         rendererCount = 0;
+        liveParticleSystems = 0;
         camerasDirty = canvasesDirty = false;
         drawListsDirty = outlinesDirty = true;
     }

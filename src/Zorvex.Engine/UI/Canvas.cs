@@ -96,7 +96,10 @@ public sealed class Canvas : Behaviour
     internal void RebuildDrawList()
     {
         drawList.Clear();
-        if (isRootCanvas) Collect(transform, true);
+        if (!isRootCanvas) return;
+        // Room for every graphic below it, hidden ones too, so that showing panels later never grows the list.
+        drawList.EnsureCapacity(CountGraphics(transform));
+        Collect(transform, true);
     }
 
     private void Collect(Transform t, bool isSelf)
@@ -108,5 +111,15 @@ public sealed class Canvas : Behaviour
         for (int i = 0; i < components.Count; i++)
             if (components[i] is Graphic g && g.isActiveAndEnabled) drawList.Add(g);
         for (int i = 0; i < t.childCount; i++) Collect(t.GetChild(i), false);
+    }
+
+    private static int CountGraphics(Transform t)
+    {
+        int count = 0;
+        List<Component> components = t.gameObject.components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Graphic) count++;
+        for (int i = 0; i < t.childCount; i++) count += CountGraphics(t.GetChild(i));
+        return count;
     }
 }
