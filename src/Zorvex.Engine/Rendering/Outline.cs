@@ -36,18 +36,8 @@ public sealed class Outline : Behaviour
     {
         outlined.Clear();
         // Room for every renderer below it, drawn or not, so that parts switched on later never grow the list.
-        outlined.EnsureCapacity(CountRenderers(transform));
+        outlined.EnsureCapacity(transform.CountBelow<MeshRenderer>());
         Collect(transform);
-    }
-
-    private static int CountRenderers(Transform t)
-    {
-        int count = 0;
-        List<Component> components = t.gameObject.components;
-        for (int i = 0; i < components.Count; i++)
-            if (components[i] is MeshRenderer) count++;
-        for (int i = 0; i < t.childCount; i++) count += CountRenderers(t.GetChild(i));
-        return count;
     }
 
     private void Collect(Transform t)

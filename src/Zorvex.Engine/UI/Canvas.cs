@@ -98,7 +98,7 @@ public sealed class Canvas : Behaviour
         drawList.Clear();
         if (!isRootCanvas) return;
         // Room for every graphic below it, hidden ones too, so that showing panels later never grows the list.
-        drawList.EnsureCapacity(CountGraphics(transform));
+        drawList.EnsureCapacity(transform.CountBelow<Graphic>());
         Collect(transform, true);
     }
 
@@ -111,15 +111,5 @@ public sealed class Canvas : Behaviour
         for (int i = 0; i < components.Count; i++)
             if (components[i] is Graphic g && g.isActiveAndEnabled) drawList.Add(g);
         for (int i = 0; i < t.childCount; i++) Collect(t.GetChild(i), false);
-    }
-
-    private static int CountGraphics(Transform t)
-    {
-        int count = 0;
-        List<Component> components = t.gameObject.components;
-        for (int i = 0; i < components.Count; i++)
-            if (components[i] is Graphic) count++;
-        for (int i = 0; i < t.childCount; i++) count += CountGraphics(t.GetChild(i));
-        return count;
     }
 }
