@@ -23,7 +23,8 @@ public static partial class RenderRegistry
     private static readonly List<ParticleSystem> stopActions = new(8);
     private static readonly Frustum frustum = new();
     private static int rendererCount;
-    private static int liveParticleSystems;
+    private static readonly List<ParticleSystem> liveParticleSystems = new(32);
+    private static int particlesReservedForLoad = -1;
 
     internal static readonly List<ParticleSystem> particleList = new(32);
     internal static readonly List<LineRenderer> lineList = new(8);
@@ -147,13 +148,32 @@ public static partial class RenderRegistry
     }
 
     /// <summary>A particle system was made: the list of playing ones gets room for every live one, so pooled systems never grow it mid-run.</summary>
-    internal static void ParticleSystemMade()
+    internal static void ParticleSystemMade(ParticleSystem system)
     {
-        liveParticleSystems++;
-        particleList.EnsureCapacity(liveParticleSystems);
+        system.liveSlot = liveParticleSystems.Count;
+        liveParticleSystems.Add(system);
+        particleList.EnsureCapacity(liveParticleSystems.Count);
     }
 
-    internal static void ParticleSystemRemoved() => liveParticleSystems = Math.Max(0, liveParticleSystems - 1);
+    internal static void ParticleSystemRemoved(ParticleSystem system)
+    {
+        // One made before the registry was reset (a new host) is not in the list.
+        int slot = system.liveSlot;
+        if (slot < 0 || slot >= liveParticleSystems.Count || liveParticleSystems[slot] != system) return;
+        IndexedList.SwapRemove(liveParticleSystems, slot, static (s, i) => s.liveSlot = i);
+        system.liveSlot = -1;
+    }
+
+    /// <summary>
+    /// In the first frame after each scene load, from the second frame on (the first picture comes no later for it): every live
+    /// particle system, pooled ones too, takes the memory for its particles now rather than when first switched on mid-run.
+    /// </summary>
+    private static void ReserveParticlesAfterLoad()
+    {
+        if (particlesReservedForLoad == SceneManager.loadCount || Time.frameCount < 2) return;
+        particlesReservedForLoad = SceneManager.loadCount;
+        foreach (ParticleSystem system in liveParticleSystems) system.ReserveParticles();
+    }
 
     internal static void AddCamera(Camera camera)
     {
@@ -215,6 +235,7 @@ public static partial class RenderRegistry
     /// <summary>Brings matrices, bounds, visibility, outlines and the UI draw lists up to date for drawing.</summary>
     internal static void PrepareFrame()
     {
+        ReserveParticlesAfterLoad();
         Camera? camera = mainCamera;
         bool canSee = camera is not null && camera.farClipPlane > camera.nearClipPlane;
         if (canSee) frustum.Set(camera!);
@@ -277,7 +298,8 @@ public static partial class RenderRegistry
         stopActions.Clear();
         ResetDrawnMeshes();
         rendererCount = 0;
-        liveParticleSystems = 0;
+        liveParticleSystems.Clear();
+        particlesReservedForLoad = -1;
         camerasDirty = canvasesDirty = false;
         drawListsDirty = outlinesDirty = true;
     }

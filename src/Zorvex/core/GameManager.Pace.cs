@@ -304,7 +304,7 @@ public sealed partial class GameManager
         gameOverTimeScore = Time.timeSinceLevelLoad - gameStartAt;
         if (!Replays.RunSession.isDailyRun && gameOverTimeScore > PlayerPrefs.GetFloat(PrefKeys.Highscore)) PlayerPrefs.SetFloat(PrefKeys.Highscore, gameOverTimeScore);
         // The event's values are made only for analytics that record them.
-        if (Analytics.isRunning) Analytics.CustomEvent(GameOverEvent, new Dictionary<string, object> { ["BetaScore"] = gameOverTimeScore, ["BetaLevel"] = currentLevel });
+        if (Analytics.isRecording) Analytics.CustomEvent(GameOverEvent, new Dictionary<string, object> { ["BetaScore"] = gameOverTimeScore, ["BetaLevel"] = currentLevel });
         RunHistory.Add(new RunRecord(gameOverTimeScore, currentLevel, cogsCollected, coins, didDie ? "destroyed" : "fall", EndCause(), CalendarClock.utcNow));
     }
 

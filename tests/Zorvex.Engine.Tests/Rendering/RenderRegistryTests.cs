@@ -117,6 +117,23 @@ public sealed class RenderRegistryTests : IDisposable
     }
 
     [Fact]
+    public void A_particle_system_built_asleep_in_a_pool_has_its_memory_made_with_the_frame_after_the_load()
+    {
+        var pooled = new GameObject("pooled");
+        pooled.SetActive(false);
+        ParticleSystem sparks = pooled.AddComponent<ParticleSystem>();
+        sparks.maxParticles = 1000;
+        test.Step(2);
+
+        // Its first wake still does its bookkeeping, but no longer takes the memory of a thousand particles (tens of KB).
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        pooled.SetActive(true);
+        sparks.Emit(1000);
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 1024);
+        Assert.Equal(1000, sparks.particleCount);
+    }
+
+    [Fact]
     public void Every_live_renderer_and_particle_system_counts_toward_its_mesh_drawn_or_not_until_destroyed()
     {
         var stripes = new Texture("stripes", 2, 2);
