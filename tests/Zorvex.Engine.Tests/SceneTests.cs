@@ -61,6 +61,19 @@ public sealed class SceneTests : IDisposable
         Assert.True(completed);
         Assert.Equal(1f, operation.progress);
         Assert.Equal("next", SceneManager.GetActiveScene().name);
+
+        // A finished operation loads again as new, without the earlier listeners; one still under way is left alone.
+        SceneManager.Register("other", static () => new GameObject("other object"));
+        completed = false;
+        Assert.Same(operation, SceneManager.LoadSceneAsync("other", operation));
+        Assert.False(operation.isDone);
+        Assert.Equal(0f, operation.progress);
+        Assert.NotSame(operation, SceneManager.LoadSceneAsync("next", operation));
+        test.Step(10);
+        Assert.True(operation.isDone);
+        Assert.False(completed);
+        Assert.Equal("next", SceneManager.GetActiveScene().name);
+        Assert.NotNull(GameObject.Find("next object"));
     }
 
     [Fact]

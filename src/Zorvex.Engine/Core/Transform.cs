@@ -312,4 +312,15 @@ public sealed class Transform : Component
     {
         if (!value.isFinite) throw new ArgumentException($"{what} must be finite, was {value}", what);
     }
+
+    /// <summary>Components of type <typeparamref name="T"/> on its object and on every object below it, switched on or not.</summary>
+    internal int CountBelow<T>() where T : class
+    {
+        int count = 0;
+        List<Component> components = gameObject.components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is T) count++;
+        for (int i = 0; i < childCount; i++) count += GetChild(i).CountBelow<T>();
+        return count;
+    }
 }

@@ -16,6 +16,7 @@ public sealed class MeshRenderer : Renderer
     // What it is counted as in RenderRegistry.drawnMeshes.
     private Mesh? countedMesh;
     private Mesh[]? countedChoices;
+    private Material? countedMaterial;
     private Texture? countedTexture;
     private bool countedTransparent;
 
@@ -92,18 +93,26 @@ public sealed class MeshRenderer : Renderer
         Material m = drawMaterial;
         Mesh? shape = isDestroyed ? null : meshShape;
         Mesh[]? options = isDestroyed ? null : choices;
-        if (shape == countedMesh && options == countedChoices && m.mainTexture == countedTexture && m.transparent == countedTransparent) return;
-        Count(countedMesh, countedChoices, countedTexture, countedTransparent, -1);
-        (countedMesh, countedChoices, countedTexture, countedTransparent) = (shape, options, m.mainTexture, m.transparent);
-        Count(shape, options, m.mainTexture, m.transparent, 1);
+        // Another material of the same texture and transparency moves only the batch's holders, not what may be drawn.
+        bool drawnAlike = shape == countedMesh && options == countedChoices && m.mainTexture == countedTexture && m.transparent == countedTransparent;
+        if (drawnAlike && m == countedMaterial) return;
+        if (countedMaterial is not null) Count(countedMesh, countedChoices, countedMaterial, countedTexture, countedTransparent, -1, !drawnAlike);
+        (countedMesh, countedChoices, countedMaterial, countedTexture, countedTransparent) = (shape, options, m, m.mainTexture, m.transparent);
+        Count(shape, options, m, m.mainTexture, m.transparent, 1, !drawnAlike);
     }
 
-    private static void Count(Mesh? shape, Mesh[]? options, Texture? texture, bool transparent, int change)
+    private static void Count(Mesh? shape, Mesh[]? options, Material material, Texture? texture, bool transparent, int change, bool drawn)
     {
-        if (shape is not null && (options is null || Array.IndexOf(options, shape) < 0)) RenderRegistry.CountDrawn(shape, texture, transparent, change, 0);
+        if (shape is not null && (options is null || Array.IndexOf(options, shape) < 0)) CountOne(shape, material, texture, transparent, change, drawn);
         if (options is null) return;
         foreach (Mesh? option in options)
-            if (option is not null) RenderRegistry.CountDrawn(option, texture, transparent, change, 0);
+            if (option is not null) CountOne(option, material, texture, transparent, change, drawn);
+    }
+
+    private static void CountOne(Mesh shape, Material material, Texture? texture, bool transparent, int change, bool drawn)
+    {
+        if (drawn) RenderRegistry.CountDrawn(shape, texture, transparent, change, 0);
+        RenderRegistry.CountHolders(shape, material, change);
     }
 
     // Only an awake renderer is listed: one set up by a builder that then deactivates it must not be drawn.

@@ -35,6 +35,8 @@ public sealed class Outline : Behaviour
     internal void CollectRenderers()
     {
         outlined.Clear();
+        // Room for every renderer below it, drawn or not, so that parts switched on later never grow the list.
+        outlined.EnsureCapacity(transform.CountBelow<MeshRenderer>());
         Collect(transform);
     }
 

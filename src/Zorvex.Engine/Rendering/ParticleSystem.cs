@@ -141,7 +141,7 @@ public sealed class ParticleSystem : Behaviour
 
     public ParticleSystemStopAction stopAction = ParticleSystemStopAction.None;
 
-    /// <summary>How many particles may live at once; more are not emitted. Default 1000. Memory for them is taken when the system is first switched on.</summary>
+    /// <summary>How many particles may live at once; more are not emitted. Default 1000. Memory for them is taken in the first frame after a scene load (from the second frame of the process on), or when the system is first switched on.</summary>
     public int maxParticles
     {
         get => capacity;
@@ -215,7 +215,16 @@ public sealed class ParticleSystem : Behaviour
     // every system that may play, while the scene and its pools are made, instead of growing mid-run.
     private Mesh? drawnWith;
 
-    internal override void Removed() => Recount(null, capacity);
+    public ParticleSystem() => RenderRegistry.ParticleSystemMade(this);
+
+    /// <summary>Its place among the live systems of <see cref="RenderRegistry"/>.</summary>
+    internal int liveSlot = -1;
+
+    internal override void Removed()
+    {
+        RenderRegistry.ParticleSystemRemoved(this);
+        Recount(null, capacity);
+    }
 
     private void Recount(Mesh? shape, int cap)
     {
@@ -296,6 +305,12 @@ public sealed class ParticleSystem : Behaviour
             if (loop) cycleTime = 0f;
             else emitting = false;
         }
+    }
+
+    /// <summary>Takes the memory for all the particles it may hold, if it has not yet.</summary>
+    internal void ReserveParticles()
+    {
+        if (buffer.Length != capacity) Resize(capacity);
     }
 
     private void Resize(int length)

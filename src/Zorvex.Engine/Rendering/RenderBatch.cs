@@ -15,6 +15,9 @@ public sealed class RenderBatch
     /// <summary>Its place in <see cref="RenderRegistry.batches"/>.</summary>
     internal int index;
 
+    /// <summary>Live renderers that hold its mesh (or may be switched to it) and its material, drawn or not.</summary>
+    internal int holders;
+
     public ReadOnlySpan<MeshRenderer> renderers => CollectionsMarshal.AsSpan(members);
     public int count => members.Count;
 
@@ -22,6 +25,7 @@ public sealed class RenderBatch
     {
         mesh = batchMesh;
         material = batchMaterial;
+        holders = 0;
     }
 
     internal void Add(MeshRenderer renderer)
@@ -29,6 +33,9 @@ public sealed class RenderBatch
         renderer.batchSlot = members.Count;
         members.Add(renderer);
     }
+
+    /// <summary>Makes room for <paramref name="renderers"/> members.</summary>
+    internal void Reserve(int renderers) => members.EnsureCapacity(renderers);
 
     internal void Remove(MeshRenderer renderer)
     {

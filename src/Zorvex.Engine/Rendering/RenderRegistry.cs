@@ -23,6 +23,8 @@ public static partial class RenderRegistry
     private static readonly List<ParticleSystem> stopActions = new(8);
     private static readonly Frustum frustum = new();
     private static int rendererCount;
+    private static readonly List<ParticleSystem> liveParticleSystems = new(32);
+    private static int particlesReservedForLoad = -1;
 
     internal static readonly List<ParticleSystem> particleList = new(32);
     internal static readonly List<LineRenderer> lineList = new(8);
@@ -36,7 +38,7 @@ public static partial class RenderRegistry
     /// <summary>A mesh renderer or outline came or went, or the hierarchy changed: the outlines look for their renderers again.</summary>
     internal static bool outlinesDirty;
 
-    /// <summary>Drawn mesh renderers by mesh and material; a batch may be empty for a while.</summary>
+    /// <summary>Drawn mesh renderers by mesh and material; a batch lives while a live renderer holds its pair, so it is empty while they all sleep in a pool.</summary>
     public static ReadOnlySpan<RenderBatch> batches => CollectionsMarshal.AsSpan(batchList);
 
     /// <summary>Number of drawn mesh renderers.</summary>
@@ -88,19 +90,49 @@ public static partial class RenderRegistry
     {
         if (renderer.batch is not null || renderer.mesh is null) return;
         var key = (renderer.mesh, renderer.drawMaterial);
-        if (!batchesByKey.TryGetValue(key, out RenderBatch? batch))
-        {
-            batch = spareBatches.Count > 0 ? spareBatches.Pop() : new RenderBatch();
-            batch.Set(key.Item1, key.Item2);
-            batch.index = batchList.Count;
-            batchList.Add(batch);
-            batchesByKey.Add(key, batch);
-        }
+        if (!batchesByKey.TryGetValue(key, out RenderBatch? batch)) batch = NewBatch(key);
         batch.Add(renderer);
         renderer.batch = batch;
         renderer.UpdateWorld();
         rendererCount++;
         outlinesDirty = true;
+    }
+
+    /// <summary>
+    /// Adds <paramref name="change"/> (maybe negative) to the live renderers that hold <paramref name="mesh"/> (or may be
+    /// switched to it) and <paramref name="material"/>, drawn or asleep in a pool. Their batch lives while any does, with
+    /// room for all of them: made while the scene and its pools are built, it never grows or comes anew mid-run.
+    /// </summary>
+    internal static void CountHolders(Mesh mesh, Material material, int change)
+    {
+        var key = (mesh, material);
+        if (!batchesByKey.TryGetValue(key, out RenderBatch? batch))
+        {
+            // A count taken back after the registry was reset (a new host) has nothing left to take from.
+            if (change < 0) return;
+            batch = NewBatch(key);
+        }
+        batch.holders += change;
+        if (batch.holders > 0) batch.Reserve(batch.holders);
+        else if (batch.count == 0) DropBatch(batch);
+    }
+
+    private static RenderBatch NewBatch((Mesh mesh, Material material) key)
+    {
+        RenderBatch batch = spareBatches.Count > 0 ? spareBatches.Pop() : new RenderBatch();
+        batch.Set(key.mesh, key.material);
+        batch.index = batchList.Count;
+        batchList.Add(batch);
+        batchesByKey.Add(key, batch);
+        return batch;
+    }
+
+    // A batch no live renderer holds goes back to a spare stack, for the next new pair of mesh and material.
+    private static void DropBatch(RenderBatch batch)
+    {
+        batchesByKey.Remove((batch.mesh, batch.material));
+        IndexedList.SwapRemove(batchList, batch.index, static (b, i) => b.index = i);
+        spareBatches.Push(batch);
     }
 
     internal static void RemoveRenderer(MeshRenderer renderer)
@@ -111,11 +143,36 @@ public static partial class RenderRegistry
         renderer.batch = null;
         rendererCount--;
         outlinesDirty = true;
-        if (batch.count > 0) return;
-        // An empty batch goes back to a spare stack: pooled objects that come and go cost no allocation.
-        batchesByKey.Remove((batch.mesh, batch.material));
-        IndexedList.SwapRemove(batchList, batch.index, static (b, i) => b.index = i);
-        spareBatches.Push(batch);
+        // An empty batch stays while a live renderer (one asleep in a pool) may come back to it.
+        if (batch.count == 0 && batch.holders <= 0) DropBatch(batch);
+    }
+
+    /// <summary>A particle system was made: the list of playing ones gets room for every live one, so pooled systems never grow it mid-run.</summary>
+    internal static void ParticleSystemMade(ParticleSystem system)
+    {
+        system.liveSlot = liveParticleSystems.Count;
+        liveParticleSystems.Add(system);
+        particleList.EnsureCapacity(liveParticleSystems.Count);
+    }
+
+    internal static void ParticleSystemRemoved(ParticleSystem system)
+    {
+        // One made before the registry was reset (a new host) is not in the list.
+        int slot = system.liveSlot;
+        if (slot < 0 || slot >= liveParticleSystems.Count || liveParticleSystems[slot] != system) return;
+        IndexedList.SwapRemove(liveParticleSystems, slot, static (s, i) => s.liveSlot = i);
+        system.liveSlot = -1;
+    }
+
+    /// <summary>
+    /// In the first frame after each scene load, from the second frame on (the first picture comes no later for it): every live
+    /// particle system, pooled ones too, takes the memory for its particles now rather than when first switched on mid-run.
+    /// </summary>
+    private static void ReserveParticlesAfterLoad()
+    {
+        if (particlesReservedForLoad == SceneManager.loadCount || Time.frameCount < 2) return;
+        particlesReservedForLoad = SceneManager.loadCount;
+        foreach (ParticleSystem system in liveParticleSystems) system.ReserveParticles();
     }
 
     internal static void AddCamera(Camera camera)
@@ -178,6 +235,7 @@ public static partial class RenderRegistry
     /// <summary>Brings matrices, bounds, visibility, outlines and the UI draw lists up to date for drawing.</summary>
     internal static void PrepareFrame()
     {
+        ReserveParticlesAfterLoad();
         Camera? camera = mainCamera;
         bool canSee = camera is not null && camera.farClipPlane > camera.nearClipPlane;
         if (canSee) frustum.Set(camera!);
@@ -240,6 +298,8 @@ public static partial class RenderRegistry
         stopActions.Clear();
         ResetDrawnMeshes();
         rendererCount = 0;
+        liveParticleSystems.Clear();
+        particlesReservedForLoad = -1;
         camerasDirty = canvasesDirty = false;
         drawListsDirty = outlinesDirty = true;
     }

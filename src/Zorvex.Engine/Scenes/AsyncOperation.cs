@@ -11,7 +11,7 @@ public sealed class AsyncOperation : YieldInstruction
 
     internal AsyncOperation(string sceneName) => this.sceneName = sceneName;
 
-    internal string sceneName { get; }
+    internal string sceneName { get; private set; }
 
     public float progress { get; internal set; }
     public bool isDone { get; internal set; }
@@ -19,6 +19,15 @@ public sealed class AsyncOperation : YieldInstruction
 
     /// <summary>Raised once, after the scene has been activated.</summary>
     public event Action<AsyncOperation>? completed;
+
+    internal void Restart(string name)
+    {
+        sceneName = name;
+        progress = 0f;
+        isDone = false;
+        allowSceneActivation = true;
+        completed = null;
+    }
 
     internal void Complete()
     {

@@ -50,6 +50,20 @@ public static class SceneManager
         return operation;
     }
 
+    /// <summary>
+    /// As <see cref="LoadSceneAsync(string)"/>, but with <paramref name="spent"/>, a finished operation of the caller's own,
+    /// started again for this load (its listeners dropped), so that loads repeated all session allocate nothing; a new one
+    /// when it is null or still under way.
+    /// </summary>
+    public static AsyncOperation LoadSceneAsync(string name, AsyncOperation? spent)
+    {
+        if (spent is null || !spent.isDone) return LoadSceneAsync(name);
+        CheckExists(name);
+        spent.Restart(name);
+        inFlight.Add(spent);
+        return spent;
+    }
+
     internal static void Reset()
     {
         builders.Clear();

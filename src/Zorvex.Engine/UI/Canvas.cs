@@ -106,7 +106,10 @@ public sealed class Canvas : Behaviour
     internal void RebuildDrawList()
     {
         drawList.Clear();
-        if (isRootCanvas) Collect(transform, true);
+        if (!isRootCanvas) return;
+        // Room for every graphic below it, hidden ones too, so that showing panels later never grows the list.
+        drawList.EnsureCapacity(transform.CountBelow<Graphic>());
+        Collect(transform, true);
     }
 
     private void Collect(Transform t, bool isSelf)

@@ -44,6 +44,6 @@ public interface IHouseAdScreens
     /// <summary>A full-screen card with a countdown; with <paramref name="rewarded"/> it pays out when the countdown ends.</summary>
     HouseAdCard ShowFullScreen(HouseAd ad, float seconds, bool rewarded);
 
-    /// <summary>Makes ahead, while the game starts, what the first banner would make (no objects: the scene stays as it was).</summary>
+    /// <summary>Makes ahead, while the game starts, what the first banner would make: its card, kept off the screen.</summary>
     void Prepare();
 }

@@ -49,6 +49,15 @@ public abstract class SequencedAnimator : Behaviour, IStagePart
     private Action? firstPauseStep, secondPauseStep;
     private StageRestart restart;
 
+    // A pooled stage's parts wake while the scene loads: what the chain needs is made then, not at the first start in play.
+    protected override void Awake()
+    {
+        Tweens.Init();
+        firstPauseStep = FirstPause;
+        secondPauseStep = SecondPause;
+        if (!autoKill) myTween = Made(RestPose()).Pause();
+    }
+
     protected override void Start()
     {
         restart.Started();
@@ -68,9 +77,7 @@ public abstract class SequencedAnimator : Behaviour, IStagePart
         Tweens.Init();
         origPos = RestPose();
         OnFirstStart();
-        // The steps' callbacks, and a kept tween waiting paused, are made now rather than in the first cycle in play.
-        firstPauseStep ??= FirstPause;
-        secondPauseStep ??= SecondPause;
+        // A kept tween killed since (the part was reset) waits paused again.
         if (!autoKill && !myTween.IsActive()) myTween = Made(origPos).Pause();
         Invoke(nameof(CreateTween), randomize ? Random.value * startDelay : startDelay);
     }

@@ -25,8 +25,14 @@ public sealed partial class GameManager
     /// <summary>Factor of speed zones on the forward motion.</summary>
     public float gameSpeedManipulator = 1f;
 
-    /// <summary>The running speed-zone reset, if any.</summary>
-    public Coroutine? speedResetCoroutine;
+    /// <summary>Steps of the running speed-zone reset still to come, its last setting the factor to 1; 0 when none runs.</summary>
+    private int speedResetStepsLeft;
+
+    /// <summary>The share of the way back to 1 that the next step of the reset takes.</summary>
+    private float speedResetShare;
+
+    /// <summary>A speed-zone reset is running.</summary>
+    public bool isResettingSpeed => speedResetStepsLeft > 0;
 
     /// <summary>A level-up's speed dip is running: the physics step leaves the speed to it.</summary>
     public bool levelUpInProgress;
@@ -175,32 +181,33 @@ public sealed partial class GameManager
         gameSpeedManipulator = targetSpeed;
     }
 
-    /// <summary>Eases the speed-zone factor back to 1 over about 1.33 s.</summary>
+    /// <summary>Eases the speed-zone factor back to 1 over about 1.33 s: a chain of delayed calls, which allocates nothing.</summary>
     public void ResetSpeedManipulation()
     {
         StopSpeedReset();
-        speedResetCoroutine = StartCoroutine(SpeedReset());
+        speedResetStepsLeft = SpeedResetSteps + 1;
+        speedResetShare = SpeedResetShareStep;
+        SpeedResetStep();
     }
 
     private void StopSpeedReset()
     {
-        if (speedResetCoroutine is not null) StopCoroutine(speedResetCoroutine);
-        speedResetCoroutine = null;
+        CancelInvoke(nameof(SpeedResetStep));
+        speedResetStepsLeft = 0;
     }
 
-    /// <summary>The wait between two steps of the speed reset, made once.</summary>
-    private static readonly WaitForSeconds speedResetWait = new(SpeedResetInterval);
-
-    private System.Collections.IEnumerator SpeedReset()
+    private void SpeedResetStep()
     {
-        float percentage = SpeedResetShareStep;
-        for (int i = 0; i < SpeedResetSteps; i++)
+        if (speedResetStepsLeft <= 0) return;
+        speedResetStepsLeft--;
+        if (speedResetStepsLeft == 0)
         {
-            gameSpeedManipulator += (1f - gameSpeedManipulator) * percentage;
-            percentage += SpeedResetShareStep;
-            yield return speedResetWait;
+            gameSpeedManipulator = 1f;
+            return;
         }
-        gameSpeedManipulator = 1f;
+        gameSpeedManipulator += (1f - gameSpeedManipulator) * speedResetShare;
+        speedResetShare += SpeedResetShareStep;
+        Invoke(nameof(SpeedResetStep), SpeedResetInterval);
     }
 
     /// <summary>While the ground engine idles, sinks a tile 50 units away in a random direction, now and then.</summary>
@@ -297,7 +304,7 @@ public sealed partial class GameManager
         gameOverTimeScore = Time.timeSinceLevelLoad - gameStartAt;
         if (!Replays.RunSession.isDailyRun && gameOverTimeScore > PlayerPrefs.GetFloat(PrefKeys.Highscore)) PlayerPrefs.SetFloat(PrefKeys.Highscore, gameOverTimeScore);
         // The event's values are made only for analytics that record them.
-        if (Analytics.isRunning) Analytics.CustomEvent(GameOverEvent, new Dictionary<string, object> { ["BetaScore"] = gameOverTimeScore, ["BetaLevel"] = currentLevel });
+        if (Analytics.isRecording) Analytics.CustomEvent(GameOverEvent, new Dictionary<string, object> { ["BetaScore"] = gameOverTimeScore, ["BetaLevel"] = currentLevel });
         RunHistory.Add(new RunRecord(gameOverTimeScore, currentLevel, cogsCollected, coins, didDie ? "destroyed" : "fall", EndCause(), CalendarClock.utcNow));
     }
 

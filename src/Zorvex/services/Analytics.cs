@@ -17,6 +17,9 @@ public static class Analytics
     /// <summary>Events are being recorded.</summary>
     public static bool isRunning { get; private set; }
 
+    /// <summary>An event sent now would be kept (running, and the client records): only then are its values worth making.</summary>
+    public static bool isRecording => isRunning && client.records;
+
     /// <summary>Holds the analytics back: nothing is recorded until they are resumed.</summary>
     public static void HoldBack() => isRunning = false;
 

@@ -6,6 +6,9 @@ public interface IAnalyticsClient
     /// <summary>Records one event with its named values (numbers, strings or flags).</summary>
     void Send(string eventName, IReadOnlyDictionary<string, object> values);
 
+    /// <summary>An event sent now would be recorded somewhere; when not, its values need not be made.</summary>
+    bool records { get; }
+
     /// <summary>Removes everything recorded so far.</summary>
     void Forget();
 }

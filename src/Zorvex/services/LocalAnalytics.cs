@@ -15,6 +15,9 @@ public sealed class LocalAnalytics : IAnalyticsClient
     /// <summary>The file in the current data folder, or null when there is no data folder.</summary>
     public static string? path => Application.persistentDataPath.Length == 0 ? null : Path.Combine(Application.persistentDataPath, FileName);
 
+    /// <summary>Only with a data folder: without one the events are dropped.</summary>
+    public bool records => path is not null;
+
     public void Send(string eventName, IReadOnlyDictionary<string, object> values)
     {
         if (path is not string file) return;

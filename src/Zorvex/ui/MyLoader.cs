@@ -1,4 +1,3 @@
-using System.Collections;
 using Zorvex.Services;
 using Zorvex.Util;
 
@@ -41,12 +40,16 @@ public sealed class MyLoader : Behaviour
     /// <summary>Loads <paramref name="skene"/> through the relay scene, with no transition.</summary>
     public void LoadLevel(string skene) => MySceneLoader.LoadLevel(skene);
 
-    /// <summary>Closes the iris, loads <paramref name="skene"/> behind it, then opens it on the new scene.</summary>
+    /// <summary>
+    /// Closes the iris, loads <paramref name="skene"/> behind it, then opens it on the new scene. One load runs at a
+    /// time: a scene asked for while one loads is loaded after it.
+    /// </summary>
     public void LoadLevelAsync(string skene)
     {
         string name = MySceneLoader.SceneOrGame(skene);
         PlayerPrefs.SetString(PrefKeys.NextLevel, name);
-        StartCoroutine(LoadBehindIris(name));
+        if (irisLoad is not null) nextIrisLoad = name;
+        else BeginIrisLoad(name);
     }
 
     public void LoadLevelDirectly(string skene) => MySceneLoader.LoadLevelDirectly(skene);
@@ -54,27 +57,54 @@ public sealed class MyLoader : Behaviour
     /// <summary>Loads the active scene again through the relay scene.</summary>
     public void Reload() => MySceneLoader.Reload();
 
-    private IEnumerator LoadBehindIris(string name)
+    // The load behind the iris is a chain of delayed calls, a step each frame, which allocates nothing: the iris
+    // closes, the scene loads while it stays closed, and the iris opens once, when the new scene is ready
+    // (opening it again on each later frame would restart the reveal from a closed screen until the scene took over).
+    private string? irisLoad, nextIrisLoad;
+    private MyTransition? irisOfLoad;
+    private AsyncOperation? spentOperation;
+    private bool sceneRequested, irisOpened;
+
+    private void BeginIrisLoad(string name)
     {
-        MyTransition? iris = transitio;
-        if (iris) iris!.Close();
-        while (iris && iris!.isClosing()) yield return null;
-        AsyncOperation operation = SceneManager.LoadSceneAsync(name);
-        asyncOperation = operation;
-        operation.allowSceneActivation = false;
-        // The iris opens once, when the new scene is ready; opening it again on each later frame would
-        // restart the reveal from a closed screen until the scene took over.
-        bool opened = false;
-        while (!operation.isDone)
+        irisLoad = name;
+        sceneRequested = irisOpened = false;
+        irisOfLoad = transitio;
+        if (irisOfLoad) irisOfLoad!.Close();
+        IrisLoadStep();
+    }
+
+    private void IrisLoadStep()
+    {
+        MyTransition? iris = irisOfLoad;
+        if (irisLoad is not string name) return;
+        if (!sceneRequested)
         {
-            if (!opened && operation.progress >= ReadyProgress && !(iris && iris!.isClosing()))
+            if (iris && iris!.isClosing())
             {
-                opened = true;
+                Invoke(nameof(IrisLoadStep), 0f);
+                return;
+            }
+            sceneRequested = true;
+            asyncOperation = spentOperation = SceneManager.LoadSceneAsync(name, spentOperation);
+            asyncOperation.allowSceneActivation = false;
+        }
+        AsyncOperation operation = spentOperation!;
+        if (!operation.isDone)
+        {
+            if (!irisOpened && operation.progress >= ReadyProgress && !(iris && iris!.isClosing()))
+            {
+                irisOpened = true;
                 if (iris) iris!.Open();
                 operation.allowSceneActivation = true;
             }
-            yield return null;
+            Invoke(nameof(IrisLoadStep), 0f);
+            return;
         }
-        if (ReferenceEquals(asyncOperation, operation)) asyncOperation = null;
+        asyncOperation = null;
+        irisLoad = null;
+        if (nextIrisLoad is not string next) return;
+        nextIrisLoad = null;
+        BeginIrisLoad(next);
     }
 }

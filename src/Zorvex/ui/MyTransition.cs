@@ -41,10 +41,26 @@ public sealed class MyTransition : Behaviour
 
     private bool setUp;
 
+    // One tween, kept and replayed towards the size of each open or close, with its accessors and ends made once:
+    // scene changes behind the iris allocate nothing.
+    private Func<float>? readSize;
+    private Action<float>? writeSize;
+    private Action? closeDone, openDone;
+    private float sizeEnd;
+
     protected override void Awake()
     {
         Tweens.Init();
         if (cam) cam!.enabled = false;
+        MakeAccessors();
+    }
+
+    private void MakeAccessors()
+    {
+        readSize ??= () => cam ? cam!.orthographicSize : sizeEnd;
+        writeSize ??= x => { if (cam) cam!.orthographicSize = x; };
+        closeDone ??= CloseDone;
+        openDone ??= OpenDone;
     }
 
     protected override void OnEnable()
@@ -67,21 +83,19 @@ public sealed class MyTransition : Behaviour
     {
         SetCurtain(false);
         closing = true;
-        myTween.Kill();
         CheckOrientation();
         StartAt(minOrtho);
-        myTween = SizeTween(maxOrtho).OnComplete(CloseDone);
+        SizeTween(maxOrtho, toClosed: true);
     }
 
     /// <summary>Widens the hole from a dot until it uncovers the whole screen; the game's clock then runs again.</summary>
     public void Open()
     {
         opening = true;
-        myTween.Kill();
         CheckOrientation();
         StartAt(maxOrtho);
         SetCurtain(false);
-        myTween = SizeTween(minOrtho).OnComplete(OpenDone);
+        SizeTween(minOrtho, toClosed: false);
     }
 
     public void CloseDone()
@@ -132,12 +146,16 @@ public sealed class MyTransition : Behaviour
         cam.enabled = true;
     }
 
-    private Tween SizeTween(float end)
+    private void SizeTween(float end, bool toClosed)
     {
-        Camera? camera = cam;
-        return Tweens.To(() => camera ? camera!.orthographicSize : end, x => { if (camera) camera!.orthographicSize = x; }, end, duration)
-            .SetEase(Ease.InOutCirc)
-            .SetUpdate(true);
+        MakeAccessors();
+        sizeEnd = end;
+        if (!myTween.Replay(end, duration))
+        {
+            myTween.Kill();
+            myTween = Tweens.To(readSize!, writeSize!, end, duration).SetEase(Ease.InOutCirc).SetUpdate(true).SetAutoKill(false);
+        }
+        myTween!.OnComplete(toClosed ? closeDone! : openDone!);
     }
 
     private void SetCurtain(bool shown)

@@ -166,7 +166,10 @@ public sealed partial class PoolManager
             spareTiles.RemoveAt(spareTiles.Count - 1);
             if (spare) return spare;
         }
-        return gridPiece is null ? null : NewTile(gridPiece);
+        if (gridPiece is null) return null;
+        // A run that went short of spares has the next loads make one more ready, while no one plays.
+        spareTileTarget++;
+        return NewTile(gridPiece);
     }
 
     /// <summary>

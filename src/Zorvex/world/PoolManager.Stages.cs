@@ -5,8 +5,14 @@ namespace Zorvex.World;
 // are kept across scene loads like the other pools, so a restart builds none.
 public sealed partial class PoolManager
 {
-    /// <summary>Spare ground tiles made ready with the stages: about what a long run needs beyond the ground pool.</summary>
-    private const int SpareTileReserve = 72;
+    /// <summary>
+    /// Spare ground tiles made ready with the stages: what the bot's longest runs of ten minutes took beyond the ground
+    /// pool (up to 79 over eight seeds), with a quarter to spare.
+    /// </summary>
+    private const int SpareTileReserve = 96;
+
+    /// <summary>Spare tiles to have ready at each run scene's load: the reserve, and as many more as runs went short of.</summary>
+    private int spareTileTarget = SpareTileReserve;
 
     /// <summary>Where a stage made ready for the pool wakes: far below the road, where nothing meets it.</summary>
     private static readonly Vector3 prewarmPlace = new(0f, -10000f, 0f);
@@ -86,7 +92,7 @@ public sealed partial class PoolManager
                 for (int made = Idle(template).Count; made < copies; made++) Wake(template, woken);
         }
         foreach (StageInfo stage in woken) ParkStage(stage);
-        while (spareTiles.Count < SpareTileReserve && gridPiece is not null) spareTiles.Add(NewTile(gridPiece));
+        while (spareTiles.Count < spareTileTarget && gridPiece is not null) spareTiles.Add(NewTile(gridPiece));
         Random.state = drawn;
     }
 

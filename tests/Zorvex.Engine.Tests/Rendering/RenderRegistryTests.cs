@@ -61,15 +61,76 @@ public sealed class RenderRegistryTests : IDisposable
     }
 
     [Fact]
-    public void An_emptied_batch_is_reused_for_the_next_new_mesh()
+    public void An_emptied_batch_waits_for_its_switched_off_renderers_and_is_reused_once_they_are_destroyed()
     {
         var green = new Material("green", Color.green);
         MeshRenderer a = Renderer(PrimitiveMeshes.box, green);
         RenderBatch batch = RenderRegistry.batches.ToArray().Single(x => x.mesh == PrimitiveMeshes.box);
         a.enabled = false;
         Renderer(PrimitiveMeshes.sphere, green);
-        Assert.Same(batch, RenderRegistry.batches.ToArray().Single(x => x.mesh == PrimitiveMeshes.sphere));
+        Assert.Same(batch, RenderRegistry.batches.ToArray().Single(x => x.mesh == PrimitiveMeshes.box));
+        Assert.Equal(0, batch.count);
+
+        EngineObject.Destroy(a.gameObject);
+        test.Step();
+        var cone = new GameObject("cone").AddComponent<MeshRenderer>();
+        cone.sharedMaterial = green;
+        cone.mesh = PrimitiveMeshes.cone;
+        Assert.Same(batch, RenderRegistry.batches.ToArray().Single(x => x.mesh == PrimitiveMeshes.cone));
         Assert.Equal(1, batch.count);
+    }
+
+    [Fact]
+    public void Switching_on_pooled_renderers_particle_systems_and_hidden_graphics_allocates_nothing()
+    {
+        var green = new Material("green", Color.green);
+        var copies = new List<GameObject>();
+        for (int i = 0; i < 300; i++)
+        {
+            MeshRenderer r = Renderer(PrimitiveMeshes.box, green);
+            r.gameObject.AddComponent<ParticleSystem>().mesh = PrimitiveMeshes.sphere;
+            r.gameObject.SetActive(false);
+            copies.Add(r.gameObject);
+        }
+        Renderer(PrimitiveMeshes.box, green);
+        var canvas = new GameObject("canvas").AddComponent<Canvas>();
+        var panel = new GameObject("panel");
+        panel.transform.SetParent(canvas.transform, false);
+        for (int i = 0; i < 100; i++)
+        {
+            var label = new GameObject("label");
+            label.transform.SetParent(panel.transform, false);
+            label.AddComponent<Image>();
+        }
+        panel.SetActive(false);
+        test.Step(2);
+
+        // Every copy that holds the mesh and material, drawn or not, has its place in the batch from the start.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (GameObject copy in copies) copy.SetActive(true);
+        panel.SetActive(true);
+        test.Step();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(301, BatchSize(PrimitiveMeshes.box, green));
+        Assert.Equal(300, RenderRegistry.particleSystems.Length);
+        Assert.Equal(100, canvas.graphics.Length);
+    }
+
+    [Fact]
+    public void A_particle_system_built_asleep_in_a_pool_has_its_memory_made_with_the_frame_after_the_load()
+    {
+        var pooled = new GameObject("pooled");
+        pooled.SetActive(false);
+        ParticleSystem sparks = pooled.AddComponent<ParticleSystem>();
+        sparks.maxParticles = 1000;
+        test.Step(2);
+
+        // Its first wake still does its bookkeeping, but no longer takes the memory of a thousand particles (tens of KB).
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        pooled.SetActive(true);
+        sparks.Emit(1000);
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 1024);
+        Assert.Equal(1000, sparks.particleCount);
     }
 
     [Fact]
@@ -188,6 +249,10 @@ public sealed class RenderRegistryTests : IDisposable
         Assert.Equal(1, BatchSize(PrimitiveMeshes.cone, red));
         c.mesh = null;
         Assert.Equal(2, RenderRegistry.meshRendererCount);
+        // The switched-off renderer keeps its batch, empty, for its return; with it gone, no batch stays empty.
+        Assert.Equal((PrimitiveMeshes.box, red), RenderRegistry.batches.ToArray().Where(x => x.count == 0).Select(x => (x.mesh, x.material)).Single());
+        EngineObject.Destroy(b.gameObject);
+        test.Step();
         foreach (RenderBatch batch in RenderRegistry.batches) Assert.True(batch.count > 0);
     }
 

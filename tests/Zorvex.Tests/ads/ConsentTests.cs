@@ -80,8 +80,11 @@ public sealed class ConsentTests : IDisposable
         Assert.False(Analytics.isRunning);
         Assert.False(File.Exists(analyticsFile), "no analytics file before consent");
 
+        Assert.False(Analytics.isRecording);
+
         agreement.AgreementDone();
         Assert.Equal(1, PlayerPrefs.GetInt(PrefKeys.AgreementDone));
+        Assert.True(Analytics.isRecording, "with consent and a data folder the game over's values are worth making");
         SendGameOver();
         SendGameOver();
         string[] lines = File.ReadAllLines(analyticsFile!);

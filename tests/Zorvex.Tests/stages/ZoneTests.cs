@@ -47,10 +47,10 @@ public sealed class ZoneTests : IDisposable
         StageZoneTemplates.AddSpeedStrip(Tile(0f, 0f), 0f);
         stages.Drive(0f, 0f, yaw);
         Assert.Equal(factor, run.gameSpeedManipulator);
-        Assert.Null(run.speedResetCoroutine);
+        Assert.False(run.isResettingSpeed);
 
         stages.Drive(0f, -50f, yaw);
-        Assert.NotNull(run.speedResetCoroutine);
+        Assert.True(run.isResettingSpeed);
     }
 
     [Fact]

@@ -49,16 +49,16 @@ public sealed class HouseAdCards : IHouseAdScreens
     private static readonly Vector2 bannerMask = new(900f, BannerHeight), bannerBadge = new(56f, 34f);
     private const float BannerRadius = 18f, BadgeRadius = 8f;
 
-    /// <summary>The banner's masks, the bulk of what its first showing makes, are made while the game starts.</summary>
+    /// <summary>The banner is built while the game starts and kept off the screen, so the first one after a run makes nothing.</summary>
     public void Prepare()
     {
-        RoundedMask.Get(bannerMask, BannerRadius);
-        RoundedMask.Get(bannerBadge, BadgeRadius);
+        if (banner is null || !banner.card) BuildBanner(HouseAds.cards[0]).Close();
     }
 
-    public HouseAdCard ShowBanner(HouseAd ad)
+    public HouseAdCard ShowBanner(HouseAd ad) => banner is { isFree: true } ? banner.Show(ad, 0f) : BuildBanner(ad);
+
+    private HouseAdCard BuildBanner(HouseAd ad)
     {
-        if (banner is { isFree: true }) return banner.Show(ad, 0f);
         Image strip = Box(ServiceOverlay.Get(), "Ad banner",
             new Place(new Vector2(0.15f, 1f), new Vector2(0.85f, 1f), Place.top, new Vector2(0f, -BannerTop), new Vector2(0f, BannerHeight)), ServiceScreens.cardFace, BannerRadius, bannerMask);
         Transform t = strip.transform;
