@@ -34,8 +34,15 @@ public sealed class RunRecorder : Behaviour
     public static string? PathOf(string name) =>
         Application.persistentDataPath.Length == 0 ? null : Path.Combine(Application.persistentDataPath, Folder, name);
 
-    // The buffer is made while the scene loads, not at the first game over.
-    protected override void Awake() => replayBytes ??= new(ReplayBytes);
+    protected override void Awake()
+    {
+        // The buffer and the files are made while the scene loads, not at the first game over.
+        replayBytes ??= new(ReplayBytes);
+        if (Application.persistentDataPath.Length == 0) return;
+        FileOf(LastName);
+        FileOf(BestName);
+        FileOf(DailyName);
+    }
 
     protected override void FixedUpdate()
     {
@@ -98,12 +105,18 @@ public sealed class RunRecorder : Behaviour
 
     private static void Keep(string name, ReadOnlySpan<byte> bytes)
     {
+        StoredFile file = FileOf(name);
+        if (file.Replace(bytes) is string problem) Log.Warning($"replay not saved to {file.path}: {problem}");
+    }
+
+    private static StoredFile FileOf(string name)
+    {
         if (filesFolder != Application.persistentDataPath)
         {
             files.Clear();
             filesFolder = Application.persistentDataPath;
         }
         if (!files.TryGetValue(name, out StoredFile? file)) files[name] = file = new StoredFile(PathOf(name)!);
-        if (file.Replace(bytes) is string problem) Log.Warning($"replay not saved to {file.path}: {problem}");
+        return file;
     }
 }
