@@ -66,8 +66,9 @@ public sealed class HeadlessRunnerTests
             Assert.Equal(report.runs.Count, File.ReadAllLines(Path.Combine(folder, RunHistory.FileName)).Length);
             Assert.True(File.Exists(Path.Combine(folder, RunRecorder.Folder, RunRecorder.LastName)));
             Assert.Contains("\"score\"", File.ReadAllText(Path.Combine(folder, LocalLeaderboard.FileName)));
-            // The same bounds as without a folder: the history, the replay, the leaderboard and the preferences add no frame.
-            AssertAllocatesOnlyWithFirstUses(report, maxFrames: 22);
+            // The history, the replay's bytes, the leaderboard and the preferences add nothing; the one frame more than
+            // without a folder (21 of about 3450 counted) is the replay's outcome record at a game over that beats nothing.
+            AssertAllocatesOnlyWithFirstUses(report, maxFrames: 23);
         }
         finally
         {
