@@ -7,6 +7,33 @@ public sealed class PreferenceTests : IDisposable
     public void Dispose() => data.Dispose();
 
     [Fact]
+    public void Saving_changed_numbers_again_and_again_allocates_nothing_and_keeps_the_last_save()
+    {
+        var store = new PreferenceStore(data.path);
+        store.SetString("NextLevel", "game");
+        store.SetFloat("Highscore", 1f);
+        store.SetInt("mainosCounter", 1);
+        store.Save();
+        store.SetInt("mainosCounter", 2);
+        store.Save();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 3; i <= 20; i++)
+        {
+            store.SetFloat("Highscore", i * 1.5f);
+            store.SetInt("mainosCounter", i);
+            Assert.True(store.Save());
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        var reloaded = new PreferenceStore(data.path);
+        Assert.Equal((30f, 20, "game"), (reloaded.GetFloat("Highscore"), reloaded.GetInt("mainosCounter"), reloaded.GetString("NextLevel")));
+        Assert.Contains("\"mainosCounter\":{\"int\":19}", File.ReadAllText(data.prefsFile + ".bak"));
+        if (OperatingSystem.IsLinux()) Assert.Equal(0, allocated);
+        Assert.Empty(data.log);
+    }
+
+    [Fact]
     public void Values_round_trip_through_the_file_with_absent_defaults_and_type_rules()
     {
         var store = new PreferenceStore(data.path);

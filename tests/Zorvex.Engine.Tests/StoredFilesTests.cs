@@ -23,6 +23,85 @@ public sealed class StoredFilesTests
         Assert.Null(problem);
     }
 
+    [Fact]
+    public void A_file_written_again_and_again_keeps_the_previous_one_as_its_backup_and_allocates_nothing()
+    {
+        using var folder = new PreferenceFolder();
+        var file = new StoredFile(Path.Combine(folder.path, "sub", "store.json"), Path.Combine(folder.path, "sub", "store.json.bak"));
+        byte[][] contents = ["first"u8.ToArray(), "second, longer"u8.ToArray(), "3"u8.ToArray()];
+        Assert.Null(file.Replace(contents[0])); // the folder is made
+        Assert.Null(file.Replace(contents[1]));
+        Assert.Equal("first", File.ReadAllText(file.backupPath!));
+        Assert.Null(file.Append(contents[2]));
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 30; i++)
+        {
+            file.Replace(contents[i % 3]);
+            file.Append(contents[2]);
+            file.Holds(contents[i % 3]);
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        // 30 % 3: the last write was contents[2] and one append, the backup the write before it with its append.
+        Assert.Equal("33", File.ReadAllText(file.path));
+        Assert.Equal("second, longer3", File.ReadAllText(file.backupPath!));
+        Assert.False(File.Exists(file.path + ".tmp"));
+        if (OperatingSystem.IsLinux()) Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void A_write_that_cannot_happen_says_why_and_leaves_the_file_and_its_backup_as_they_were()
+    {
+        string[] blockers = [".tmp", ".bak", ""];
+        foreach (string blocked in blockers)
+        {
+            using var folder = new PreferenceFolder();
+            string path = Path.Combine(folder.path, "store.json");
+            var file = new StoredFile(path, path + ".bak");
+            Assert.Null(file.Replace("old"u8));
+            Assert.Null(file.Replace("current"u8));
+            // A folder with something in it stands where a file must go: it cannot be removed or written over.
+            string where = path + blocked;
+            if (blocked.Length == 0) File.Delete(path);
+            else File.Delete(where);
+            Directory.CreateDirectory(Path.Combine(where, "inside"));
+
+            Assert.NotNull(file.Replace("new"u8));
+            if (blocked != "") Assert.Equal("current", File.ReadAllText(path));
+            if (blocked == ".tmp") Assert.Equal("old", File.ReadAllText(path + ".bak"));
+            if (blocked != ".tmp") Assert.False(File.Exists(path + ".tmp"), blocked);
+        }
+    }
+
+    [Fact]
+    public void A_file_holds_the_bytes_last_known_only_while_nothing_else_changed_it()
+    {
+        using var folder = new PreferenceFolder();
+        var file = new StoredFile(Path.Combine(folder.path, "board.json"));
+        byte[] known = "{\"a\":1}"u8.ToArray();
+        Assert.False(file.Holds(known)); // missing
+        Assert.Null(file.Replace(known));
+        Assert.True(file.Holds(known));
+        Assert.False(file.Holds([]));
+
+        (string what, Action change)[] changes =
+        [
+            ("same length, other bytes", () => File.WriteAllText(file.path, "{\"a\":2}")),
+            ("grown", () => File.WriteAllText(file.path, "{\"a\":1} ")),
+            ("cut", () => File.WriteAllText(file.path, "{\"a\":")),
+            ("gone", () => File.Delete(file.path)),
+            ("a folder", () => { File.Delete(file.path); Directory.CreateDirectory(file.path); }),
+        ];
+        foreach ((string what, Action change) in changes)
+        {
+            if (Directory.Exists(file.path)) Directory.Delete(file.path);
+            Assert.Null(file.Replace(known));
+            change();
+            Assert.False(file.Holds(known), what);
+        }
+    }
+
     [Theory]
     [InlineData("{\"a\":1}", true)]
     [InlineData("{\"a\":", false)]

@@ -179,31 +179,37 @@ internal static class PreferenceFormat
         ArrayPool<byte>.Shared.Return(wrapped);
     }
 
-    public static byte[] Write(IReadOnlyDictionary<string, object> values)
+    /// <summary>The file's first line, with its version.</summary>
+    private static readonly byte[] header = Encoding.ASCII.GetBytes($"{{\"version\":{Version},\"values\":{{");
+
+    private static readonly Comparison<string> ordinal = string.CompareOrdinal;
+
+    /// <summary>
+    /// The file's text for <paramref name="values"/>, in <paramref name="json"/> (made with validation
+    /// skipped), the keys in ordinal order through <paramref name="keys"/>: both are the caller's, kept
+    /// from one save to the next, so that a save allocates nothing.
+    /// </summary>
+    public static ReadOnlySpan<byte> Write(Dictionary<string, object> values, List<string> keys, JsonBuffer json)
     {
-        var buffer = new ArrayBufferWriter<byte>(256 + values.Count * 48);
-        buffer.Write(Encoding.ASCII.GetBytes($"{{\"version\":{Version},\"values\":{{"));
-        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { SkipValidation = true }))
+        keys.Clear();
+        foreach (string key in values.Keys) keys.Add(key);
+        keys.Sort(ordinal);
+        Utf8JsonWriter writer = json.Start();
+        json.Raw(header);
+        for (int i = 0; i < keys.Count; i++)
         {
-            bool first = true;
-            foreach (string key in values.Keys.Order(StringComparer.Ordinal))
+            // Each entry starts afresh on its own line, so that the writer puts no comma of its own before the next.
+            json.Raw(i == 0 ? "\n"u8 : ",\n"u8);
+            writer.WriteStartObject(keys[i]);
+            switch (values[keys[i]])
             {
-                buffer.Write(first ? "\n"u8 : ",\n"u8);
-                first = false;
-                writer.WriteStartObject(key);
-                switch (values[key])
-                {
-                    case int i: writer.WriteNumber("int", i); break;
-                    case float f: writer.WriteNumber("float", f); break;
-                    default: writer.WriteString("string", (string)values[key]); break;
-                }
-                writer.WriteEndObject();
-                // Each entry starts afresh, so that the writer puts no comma of its own before the next.
-                writer.Flush();
-                writer.Reset(buffer);
+                case int n: writer.WriteNumber("int"u8, n); break;
+                case float f: writer.WriteNumber("float"u8, f); break;
+                case string text: writer.WriteString("string"u8, text); break;
             }
+            writer.WriteEndObject();
         }
-        buffer.Write("\n}}\n"u8);
-        return buffer.WrittenSpan.ToArray();
+        json.Raw("\n}}\n"u8);
+        return json.written;
     }
 }

@@ -17,6 +17,14 @@ public sealed class PreferenceStore
 
     private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
     private readonly string? path;
+    private readonly StoredFile? file;
+
+    /// <summary>Kept from one save to the next, so that saving allocates nothing.</summary>
+    private readonly JsonBuffer json = new(skipValidation: true);
+    private readonly List<string> sortedKeys = new(ExpectedKeys);
+
+    /// <summary>Keys a store is made room for: the game keeps a few dozen.</summary>
+    private const int ExpectedKeys = 64;
 
     /// <summary>Why saving is refused: a damaged file that could not be moved aside stands in the way.</summary>
     private string? saveRefusal;
@@ -28,6 +36,7 @@ public sealed class PreferenceStore
     public PreferenceStore(string? folder)
     {
         path = folder is null ? null : System.IO.Path.Combine(folder, FileName);
+        file = path is null ? null : new StoredFile(path, backupPath);
         Load();
     }
 
@@ -94,7 +103,7 @@ public sealed class PreferenceStore
     public bool Save()
     {
         if (!isDirty) return false;
-        if (path is null)
+        if (file is null)
         {
             isDirty = false;
             return true;
@@ -104,13 +113,13 @@ public sealed class PreferenceStore
             SaveFailed(saveRefusal);
             return true;
         }
-        byte[] bytes = PreferenceFormat.Write(values);
+        ReadOnlySpan<byte> bytes = PreferenceFormat.Write(values, sortedKeys, json);
         if (bytes.Length > StorageFiles.MaxReadBytes)
         {
             SaveFailed($"the preferences take {bytes.Length} bytes, more than the {StorageFiles.MaxReadBytes} a load accepts");
             return true;
         }
-        string? problem = StorageFiles.WriteReplacing(path, bytes, backupPath);
+        string? problem = file.Replace(bytes);
         if (problem is not null)
         {
             SaveFailed(problem);

@@ -209,39 +209,9 @@ public static class StorageFiles
         }
     }
 
-    /// <summary>
-    /// Writes <paramref name="bytes"/> as the whole of <paramref name="path"/> so that at every moment
-    /// the old file or the new one is whole: a temporary file beside it, flushed to disk, renamed over
-    /// it (the old one kept as <paramref name="backupPath"/> when one is named), then the folder
-    /// flushed. The folder is made when missing.
-    /// </summary>
+    /// <summary>Writes <paramref name="bytes"/> as the whole of <paramref name="path"/> as <see cref="StoredFile.Replace"/> does, for a file written once.</summary>
     /// <returns>Null when written, else why not; the old file is then untouched.</returns>
-    public static string? WriteReplacing(string path, ReadOnlySpan<byte> bytes, string? backupPath = null)
-    {
-        string folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
-        string temporaryPath = path + ".tmp";
-        try
-        {
-            Directory.CreateDirectory(folder);
-            // Whatever a crash left under the temporary name goes first: a link there would be written through.
-            File.Delete(temporaryPath);
-            using (var stream = new FileStream(temporaryPath, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-            // The old file is linked (or copied) to the backup before the new one is renamed over it.
-            if (backupPath is not null && Exists(path)) File.Replace(temporaryPath, path, backupPath, ignoreMetadataErrors: true);
-            else File.Move(temporaryPath, path, overwrite: true);
-            FlushFolder(folder);
-            return null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Delete(temporaryPath);
-            return e.Message;
-        }
-    }
+    public static string? WriteReplacing(string path, ReadOnlySpan<byte> bytes, string? backupPath = null) => new StoredFile(path, backupPath).Replace(bytes);
 
     /// <summary>The files directly in <paramref name="folder"/> whose names match <paramref name="pattern"/>, sorted; empty when the folder is missing, null with the reason when it cannot be listed.</summary>
     public static string[]? ListFiles(string folder, string pattern, out string? problem)
@@ -290,23 +260,5 @@ public static class StorageFiles
         if (fd < 0) return;
         NativeFiles.fsync(fd);
         NativeFiles.close(fd);
-    }
-
-    private static class NativeFiles
-    {
-        public const int ReadOnly = 0;
-
-        /// <summary>O_RDONLY | O_NONBLOCK | O_CLOEXEC on Linux and on macOS.</summary>
-        public const int LinuxNonBlocking = 0x800 | 0x80000;
-        public const int MacNonBlocking = 0x4 | 0x1000000;
-
-        [DllImport("libc", SetLastError = true)]
-        public static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
-
-        [DllImport("libc", SetLastError = true)]
-        public static extern int fsync(int fd);
-
-        [DllImport("libc")]
-        public static extern int close(int fd);
     }
 }

@@ -303,8 +303,13 @@ public sealed partial class GameManager
     {
         gameOverTimeScore = Time.timeSinceLevelLoad - gameStartAt;
         if (!Replays.RunSession.isDailyRun && gameOverTimeScore > PlayerPrefs.GetFloat(PrefKeys.Highscore)) PlayerPrefs.SetFloat(PrefKeys.Highscore, gameOverTimeScore);
-        // The event's values are made only for analytics that record them.
-        if (Analytics.isRecording) Analytics.CustomEvent(GameOverEvent, new Dictionary<string, object> { ["BetaScore"] = gameOverTimeScore, ["BetaLevel"] = currentLevel });
+        if (Analytics.isRecording)
+        {
+            // The event's values are boxes of its own, written over in place: a game over allocates nothing.
+            System.Runtime.CompilerServices.Unsafe.Unbox<float>(gameOverValues[GameOverScore]) = gameOverTimeScore;
+            System.Runtime.CompilerServices.Unsafe.Unbox<int>(gameOverValues[GameOverLevel]) = currentLevel;
+            Analytics.CustomEvent(GameOverEvent, gameOverValues);
+        }
         RunHistory.Add(new RunRecord(gameOverTimeScore, currentLevel, cogsCollected, coins, didDie ? "destroyed" : "fall", EndCause(), CalendarClock.utcNow));
     }
 
@@ -317,4 +322,8 @@ public sealed partial class GameManager
 
     /// <summary>The analytics event of every game over, with the run's time ("BetaScore") and level ("BetaLevel").</summary>
     public const string GameOverEvent = "BetaGameOver";
+
+    private const string GameOverScore = "BetaScore", GameOverLevel = "BetaLevel";
+
+    private readonly Dictionary<string, object> gameOverValues = new(2) { [GameOverScore] = 0f, [GameOverLevel] = 0 };
 }

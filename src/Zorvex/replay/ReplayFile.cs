@@ -1,5 +1,5 @@
+using System.Buffers;
 using System.Buffers.Binary;
-using System.Text;
 using Zorvex.Launch;
 
 namespace Zorvex.Replays;
@@ -40,8 +40,7 @@ public static class ReplayFile
     /// <summary>The longest time step a frame may have taken, seconds.</summary>
     private const float MaxDelta = 3600f;
 
-    /// <summary>The longest text a replay holds, bytes.</summary>
-    private const int MaxText = 64;
+    private const int MaxText = ReplayWriter.MaxText;
 
     private const int MinScreenSide = 64, MaxScreenSide = 16384;
     private const int TrackSampleBytes = 28;
@@ -49,51 +48,49 @@ public static class ReplayFile
 
     private static ReadOnlySpan<byte> magic => "ZORVEXRP"u8;
 
-    /// <summary>The replay in bytes.</summary>
-    public static byte[] Write(Replay replay)
+    /// <summary>The replay in bytes, written over what <paramref name="kept"/> held: a buffer kept from one game over to the next makes the write allocate nothing.</summary>
+    public static ReadOnlySpan<byte> Write(Replay replay, ArrayBufferWriter<byte> kept)
     {
-        using var stream = new MemoryStream(64 + replay.frames.Count * 6 + replay.track.Count * TrackSampleBytes);
-        using (var w = new BinaryWriter(stream, Encoding.UTF8, leaveOpen: true))
+        kept.ResetWrittenCount();
+        var w = new ReplayWriter(kept);
+        w.Bytes(magic);
+        w.U16(FormatVersion);
+        w.U16(RulesVersion);
+        w.Text(replay.gameVersion);
+        w.I32(replay.seed);
+        w.I32(replay.dailyDate);
+        w.U16(replay.screenWidth);
+        w.U16(replay.screenHeight);
+        TimeState t = replay.start;
+        w.F64(t.frameTime);
+        w.F64(t.fixedClock);
+        w.F64(t.unscaledClock);
+        w.F64(t.levelLoadTime);
+        w.F32(t.frameDelta);
+        w.F32(t.unscaledFrameDelta);
+        w.F32(t.timeScale);
+        w.I32(t.frames);
+        RunEntry? end = replay.outcome;
+        w.F64(end?.seconds ?? 0);
+        w.I32(end?.level ?? 0);
+        w.I32(end?.cogs ?? 0);
+        w.I32(end?.coins ?? 0);
+        w.Text(end?.end ?? "");
+        w.Text(end?.cause ?? "");
+        WriteFrames(ref w, replay.frames);
+        w.U32((uint)replay.track.Count);
+        foreach (GhostSample s in replay.track)
         {
-            w.Write(magic);
-            w.Write((ushort)FormatVersion);
-            w.Write((ushort)RulesVersion);
-            Text(w, replay.gameVersion);
-            w.Write(replay.seed);
-            w.Write(replay.dailyDate);
-            w.Write((ushort)replay.screenWidth);
-            w.Write((ushort)replay.screenHeight);
-            TimeState t = replay.start;
-            w.Write(t.frameTime);
-            w.Write(t.fixedClock);
-            w.Write(t.unscaledClock);
-            w.Write(t.levelLoadTime);
-            w.Write(t.frameDelta);
-            w.Write(t.unscaledFrameDelta);
-            w.Write(t.timeScale);
-            w.Write(t.frames);
-            RunEntry end = replay.outcome ?? new RunEntry(0, 0, 0, 0, "", "");
-            w.Write(end.seconds);
-            w.Write(end.level);
-            w.Write(end.cogs);
-            w.Write(end.coins);
-            Text(w, end.end);
-            Text(w, end.cause);
-            WriteFrames(w, replay.frames);
-            w.Write((uint)replay.track.Count);
-            foreach (GhostSample s in replay.track)
-            {
-                w.Write(s.position.x);
-                w.Write(s.position.y);
-                w.Write(s.position.z);
-                w.Write(s.rotation.x);
-                w.Write(s.rotation.y);
-                w.Write(s.rotation.z);
-                w.Write(s.rotation.w);
-            }
-            w.Write(Fnv(stream.GetBuffer().AsSpan(0, (int)stream.Length)));
+            w.F32(s.position.x);
+            w.F32(s.position.y);
+            w.F32(s.position.z);
+            w.F32(s.rotation.x);
+            w.F32(s.rotation.y);
+            w.F32(s.rotation.z);
+            w.F32(s.rotation.w);
         }
-        return stream.ToArray();
+        w.U64(Fnv(kept.WrittenSpan));
+        return kept.WrittenSpan;
     }
 
     /// <summary>The replay stored at <paramref name="path"/>, or null with one line saying why it cannot be played.</summary>
@@ -123,19 +120,19 @@ public static class ReplayFile
         return Sensible(replay) ? (replay, null) : (null, "is damaged: it holds impossible values");
     }
 
-    private static void WriteFrames(BinaryWriter w, List<ReplayFrame> frames)
+    private static void WriteFrames(ref ReplayWriter w, List<ReplayFrame> frames)
     {
         int spans = 0;
         for (int i = 0; i < frames.Count; i++)
             if (i == 0 || frames[i] != frames[i - 1]) spans++;
-        w.Write((uint)spans);
+        w.U32((uint)spans);
         for (int i = 0; i < frames.Count;)
         {
             int run = 1;
             while (i + run < frames.Count && frames[i + run] == frames[i]) run++;
-            w.Write7BitEncodedInt(run);
-            w.Write(frames[i].delta);
-            w.Write((byte)frames[i].inputs);
+            w.VarInt(run);
+            w.F32(frames[i].delta);
+            w.Bytes([(byte)frames[i].inputs]);
             i += run;
         }
     }
@@ -179,14 +176,6 @@ public static class ReplayFile
     }
 
     private static bool Finite(double v) => double.IsFinite(v);
-
-    private static void Text(BinaryWriter w, string text)
-    {
-        byte[] bytes = Encoding.UTF8.GetBytes(text);
-        int length = Math.Min(bytes.Length, MaxText);
-        w.Write((byte)length);
-        w.Write(bytes, 0, length);
-    }
 
     private static ulong Fnv(ReadOnlySpan<byte> bytes)
     {

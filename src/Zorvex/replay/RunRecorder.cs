@@ -34,6 +34,16 @@ public sealed class RunRecorder : Behaviour
     public static string? PathOf(string name) =>
         Application.persistentDataPath.Length == 0 ? null : Path.Combine(Application.persistentDataPath, Folder, name);
 
+    protected override void Awake()
+    {
+        // The buffer and the files are made while the scene loads, not at the first game over.
+        replayBytes ??= new(ReplayBytes);
+        if (Application.persistentDataPath.Length == 0) return;
+        FileOf(LastName);
+        FileOf(BestName);
+        FileOf(DailyName);
+    }
+
     protected override void FixedUpdate()
     {
         if (finished || !isRecording || !run || !run!.gameStarted || run.gameOver || !run.playerTransform) return;
@@ -68,24 +78,45 @@ public sealed class RunRecorder : Behaviour
         if (GameManager.devHook) return;
         Replay replay = RunSession.recording;
         // Without a data folder nothing is written, and the run's end costs nothing.
-        if (PathOf(LastName) is not string last) return;
+        if (Application.persistentDataPath.Length == 0) return;
         replay.outcome = RunEntry.Of(ended);
-        byte[] bytes = ReplayFile.Write(replay);
+        ReadOnlySpan<byte> bytes = ReplayFile.Write(replay, replayBytes!);
         if (bytes.Length > StorageFiles.MaxReadBytes)
         {
             Log.Info($"the run's replay takes {bytes.Length} bytes, more than a replay may; it is not kept");
             return;
         }
-        Keep(last, bytes);
+        Keep(LastName, bytes);
         if (replay.isDaily)
         {
-            if (DailyRun.Keep(replay.dailyDate, ended.gameOverTimeScore)) Keep(PathOf(DailyName)!, bytes);
+            if (DailyRun.Keep(replay.dailyDate, ended.gameOverTimeScore)) Keep(DailyName, bytes);
         }
-        else if (ended.gameOverTimeScore >= PlayerPrefs.GetFloat(PrefKeys.Highscore)) Keep(PathOf(BestName)!, bytes);
+        else if (ended.gameOverTimeScore >= PlayerPrefs.GetFloat(PrefKeys.Highscore)) Keep(BestName, bytes);
     }
 
-    private static void Keep(string path, byte[] bytes)
+    /// <summary>Room made at once for a replay's bytes: about two minutes of play in a window.</summary>
+    private const int ReplayBytes = 64 * 1024;
+
+    /// <summary>The replay's bytes, and its files in the data folder they were made for, kept from one game over to the next: a game over allocates nothing.</summary>
+    private static System.Buffers.ArrayBufferWriter<byte>? replayBytes;
+
+    private static readonly Dictionary<string, StoredFile> files = new(3);
+    private static string filesFolder = "";
+
+    private static void Keep(string name, ReadOnlySpan<byte> bytes)
     {
-        if (StorageFiles.WriteReplacing(path, bytes) is string problem) Log.Warning($"replay not saved to {path}: {problem}");
+        StoredFile file = FileOf(name);
+        if (file.Replace(bytes) is string problem) Log.Warning($"replay not saved to {file.path}: {problem}");
+    }
+
+    private static StoredFile FileOf(string name)
+    {
+        if (filesFolder != Application.persistentDataPath)
+        {
+            files.Clear();
+            filesFolder = Application.persistentDataPath;
+        }
+        if (!files.TryGetValue(name, out StoredFile? file)) files[name] = file = new StoredFile(PathOf(name)!);
+        return file;
     }
 }

@@ -33,8 +33,8 @@ public static class Analytics
         client.Forget();
     }
 
-    /// <summary>Records <paramref name="eventName"/> with <paramref name="values"/> while running.</summary>
-    public static void CustomEvent(string eventName, IReadOnlyDictionary<string, object> values)
+    /// <summary>Records <paramref name="eventName"/> with <paramref name="values"/> while running; the values are read during the call only, so a sender may keep them for its next event.</summary>
+    public static void CustomEvent(string eventName, Dictionary<string, object> values)
     {
         if (isRunning) client.Send(eventName, values);
     }

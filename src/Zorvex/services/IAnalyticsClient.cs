@@ -4,7 +4,7 @@ namespace Zorvex.Services;
 public interface IAnalyticsClient
 {
     /// <summary>Records one event with its named values (numbers, strings or flags).</summary>
-    void Send(string eventName, IReadOnlyDictionary<string, object> values);
+    void Send(string eventName, Dictionary<string, object> values);
 
     /// <summary>An event sent now would be recorded somewhere; when not, its values need not be made.</summary>
     bool records { get; }

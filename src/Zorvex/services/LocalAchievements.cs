@@ -5,7 +5,8 @@ namespace Zorvex.Services;
 /// <summary>
 /// The local achievements in <c>achievements.json</c>: for each profile, each achievement's progress
 /// in percent and the date it was unlocked. Progress never goes back. An unsound entry is left out and
-/// the file kept aside before the next write.
+/// the file kept aside before the next write. The file is read again only when it no longer holds what
+/// was read or written last.
 /// </summary>
 public sealed class LocalAchievements(string? folder)
 {
@@ -14,6 +15,9 @@ public sealed class LocalAchievements(string? folder)
     private sealed record Entry(double percent, string? unlocked);
 
     private readonly JsonStore store = new(folder, FileName);
+
+    /// <summary>The players as last read or written.</summary>
+    private Dictionary<string, Dictionary<string, Entry>>? held;
 
     /// <summary>Raises the player's progress; <paramref name="unlockedNow"/> when this report completed it. Null when stored, else why not.</summary>
     public string? Report(string userId, string achievementId, double percent, string date, out bool unlockedNow)
@@ -27,7 +31,8 @@ public sealed class LocalAchievements(string? folder)
         if (now <= old.percent) return null;
         bool completes = now >= 100.0 && old.unlocked is null;
         mine[achievementId] = new Entry(now, completes ? date : old.unlocked);
-        problem = store.Write(w => WritePlayers(w, players));
+        WritePlayers(store.StartWriting(), players);
+        problem = store.FinishWriting();
         unlockedNow = problem is null && completes;
         return problem;
     }
@@ -50,17 +55,17 @@ public sealed class LocalAchievements(string? folder)
 
     private Dictionary<string, Dictionary<string, Entry>>? ReadPlayers(out string? problem)
     {
-        using JsonDocument? document = store.Read(out problem);
+        problem = null;
+        if (held is null || !store.isCurrent) held = ReadFile(out problem);
+        return held;
+    }
+
+    private Dictionary<string, Dictionary<string, Entry>>? ReadFile(out string? problem)
+    {
+        using JsonDocument? document = store.ReadSection("players", "the list of players", out JsonElement all, out problem);
         if (document is null) return null;
         var players = new Dictionary<string, Dictionary<string, Entry>>(StringComparer.Ordinal);
-        JsonElement root = document.RootElement;
-        if (root.ValueKind == JsonValueKind.Null) return players;
-        JsonElement all = JsonText.Field(root, "players");
-        if (all.ValueKind != JsonValueKind.Object)
-        {
-            store.MarkDamaged("the list of players");
-            return players;
-        }
+        if (all.ValueKind != JsonValueKind.Object) return players;
         foreach (JsonProperty player in all.EnumerateObject())
         {
             var mine = new Dictionary<string, Entry>(StringComparer.Ordinal);

@@ -18,10 +18,21 @@ public sealed class LocalAnalytics : IAnalyticsClient
     /// <summary>Only with a data folder: without one the events are dropped.</summary>
     public bool records => path is not null;
 
-    public void Send(string eventName, IReadOnlyDictionary<string, object> values)
+    /// <summary>The file of the data folder last written to, and the line's buffer: an event allocates nothing.</summary>
+    private StoredFile? file;
+    private string fileFolder = "";
+    private readonly JsonBuffer json = new();
+
+    public void Send(string eventName, Dictionary<string, object> values)
     {
-        if (path is not string file) return;
-        if (StorageFiles.Append(file, Line(eventName, values)) is string problem) Log.Warning($"analytics: cannot write {file}: {problem}");
+        string folder = Application.persistentDataPath;
+        if (folder.Length == 0) return;
+        if (file is null || fileFolder != folder)
+        {
+            file = new StoredFile(path!);
+            fileFolder = folder;
+        }
+        if (file.Append(Line(eventName, values, json)) is string problem) Log.Warning($"analytics: cannot write {file.path}: {problem}");
     }
 
     public void Forget()
@@ -29,19 +40,16 @@ public sealed class LocalAnalytics : IAnalyticsClient
         if (path is string file && StorageFiles.Delete(file) is string problem) Log.Warning($"analytics: cannot delete {file}: {problem}");
     }
 
-    /// <summary>One event as a line of JSON: <c>{"event":"name","key":value,...}</c> and a line feed.</summary>
-    public static byte[] Line(string eventName, IReadOnlyDictionary<string, object> values)
+    /// <summary>One event as a line of JSON, <c>{"event":"name","key":value,...}</c> and a line feed, in <paramref name="json"/>.</summary>
+    private static ReadOnlySpan<byte> Line(string eventName, Dictionary<string, object> values, JsonBuffer json)
     {
-        var buffer = new MemoryStream();
-        using (var json = new Utf8JsonWriter(buffer))
-        {
-            json.WriteStartObject();
-            json.WriteString("event", eventName);
-            foreach ((string key, object value) in values) WriteValue(json, key, value);
-            json.WriteEndObject();
-        }
-        buffer.WriteByte((byte)'\n');
-        return buffer.ToArray();
+        Utf8JsonWriter writer = json.Start();
+        writer.WriteStartObject();
+        writer.WriteString("event"u8, eventName);
+        foreach ((string key, object value) in values) WriteValue(writer, key, value);
+        writer.WriteEndObject();
+        json.Raw("\n"u8);
+        return json.written;
     }
 
     private static void WriteValue(Utf8JsonWriter json, string key, object value)

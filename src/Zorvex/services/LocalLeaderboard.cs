@@ -7,9 +7,10 @@ namespace Zorvex.Services;
 /// The local leaderboards in <c>leaderboard.json</c>: for each board, each profile's best posted
 /// score (milliseconds) with the date it was posted. Loads rank them together with the bot's
 /// reference times, best first. An unsound entry is left out and the file kept aside before the
-/// next write; the sound entries are kept. The file is read again for every question, as a remote
-/// service is asked again; without a folder the boards live in memory only, so they are read once and
-/// a post that beats nothing, or a question asked before, allocates nothing.
+/// next write; the sound entries are kept. The file is looked at again for every question, as a remote
+/// service is asked again, and read again only when it no longer holds what was read or written last
+/// (<see cref="JsonStore.isCurrent"/>); without a folder the boards live in memory only. So a post that
+/// beats nothing, or a question asked before, allocates nothing.
 /// </summary>
 public sealed class LocalLeaderboard(string? folder)
 {
@@ -19,7 +20,7 @@ public sealed class LocalLeaderboard(string? folder)
 
     private readonly JsonStore store = new(folder, FileName);
 
-    /// <summary>The boards in memory (no folder), once read; and each board's ranked rows, until the boards change.</summary>
+    /// <summary>The boards as last read or written; and each board's ranked rows, until the boards change.</summary>
     private Dictionary<string, List<Entry>>? held;
     private readonly Dictionary<string, List<ScoreRow>> rankedHeld = new(StringComparer.Ordinal);
 
@@ -41,8 +42,11 @@ public sealed class LocalLeaderboard(string? folder)
         return Write(boards);
     }
 
-    // Apart from Post, so that a post that beats nothing makes no closure for the write it does not do.
-    private string? Write(Dictionary<string, List<Entry>> boards) => store.Write(w => WriteBoards(w, boards));
+    private string? Write(Dictionary<string, List<Entry>> boards)
+    {
+        WriteBoards(store.StartWriting(), boards);
+        return store.FinishWriting();
+    }
 
     /// <summary>The board's rows with the bot's, ranked best first; null with the reason when the file cannot be read. The list is shared: read it, never change it.</summary>
     public IReadOnlyList<ScoreRow>? Ranked(string boardId, out string? problem)
@@ -56,7 +60,7 @@ public sealed class LocalLeaderboard(string? folder)
         // Best first; an equal time ranks the earlier post higher.
         rows.Sort(static (a, b) => a.value != b.value ? b.value.CompareTo(a.value) : string.CompareOrdinal(a.date, b.date));
         for (int i = 0; i < rows.Count; i++) rows[i] = rows[i] with { rank = i + 1 };
-        if (held is not null) rankedHeld[boardId] = rows;
+        rankedHeld[boardId] = rows;
         return rows;
     }
 
@@ -76,26 +80,18 @@ public sealed class LocalLeaderboard(string? folder)
     private Dictionary<string, List<Entry>>? ReadBoards(out string? problem)
     {
         problem = null;
-        if (held is not null) return held;
+        if (held is not null && store.isCurrent) return held;
         Changed();
-        Dictionary<string, List<Entry>>? boards = ReadFile(out problem);
-        if (store.path is null) held = boards;
-        return boards;
+        held = ReadFile(out problem);
+        return held;
     }
 
     private Dictionary<string, List<Entry>>? ReadFile(out string? problem)
     {
-        using JsonDocument? document = store.Read(out problem);
+        using JsonDocument? document = store.ReadSection("boards", "the list of boards", out JsonElement all, out problem);
         if (document is null) return null;
         var boards = new Dictionary<string, List<Entry>>(StringComparer.Ordinal);
-        JsonElement root = document.RootElement;
-        if (root.ValueKind == JsonValueKind.Null) return boards;
-        JsonElement all = JsonText.Field(root, "boards");
-        if (all.ValueKind != JsonValueKind.Object)
-        {
-            store.MarkDamaged("the list of boards");
-            return boards;
-        }
+        if (all.ValueKind != JsonValueKind.Object) return boards;
         foreach (JsonProperty board in all.EnumerateObject())
         {
             var entries = new List<Entry>();

@@ -40,14 +40,13 @@ public sealed class LocalProfile(string? folder)
         }
         string newId = Guid.NewGuid().ToString("N");
         string newName = PlayerName();
-        problem = store.Write(w =>
-        {
-            w.WriteStartObject();
-            w.WriteNumber("version", 1);
-            w.WriteString("id", newId);
-            w.WriteString("name", newName);
-            w.WriteEndObject();
-        });
+        Utf8JsonWriter w = store.StartWriting();
+        w.WriteStartObject();
+        w.WriteNumber("version", 1);
+        w.WriteString("id", newId);
+        w.WriteString("name", newName);
+        w.WriteEndObject();
+        problem = store.FinishWriting();
         if (problem is not null) return problem;
         id = newId;
         displayName = newName;

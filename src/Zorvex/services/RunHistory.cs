@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
 
@@ -24,6 +23,13 @@ public static class RunHistory
     private static GameHost? loadedFor;
     private static string loadedFrom = "";
     private static string? writeProblem;
+
+    /// <summary>The file of the data folder read, or null without one; and the text of the last write, kept for the next: adding a run allocates nothing.</summary>
+    private static StoredFile? file;
+    private static JsonBuffer? json;
+
+    /// <summary>Room for a line of the file, bytes: a run's line takes about 130.</summary>
+    private const int LineBytes = 160;
 
     /// <summary>A damaged file that could not be moved aside stands where the history would be written.</summary>
     private static bool refused;
@@ -55,12 +61,9 @@ public static class RunHistory
     {
         EnsureLoaded();
         runs.Clear();
-        if (filePath is not string path || refused) return;
-        if (StorageFiles.Delete(path) is string problem) Log.Warning($"run history not erased at {path}: {problem}");
+        if (file is null || refused) return;
+        if (StorageFiles.Delete(file.path) is string problem) Log.Warning($"run history not erased at {file.path}: {problem}");
     }
-
-    private static string? filePath =>
-        string.IsNullOrEmpty(Application.persistentDataPath) ? null : Path.Combine(Application.persistentDataPath, FileName);
 
     /// <summary>Reads the file once for each host and data folder.</summary>
     private static void EnsureLoaded()
@@ -73,7 +76,10 @@ public static class RunHistory
         writeProblem = null;
         refused = false;
         runs.Clear();
-        if (filePath is not string path) return;
+        file = string.IsNullOrEmpty(folder) ? null : new StoredFile(Path.Combine(folder, FileName));
+        if (file is null) return;
+        json ??= new JsonBuffer(capacity: MaxRuns * LineBytes);
+        string path = file.path;
         byte[]? bytes = StorageFiles.Read(path, out string? problem, out bool missing);
         if (missing) return;
         int damaged = 0;
@@ -100,35 +106,32 @@ public static class RunHistory
 
     private static void Write()
     {
-        if (filePath is not string path || refused) return;
-        var buffer = new ArrayBufferWriter<byte>(runs.Count * 128);
-        using (var writer = new Utf8JsonWriter(buffer))
+        if (file is null || json is null || refused) return;
+        Utf8JsonWriter writer = json.Start();
+        foreach (RunRecord run in runs)
         {
-            foreach (RunRecord run in runs)
-            {
-                WriteRun(writer, run);
-                writer.Flush();
-                buffer.Write("\n"u8);
-                writer.Reset(buffer);
-            }
+            WriteRun(writer, run);
+            json.Raw("\n"u8);
         }
-        string? problem = StorageFiles.WriteReplacing(path, buffer.WrittenSpan);
+        string? problem = file.Replace(json.written);
         if (problem == writeProblem) return;
         writeProblem = problem;
-        if (problem is null) Log.Info($"run history saved to {path} again");
-        else Log.Warning($"run history not saved to {path}: {problem}");
+        if (problem is null) Log.Info($"run history saved to {file.path} again");
+        else Log.Warning($"run history not saved to {file.path}: {problem}");
     }
 
     private static void WriteRun(Utf8JsonWriter writer, RunRecord run)
     {
+        Span<byte> date = stackalloc byte[DateFormat.Length];
+        run.date.TryFormat(date, out int dateLength, DateFormat, CultureInfo.InvariantCulture);
         writer.WriteStartObject();
-        writer.WriteNumber("seconds", Math.Round(run.seconds, 3));
-        writer.WriteNumber("level", run.level);
-        writer.WriteNumber("cogs", run.cogs);
-        writer.WriteNumber("coins", run.coins);
-        writer.WriteString("end", run.end);
-        writer.WriteString("cause", run.cause);
-        writer.WriteString("date", run.date.ToString(DateFormat, CultureInfo.InvariantCulture));
+        writer.WriteNumber("seconds"u8, Math.Round(run.seconds, 3));
+        writer.WriteNumber("level"u8, run.level);
+        writer.WriteNumber("cogs"u8, run.cogs);
+        writer.WriteNumber("coins"u8, run.coins);
+        writer.WriteString("end"u8, run.end);
+        writer.WriteString("cause"u8, run.cause);
+        writer.WriteString("date"u8, date[..dateLength]);
         writer.WriteEndObject();
     }
 

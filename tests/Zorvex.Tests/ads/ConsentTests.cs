@@ -100,6 +100,18 @@ public sealed class ConsentTests : IDisposable
     }
 
     [Fact]
+    public void An_event_is_appended_from_buffers_kept_for_the_next_without_allocating()
+    {
+        var client = new LocalAnalytics();
+        var values = new Dictionary<string, object> { ["BetaScore"] = 12.5f, ["BetaLevel"] = 3 };
+        client.Send("BetaGameOver", values);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        client.Send("BetaGameOver", values);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(2, File.ReadAllLines(analyticsFile!).Length);
+    }
+
+    [Fact]
     public void A_later_start_with_consent_records_with_tracking_limited_only()
     {
         PlayerPrefs.SetInt(PrefKeys.AgreementDone, 1);

@@ -1,5 +1,7 @@
 using System.Text.Json;
 using Zorvex.Launch;
+using Zorvex.Replays;
+using Zorvex.Services;
 
 namespace Zorvex.Tests.Launch;
 
@@ -51,6 +53,27 @@ public sealed class HeadlessRunnerTests
         Assert.NotNull(report.jetpackFlights);
         Assert.NotNull(report.hazards);
         AssertAllocatesOnlyWithFirstUses(report, maxFrames: 22);
+    }
+
+    [Fact]
+    public void With_a_data_folder_every_game_over_is_written_down_and_the_writes_allocate_nothing()
+    {
+        string folder = Directory.CreateTempSubdirectory("zorvex-bot-data-").FullName;
+        try
+        {
+            RunReport report = new HeadlessRunner(new LaunchOptions { headless = true, scene = "game", bot = true, seconds = 60, seed = 7, dataDir = folder }).Run();
+            Assert.True(report.runs!.Count >= 2, $"{report.runs.Count} runs in 60 s");
+            Assert.Equal(report.runs.Count, File.ReadAllLines(Path.Combine(folder, RunHistory.FileName)).Length);
+            Assert.True(File.Exists(Path.Combine(folder, RunRecorder.Folder, RunRecorder.LastName)));
+            Assert.Contains("\"score\"", File.ReadAllText(Path.Combine(folder, LocalLeaderboard.FileName)));
+            // The history, the replay's bytes, the leaderboard and the preferences add nothing; the one frame more than
+            // without a folder (21 of about 3450 counted) is the replay's outcome record at a game over that beats nothing.
+            AssertAllocatesOnlyWithFirstUses(report, maxFrames: 23);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     [Fact]

@@ -36,7 +36,7 @@ public sealed class ReplayFileTests : IDisposable
     public void A_replay_reads_back_as_it_was_written_and_repeated_frames_take_one_span()
     {
         Replay written = Sample();
-        byte[] bytes = ReplayFile.Write(written);
+        byte[] bytes = ReplayFile.Write(written, new()).ToArray();
         (Replay? read, string? problem) = ReplayFile.Read(bytes);
         Assert.Null(problem);
         Assert.Equal(written.frames, read!.frames);
@@ -45,7 +45,20 @@ public sealed class ReplayFileTests : IDisposable
         Assert.Equal((written.seed, written.dailyDate, written.start, written.gameVersion), (read.seed, read.dailyDate, read.start, read.gameVersion));
         // Frames that repeat the one before share its span: a thousand more cost a longer count, no more.
         for (int i = 0; i < 1000; i++) written.frames.Add(written.frames[^1]);
-        Assert.InRange(ReplayFile.Write(written).Length - bytes.Length, 0, 2);
+        Assert.InRange(ReplayFile.Write(written, new()).ToArray().Length - bytes.Length, 0, 2);
+    }
+
+    [Fact]
+    public void A_replay_written_again_into_its_kept_buffer_allocates_nothing_and_comes_out_the_same()
+    {
+        Replay replay = Sample();
+        var kept = new System.Buffers.ArrayBufferWriter<byte>(1024);
+        byte[] first = ReplayFile.Write(replay, kept).ToArray();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        int length = ReplayFile.Write(replay, kept).Length;
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(first, kept.WrittenSpan.ToArray());
+        Assert.Equal(first.Length, length);
     }
 
     public static TheoryData<string, Func<byte[], byte[]>, string> Damages => new()
@@ -64,7 +77,7 @@ public sealed class ReplayFileTests : IDisposable
     [MemberData(nameof(Damages))]
     public void A_damaged_foreign_or_incompatible_replay_is_refused_with_one_line(string kind, Func<byte[], byte[]> damage, string reason)
     {
-        (Replay? replay, string? problem) = ReplayFile.Read(damage(ReplayFile.Write(Sample())));
+        (Replay? replay, string? problem) = ReplayFile.Read(damage(ReplayFile.Write(Sample(), new()).ToArray()));
         Assert.True(replay is null, kind);
         Assert.Contains(reason, problem);
         Assert.DoesNotContain('\n', problem!);

@@ -93,4 +93,54 @@ public sealed class LeaderboardTests
         Assert.Contains("Failed to report score", services.log.lines);
         Assert.True(Directory.Exists(services.file(LocalLeaderboard.FileName)));
     }
+
+    [Fact]
+    public void Asked_again_the_leaderboard_answers_without_allocating_until_its_file_changes_and_is_read_again()
+    {
+        using var services = new ServicesFixture();
+        string board = GPGSIds.leaderboard_highscore;
+        LeaderboardScores? last = null;
+        Action<bool> posted = _ => { };
+        Action<LeaderboardScores> loaded = scores => last = scores;
+        void PostAndLoad(long score)
+        {
+            services.client.ReportScore(score, board, posted);
+            services.client.LoadScores(board, playerCentered: false, 25, loaded);
+            services.test.Step();
+        }
+        PostAndLoad(40000);
+        PostAndLoad(30000);
+        int rank = last!.localUserRank;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        PostAndLoad(30000); // beats nothing: the file is looked at, not read again
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        // Another program's change is seen at the next question.
+        File.WriteAllText(services.file(LocalLeaderboard.FileName), File.ReadAllText(services.file(LocalLeaderboard.FileName))
+            .Replace("\"score\": 40000", "\"score\": 4"));
+        PostAndLoad(30000);
+        Assert.Equal(30000, last!.localUserScore!.value);
+        Assert.True(last.localUserRank > rank, $"rank {last.localUserRank} after {rank}");
+    }
+
+    [Fact]
+    public void A_best_time_that_could_not_be_written_is_not_ranked_and_the_board_is_read_again()
+    {
+        using var services = new ServicesFixture();
+        string board = GPGSIds.leaderboard_highscore;
+        bool? ok = null;
+        LeaderboardScores? last = null;
+        services.client.ReportScore(40000, board, posted => ok = posted);
+        services.test.Step();
+        Assert.True(ok);
+
+        // A folder that cannot be removed where the write's temporary file goes.
+        Directory.CreateDirectory(Path.Combine(services.file(LocalLeaderboard.FileName + ".tmp"), "inside"));
+        services.client.ReportScore(60000, board, posted => ok = posted);
+        services.client.LoadScores(board, playerCentered: true, 5, scores => last = scores);
+        services.test.Step();
+        Assert.False(ok);
+        Assert.Equal(40000, last!.localUserScore!.value);
+    }
 }

@@ -67,10 +67,16 @@ public sealed class RunHistoryTests : IDisposable
     }
 
     [Fact]
-    public void The_history_keeps_only_the_latest_runs()
+    public void The_history_keeps_only_the_latest_runs_and_writes_them_without_allocating()
     {
         using (new TestHost(dataFolder: folder))
-            for (int i = 1; i <= RunHistory.MaxRuns + 5; i++) RunHistory.Add(Run(i));
+        {
+            RunHistory.Add(Run(1));
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 2; i <= RunHistory.MaxRuns + 5; i++) RunHistory.Add(Run(i));
+            // Every game over writes the whole file again, from a buffer made for the longest history.
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
         using var again = new TestHost(dataFolder: folder);
         Assert.Equal(RunHistory.MaxRuns, RunHistory.all.Count);
         Assert.Equal(6f, RunHistory.all[0].seconds);
