@@ -191,8 +191,8 @@ public sealed class HazardStagePoolTests : IDisposable
     [Fact]
     public void A_stage_made_ready_while_the_scene_loads_allocates_nothing_in_its_first_life()
     {
-        // A pillar, a lifting tile and a bomb with its flickering fuse: all make what they need while they wake on the shelf.
-        Template parts = StageFixture.Stage("F\nP\nl\n#\nB\n#\nS");
+        // A cannon's sweep, a pillar, a lifting tile and a bomb with its flickering fuse: all make what they need while they wake on the shelf.
+        Template parts = StageFixture.Stage("F\nC\nP\nl\n#\nB\n#\nS");
         pools.Prewarm(3, [parts]);
         // The first copies play while the last waits, so that the physics world and the ground pool have grown to such a stage.
         for (int copy = 0; copy < 3; copy++)
