@@ -46,6 +46,7 @@ public sealed class MenuBump : Behaviour
     {
         Tweens.Init();
         TakeSize();
+        loopDoneStep ??= LoopDone;
         if (myTween is null && myRectangle) Keep(myRectangle!.transform).Pause();
         if (animateOnEnable) Animate();
     }
