@@ -48,4 +48,22 @@ public sealed class SteadyStateTests
         test.Step(120);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    // Searched for by this test alone: its first search is the first of the process.
+    private sealed class SearchedOnce : Behaviour { }
+
+    [Fact]
+    public void A_first_search_by_a_made_component_type_allocates_nothing()
+    {
+        using var test = new TestHost();
+        new GameObject("a").AddComponent<SearchedOnce>();
+        new GameObject("b").AddComponent<SearchedOnce>();
+        var found = new List<SearchedOnce>(4);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        SearchedOnce? first = EngineObject.FindObjectOfType<SearchedOnce>();
+        int count = EngineObject.FindObjectsOfType(found);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(2, count);
+        Assert.Same(found[0], first);
+    }
 }

@@ -101,10 +101,16 @@ internal static class ComponentIndex
         return kind;
     }
 
-    /// <summary>The kind of the exact type T, made on first use.</summary>
+    /// <summary>The kind of the exact type T, made on first use; the search by T is readied with it, so that a first search in play makes nothing.</summary>
     internal static class Of<T> where T : Component
     {
-        public static readonly Kind kind = Register(typeof(T));
+        public static readonly Kind kind = ReadySearch(Register(typeof(T)));
+
+        private static Kind ReadySearch(Kind made)
+        {
+            _ = Matching<T>.worldOrder;
+            return made;
+        }
     }
 
     /// <summary>The kinds whose components are T, brought up to date with the kinds made since the last search.</summary>

@@ -16,7 +16,9 @@ internal static class World
     private static readonly StepList lateUpdates = new();
     private static readonly List<EngineObject> destroyQueue = new(64);
     private static readonly List<(EngineObject target, double due)> delayedDestroys = new();
-    private static readonly Stack<List<GameObject>> activationLists = new();
+    // Objects whose activation changed: each change, nested ones too (callbacks may switch objects on and off),
+    // takes its own stretch at the end and cuts it off when done, so one list serves all and grows only at a new peak.
+    private static readonly List<GameObject> activationChanges = new(256);
     private static List<Behaviour> buildAwakeQueue = new(256);
 
     // Queues of builds whose wake-ups are under way, kept for reuse, so that a nested build allocates nothing.
@@ -44,6 +46,7 @@ internal static class World
         ComponentIndex.Reset();
         startQueue.Clear();
         startBatch.Clear();
+        activationChanges.Clear();
         fixedUpdates.Clear();
         updates.Clear();
         lateUpdates.Clear();
@@ -122,16 +125,18 @@ internal static class World
     {
         Transform? parent = go.transform.parent;
         bool parentActive = parent is null || parent.gameObject.activeInHierarchy;
-        // Callbacks may activate or deactivate other objects, so each change works on a list of its own.
-        List<GameObject> changed = activationLists.Count > 0 ? activationLists.Pop() : new List<GameObject>(16);
-        CollectActivationChanges(go, parentActive, changed);
+        int first = activationChanges.Count;
+        CollectActivationChanges(go, parentActive, activationChanges);
+        int end = activationChanges.Count;
         if (!isBuilding)
         {
-            foreach (GameObject changedObject in changed)
+            for (int i = first; i < end; i++)
+            {
+                GameObject changedObject = activationChanges[i];
                 if (!changedObject.isDestroyed) RunActivationCallbacks(changedObject);
+            }
         }
-        changed.Clear();
-        activationLists.Push(changed);
+        activationChanges.RemoveRange(first, activationChanges.Count - first);
     }
 
     private static void RunActivationCallbacks(GameObject go)

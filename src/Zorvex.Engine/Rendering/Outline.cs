@@ -19,6 +19,9 @@ public sealed class Outline : Behaviour
     /// <summary>The drawn mesh renderers it outlines, as found this frame.</summary>
     public ReadOnlySpan<MeshRenderer> renderers => CollectionsMarshal.AsSpan(outlined);
 
+    // Room for every renderer below it, taken when it wakes (with its object, while the scene loads), not when it first shows.
+    protected internal override void Awake() => outlined.EnsureCapacity(transform.CountBelow<MeshRenderer>());
+
     protected internal override void OnEnable()
     {
         RenderRegistry.outlineList.Add(this);

@@ -28,7 +28,8 @@ public static partial class RenderRegistry
 
     internal static readonly List<ParticleSystem> particleList = new(32);
     internal static readonly List<LineRenderer> lineList = new(8);
-    internal static readonly List<Outline> outlineList = new(4);
+    // Room for as many outlines as a scene shows at once (the vehicle and a few pickups), so none grows the list mid-run.
+    internal static readonly List<Outline> outlineList = new(16);
     internal static bool camerasDirty;
     internal static bool canvasesDirty;
 

@@ -23,7 +23,8 @@ internal static class Scheduler
     }
 
     private static readonly List<Coroutine> routines = new(128);
-    private static readonly List<PendingCall> calls = new(64);
+    // Room for a delayed call of every tile at once (each leaves after a game over) besides the hazards' chains: never grown in play.
+    private static readonly List<PendingCall> calls = new(512);
     // One delegate per type and method name, shared by every behaviour of the type and made with the type's first
     // instance (PrepareCalls): neither scheduling a delayed call nor making it allocates in play.
     private static readonly Dictionary<(Type, string), Action<Behaviour>?> methodCache = new(1024);

@@ -30,8 +30,21 @@ public sealed class LocalAdClient(IHouseAdScreens screens) : IAdClient
 
     public void Initialize(string appId)
     {
-        if (!initialized) screens.Prepare();
+        if (!initialized)
+        {
+            screens.Prepare();
+            // The banner and the interstitial are made now, spent, so that the first ones asked for after a run make nothing.
+            lastBanner ??= Spent(Kind.Banner);
+            lastInterstitial ??= Spent(Kind.Interstitial);
+        }
         initialized = true;
+    }
+
+    private LocalAd Spent(Kind kind)
+    {
+        var ad = new LocalAd(this, kind);
+        ad.Destroy();
+        return ad;
     }
 
     // The last banner and interstitial made: once their owner has destroyed them and no answer of theirs

@@ -41,7 +41,7 @@ public sealed class AnimMessage : Behaviour
     /// <summary>The current anchored position; its y is tweened.</summary>
     public Vector3 animPos;
 
-    // Made once, so a message allocates only its two tweens.
+    // The accessors and both tweens are made once, when it wakes, and the tweens replayed by every message: a message allocates nothing.
     private Func<float>? riseGetter, alphaGetter;
     private Action<float>? riseSetter, alphaSetter;
     private Action? readyStep;
@@ -57,6 +57,9 @@ public sealed class AnimMessage : Behaviour
         // The first message rises from the resting place too, not from the origin.
         animPos = startPos;
         if (myText) myText!.color = animCol;
+        MakeAccessors();
+        locationTween = Rise().Pause();
+        colorTween = Fade().Pause();
     }
 
     protected override void Update()
@@ -70,25 +73,38 @@ public sealed class AnimMessage : Behaviour
     public void AnimatedMessage(string msg)
     {
         busy = true;
-        colorTween.Kill();
-        // The rise is replaced as well: two rises would both write the height, and the element would jump between them.
-        locationTween.Kill();
         if (myText) myText!.text = msg;
         animCol.a = 1f;
         if (myText) myText!.color = animCol;
 
-        locationTween = Tweens.To(riseGetter ??= () => animPos.y, riseSetter ??= v => animPos.y = v, startPos.y + distance, RiseSeconds)
-            .SetEase(Ease.InSine)
-            .SetLoops(1)
-            .SetUpdate(TweenUpdate.Fixed)
-            .SetTarget(this);
-        colorTween = Tweens.To(alphaGetter ??= () => animCol.a, alphaSetter ??= a => animCol.a = a, 0f, FadeSeconds)
-            .SetEase(Ease.InCubic)
-            .SetLoops(1)
-            .SetUpdate(TweenUpdate.Fixed)
-            .SetTarget(this)
-            .OnComplete(readyStep ??= AnimReady);
+        // The rise starts over as well: two rises would both write the height, and the element would jump between them.
+        MakeAccessors();
+        if (!locationTween.Replay(startPos.y + distance, RiseSeconds))
+        {
+            locationTween.Kill();
+            locationTween = Rise();
+        }
+        if (!colorTween.Replay(0f, FadeSeconds))
+        {
+            colorTween.Kill();
+            colorTween = Fade();
+        }
     }
+
+    private void MakeAccessors()
+    {
+        riseGetter ??= () => animPos.y;
+        riseSetter ??= v => animPos.y = v;
+        alphaGetter ??= () => animCol.a;
+        alphaSetter ??= a => animCol.a = a;
+        readyStep ??= AnimReady;
+    }
+
+    private Tween Rise() => Tweens.To(riseGetter!, riseSetter!, startPos.y + distance, RiseSeconds)
+        .SetEase(Ease.InSine).SetLoops(1).SetUpdate(TweenUpdate.Fixed).SetTarget(this).SetAutoKill(false);
+
+    private Tween Fade() => Tweens.To(alphaGetter!, alphaSetter!, 0f, FadeSeconds)
+        .SetEase(Ease.InCubic).SetLoops(1).SetUpdate(TweenUpdate.Fixed).SetTarget(this).SetAutoKill(false).OnComplete(readyStep!);
 
     /// <summary>The end of a message: no text, transparent, back at rest.</summary>
     public void AnimReady()

@@ -44,6 +44,15 @@ public sealed class AnimScale : Behaviour
 
     private Action? loopDoneStep;
 
+    // The tween is made, paused, when the object wakes (a pooled stage's part while the scene loads) and replayed by
+    // every start after; a manual scaler's is dropped once finished, and Play makes it again.
+    protected override void Awake()
+    {
+        Tweens.Init();
+        loopDoneStep = LoopDone;
+        myTween = transform.TweenScale(skaalaus, duration).SetAutoKill(manual).Pause();
+    }
+
     protected override void OnEnable()
     {
         if (useOnEnable) CreateTween();
@@ -57,10 +66,14 @@ public sealed class AnimScale : Behaviour
     public void CreateTween()
     {
         Tweens.Init();
-        myTween.Kill();
         if (setStartScale) transform.localScale = Vector3.one * startScale;
         else startScale = transform.localScale.x;
-        myTween = transform.TweenScale(skaalaus, duration)
+        if (!myTween.Replay(Vector3.one * skaalaus, duration))
+        {
+            myTween.Kill();
+            myTween = transform.TweenScale(skaalaus, duration).SetAutoKill(manual);
+        }
+        myTween!.SetAutoKill(manual)
             .SetEase(myEase)
             .SetLoops(loopCount, myLoop)
             .OnComplete(loopDoneStep ??= LoopDone)
@@ -81,10 +94,9 @@ public sealed class AnimScale : Behaviour
         if (myTween.IsPlaying()) myTween.Pause();
     }
 
-    /// <summary>Back to <see cref="startScale"/> with a fresh tween.</summary>
+    /// <summary>Back to <see cref="startScale"/>, its tween played again from there.</summary>
     public void Reset()
     {
-        myTween.Kill();
         transform.localScale = Vector3.one * startScale;
         CreateTween();
     }

@@ -38,10 +38,16 @@ public sealed class MenuBump : Behaviour
 
     private Action? loopDoneStep;
 
+    // The bump is one tween, made paused at the first enabling and replayed by each bump, so bumping allocates nothing;
+    // this is the transform it scales.
+    private Transform? bumped;
+
     protected override void OnEnable()
     {
         Tweens.Init();
         TakeSize();
+        loopDoneStep ??= LoopDone;
+        if (myTween is null && myRectangle) Keep(myRectangle!.transform).Pause();
         if (animateOnEnable) Animate();
     }
 
@@ -52,8 +58,9 @@ public sealed class MenuBump : Behaviour
         TakeSize();
         RemoveTween();
         if (!myRectangle) return;
-        myTween = myRectangle!.transform.TweenScale(scaledSize, duration)
-            .SetEase(myEase)
+        Transform target = myRectangle!.transform;
+        Tween bump = target == bumped && myTween.Replay(scaledSize, duration) ? myTween! : Keep(target);
+        bump.SetEase(myEase)
             .SetLoops(myLoops, LoopType.Yoyo)
             .SetUpdate(true)
             .OnComplete(loopDoneStep ??= LoopDone);
@@ -62,8 +69,15 @@ public sealed class MenuBump : Behaviour
     /// <summary>Stops a bump and returns to the resting scale.</summary>
     public void RemoveTween()
     {
-        myTween.Kill();
+        myTween.Pause();
         LoopDone();
+    }
+
+    private Tween Keep(Transform target)
+    {
+        myTween.Kill();
+        bumped = target;
+        return myTween = target.TweenScale(scaledSize, duration).SetAutoKill(false);
     }
 
     public void Settings(float d) => duration = d;

@@ -94,7 +94,7 @@ public sealed partial class GameManager
         groundHeightAtJumpStart = currentGroundHeight;
         jumpingBusy = true;
         jetpackEndTime = Time.time + HoverSeconds + ClimbSeconds;
-        PlayJumpTween(ClimbTop, ClimbSeconds, Ease.InSine, 1, hoverStep ??= JetpackLoops);
+        PlayJumpTween(ClimbTop, ClimbSeconds, Ease.InSine, 1, hoverStep);
         PlaySquash(swollen, ClimbSeconds, Ease.InSine, 1, LoopType.Restart, null);
     }
 

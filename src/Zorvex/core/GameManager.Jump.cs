@@ -154,6 +154,7 @@ public sealed partial class GameManager
         jumpDownStep = JumpDown;
         jumpDoneStep = JumpDone;
         squashDoneStep = JumpLandedAnimCompleted;
+        hoverStep = JetpackLoops;
     }
 
     /// <summary>Makes the jump's tweens, paused until the first jump: a jump then allocates nothing.</summary>

@@ -19,8 +19,13 @@ public sealed class PlayerScript : Behaviour
     /// <summary>The vehicle's collider.</summary>
     public Collider? colli;
 
-    /// <summary>What the last collision was, written to the log when the vehicle is destroyed.</summary>
-    public string? debugKiller;
+    /// <summary>What the last fatal collision was, written to the log when the vehicle is destroyed; null before one.</summary>
+    public string? debugKiller => killerLength > 0 ? new string(killerText, 0, killerLength) : null;
+
+    // The text of the last fatal collision, written in place: a death makes no string.
+    private readonly char[] killerText = new char[KillerTextLength];
+    private int killerLength;
+    private const int KillerTextLength = 192;
 
     public bool dead;
 
@@ -83,9 +88,31 @@ public sealed class PlayerScript : Behaviour
     /// <summary>Built only for a fatal collision: the text is for the log.</summary>
     private void Describe(GameObject other, Vector3 n, float c, float bodyY, float? dot)
     {
-        CultureInfo inv = CultureInfo.InvariantCulture;
-        debugKiller = "KILLER: " + other.name + "_normal_Y:" + n.y.ToString(inv) + ", locationY: " + c.ToString(inv) + ", playerY: " + bodyY.ToString(inv);
-        if (dot is float d) debugKiller += " dot: " + d.ToString(inv);
+        killerLength = 0;
+        Append("KILLER: ");
+        Append(other.name);
+        Append("_normal_Y:");
+        Append(n.y);
+        Append(", locationY: ");
+        Append(c);
+        Append(", playerY: ");
+        Append(bodyY);
+        if (dot is not float d) return;
+        Append(" dot: ");
+        Append(d);
+    }
+
+    // A text too long for the buffer is cut short.
+    private void Append(string text)
+    {
+        int count = Math.Min(text.Length, KillerTextLength - killerLength);
+        text.AsSpan(0, count).CopyTo(killerText.AsSpan(killerLength));
+        killerLength += count;
+    }
+
+    private void Append(float value)
+    {
+        if (value.TryFormat(killerText.AsSpan(killerLength), out int written, default, CultureInfo.InvariantCulture)) killerLength += written;
     }
 
     /// <summary>Destroys the vehicle once.</summary>
@@ -93,7 +120,7 @@ public sealed class PlayerScript : Behaviour
     {
         if (dead) return;
         dead = true;
-        if (debugKiller is not null) Log.Info(debugKiller);
+        if (killerLength > 0) Log.Info(killerText.AsSpan(0, killerLength));
         if (colli) colli!.sharedMaterial = killMaterial;
         if (GameManager.Instance) GameManager.Instance!.Kill();
     }

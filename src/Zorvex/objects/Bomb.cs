@@ -44,6 +44,17 @@ public sealed class Bomb : Behaviour, IStagePart
     private Tween? rise, fall;
     private Action? moveUpDone, moveDownDone;
 
+    // A bomb that stays makes its two hop tweens, paused, when it wakes (with its pooled stage, while the scene loads).
+    protected override void Awake()
+    {
+        Tweens.Init();
+        moveUpDone = MoveUpDone;
+        moveDownDone = MoveDownDone;
+        if (autoKill) return;
+        rise = transform.TweenMove(transform.position, UpSeconds).SetAutoKill(false).SetUpdate(TweenUpdate.Fixed).Pause();
+        fall = transform.TweenMove(transform.position, DownSeconds).SetAutoKill(false).SetUpdate(TweenUpdate.Fixed).Pause();
+    }
+
     protected override void Start()
     {
         restart.Started();

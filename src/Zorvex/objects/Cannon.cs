@@ -56,7 +56,17 @@ public sealed class Cannon : Behaviour, IStagePart
     private float templateAngle = float.NaN;
     private StageRestart restart;
 
-    protected override void Awake() => templateAngle = rotAngle;
+    // The sweep and the recoil are made, paused, when the cannon wakes (with its pooled stage, while the scene loads),
+    // and replayed from its first start on: drawing nothing from the random numbers, they change nothing in a run.
+    protected override void Awake()
+    {
+        templateAngle = rotAngle;
+        Tweens.Init();
+        rotationDone = RotationDone;
+        shoot = Shoot;
+        sweep = SweepTo(Mathf.Repeat(transform.localEulerAngles.y, 360f)).Pause();
+        recoil = RecoilTo(transform.localPosition).Pause();
+    }
 
     protected override void Start()
     {
@@ -87,11 +97,7 @@ public sealed class Cannon : Behaviour, IStagePart
         float y = Mathf.Repeat(transform.localEulerAngles.y, 360f);
         float turn = Random.Range(MinSweep, MaxSweep);
         rotAngle = y <= 180f + AngleSlack ? y - turn : y + turn;
-        if (!sweep.Replay(rotAngle, SweepSeconds))
-        {
-            sweep = Tweens.To(() => Mathf.Repeat(transform.localEulerAngles.y, 360f), v => transform.localRotation = Quaternion.Euler(0f, v, 0f), rotAngle, SweepSeconds)
-                .SetTarget(transform).SetAutoKill(false).SetUpdate(TweenUpdate.Fixed);
-        }
+        if (!sweep.Replay(rotAngle, SweepSeconds)) sweep = SweepTo(rotAngle);
         myTween = sweep!.SetEase(myEase).SetLoops(1, myLoop).OnComplete(rotationDone ??= RotationDone);
     }
 
@@ -107,8 +113,7 @@ public sealed class Cannon : Behaviour, IStagePart
         myTween.Pause();
         Vector3 kick = transform.forward * (reverseRecoil ? -RecoilDistance : RecoilDistance);
         Vector3 end = transform.localPosition + kick;
-        if (!recoil.Replay(end, RecoilSeconds))
-            recoil = transform.TweenLocalMove(end, RecoilSeconds).SetAutoKill(false).SetUpdate(TweenUpdate.Fixed);
+        if (!recoil.Replay(end, RecoilSeconds)) recoil = RecoilTo(end);
         myTween = recoil!.SetEase(Ease.OutSine).SetLoops(2, myLoop).OnComplete(shoot ??= Shoot);
     }
 
@@ -125,4 +130,10 @@ public sealed class Cannon : Behaviour, IStagePart
         if (doRotation) Invoke(nameof(StartRotating), PauseAfterShot);
         else Invoke(nameof(PrepareShoot), Random.Range(MinWait, MaxWait));
     }
+
+    private Tween SweepTo(float yaw) =>
+        Tweens.To(() => Mathf.Repeat(transform.localEulerAngles.y, 360f), v => transform.localRotation = Quaternion.Euler(0f, v, 0f), yaw, SweepSeconds)
+            .SetTarget(transform).SetAutoKill(false).SetUpdate(TweenUpdate.Fixed);
+
+    private Tween RecoilTo(Vector3 end) => transform.TweenLocalMove(end, RecoilSeconds).SetAutoKill(false).SetUpdate(TweenUpdate.Fixed);
 }

@@ -22,16 +22,24 @@ public sealed class SpecialEncounter : Behaviour, IStagePart
     /// <summary>The encounter has opened.</summary>
     public bool done;
 
-    // The renderers of each tile (a tile is a slab with decorations), gathered once at the start.
+    // The renderers of each tile (a tile is a slab with decorations), gathered once.
     private MeshRenderer[][] renderers = [];
 
+    // Gathered when it wakes (with its pooled stage, while the scene loads); again at the start if the tiles were given after.
+    protected override void Awake() => Gather();
+
     protected override void Start()
+    {
+        if (renderers.Length != (gateAnim?.Length ?? 0)) Gather();
+        Placed();
+    }
+
+    private void Gather()
     {
         AnimDrowner[] tiles = gateAnim ?? [];
         renderers = new MeshRenderer[tiles.Length][];
         for (int i = 0; i < tiles.Length; i++)
             renderers[i] = tiles[i] ? tiles[i].GetComponentsInChildren<MeshRenderer>(includeInactive: true) : [];
-        Placed();
     }
 
     /// <summary>Hides the tiles and, when autoplaying, schedules the opening: at the start, and when a reused stage is placed again.</summary>

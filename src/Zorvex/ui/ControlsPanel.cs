@@ -21,8 +21,11 @@ public sealed class ControlsPanel : Behaviour
     public Text[] padCaptions = [];
     public Text? status;
 
-    private static readonly KeyCode[] allKeys = Enum.GetValues<KeyCode>();
-    private static readonly GamepadButton[] allButtons = Enum.GetValues<GamepadButton>();
+    // Made when a key is first waited for: every menu asks whether a panel holds the keys, and that must not make them.
+    private static KeyCode[]? keyList;
+    private static GamepadButton[]? buttonList;
+    private static KeyCode[] allKeys => keyList ??= Enum.GetValues<KeyCode>();
+    private static GamepadButton[] allButtons => buttonList ??= Enum.GetValues<GamepadButton>();
 
     /// <summary>The panel that waits for a key, or that took one this frame; none of a past host.</summary>
     private static ControlsPanel? holder;

@@ -23,21 +23,31 @@ public sealed class Focusable : Behaviour
     /// <summary>The button is there to be focused and pressed.</summary>
     public bool isReachable => button && button!.isActiveAndEnabled && button.interactable;
 
-    /// <summary>Made at the first focus change and paused while the button has no focus, so focusing allocates nothing after that.</summary>
+    /// <summary>
+    /// Made, paused, when the button wakes with its ring (a menu built with its scene, a panel shown later in a run), else
+    /// at the first focus change (a button built while the game runs gets its ring after it woke); paused while the button
+    /// has no focus, so focusing allocates nothing.
+    /// </summary>
     private Tween? pulse;
+
+    protected override void Awake()
+    {
+        if (ring) MakePulse().Pause();
+    }
 
     public void ShowFocus(bool focused)
     {
         if (!ring) return;
         ring!.enabled = focused;
-        // Made here rather than on waking: a button built while the game runs gets its ring after it woke.
-        if (pulse is null)
-        {
-            Tweens.Init();
-            pulse = ring.TweenAlpha(PulseAlpha, PulseSeconds).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine).SetUpdate(true).SetAutoKill(false);
-        }
-        if (focused) pulse.Play();
-        else pulse.Pause();
+        Tween breath = pulse ?? MakePulse();
+        if (focused) breath.Play();
+        else breath.Pause();
+    }
+
+    private Tween MakePulse()
+    {
+        Tweens.Init();
+        return pulse = ring!.TweenAlpha(PulseAlpha, PulseSeconds).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine).SetUpdate(true).SetAutoKill(false);
     }
 
     /// <summary>Presses the button as a click would.</summary>

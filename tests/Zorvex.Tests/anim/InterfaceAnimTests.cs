@@ -40,6 +40,22 @@ public sealed class InterfaceAnimTests : IDisposable
     }
 
     [Fact]
+    public void Messages_and_bumps_replay_what_the_display_made_when_it_woke_and_allocate_nothing()
+    {
+        MenuBump bump = hud.ui.mb!;
+        hud.test.StepSeconds(2.5);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 2; i++)
+        {
+            hud.ui.ShowMiniMessage("JETPACK READY");
+            bump.Animate();
+            hud.test.StepSeconds(2.5);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.False(message.busy);
+    }
+
+    [Fact]
     public void A_second_message_replaces_the_first_at_once_and_fades_for_the_full_time()
     {
         hud.ui.ShowMiniMessage("FIRST");

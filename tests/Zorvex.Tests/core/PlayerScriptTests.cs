@@ -1,4 +1,5 @@
 using Zorvex.Core;
+using Zorvex.Engine.Tests;
 
 namespace Zorvex.Tests.Core;
 
@@ -51,9 +52,13 @@ public sealed class PlayerScriptTests
         using (f)
         {
             Block(f, 0, f.car.position + new Vector3(0f, 2f, 9f), new Vector3(10f, 4f, 2f));
+            using var log = new LogCapture();
             f.test.StepSeconds(1);
             Assert.True(body.dead, "a ground block head-on did not destroy the vehicle");
             Assert.StartsWith("KILLER: block", body.debugKiller);
+            // Written in place, with the numbers as the invariant culture writes them, and logged once.
+            Assert.Matches(@"^KILLER: block_normal_Y:-?[0-9.E-]+, locationY: -?[0-9.E-]+, playerY: -?[0-9.E-]+ dot: -?[0-9.E-]+$", body.debugKiller);
+            Assert.Single(log.lines, body.debugKiller);
             Assert.Equal("ground", body.cause);
         }
     }

@@ -52,7 +52,7 @@ public sealed class HeadlessRunnerTests
         Assert.True(report.stages > report.runs.Count, $"{report.stages} stages placed");
         Assert.NotNull(report.jetpackFlights);
         Assert.NotNull(report.hazards);
-        AssertAllocatesOnlyWithFirstUses(report, maxFrames: 22);
+        AssertAllocatesOnlyWithFirstUses(report, maxFrames: 12);
     }
 
     [Fact]
@@ -87,6 +87,8 @@ public sealed class HeadlessRunnerTests
         Assert.True(back >= 0, string.Join(", ", report.scenes));
         Assert.Equal(["title", "selectStage", "game"], report.scenes.Skip(7 + back).Take(3));
         Assert.True(report.runs!.Count >= 3, $"{report.runs.Count} runs");
+        // The menus and the scene changes behind the iris allocate nothing: the 14 frames measured are the runs' own, as below.
+        AssertAllocatesOnlyWithFirstUses(report, maxFrames: 16);
     }
 
     [Fact]
@@ -103,21 +105,19 @@ public sealed class HeadlessRunnerTests
         Assert.NotNull(report.achievements);
         // Every ad closed itself after its countdown, unless the run ended during the last one.
         if (report.scene != Zorvex.App.GeneralManager.AdBreakScene) Assert.False(Application.isCovered, "an ad still covers the game");
-        AssertAllocatesOnlyWithFirstUses(report, maxFrames: 48);
+        AssertAllocatesOnlyWithFirstUses(report, maxFrames: 10);
     }
 
     /// <summary>
-    /// Stages, tiles, jumps, flights and effects come from pools and tweens made while the scene loads; the
-    /// display writes its numbers in place; the services answer from recycled holders and the ads reuse
-    /// their cards; delayed calls are bound with their type's first behaviour and the physics library has
-    /// readied its one-off storage at start. What is left allocates once in the process, not once a run: the
-    /// first game over (the history's list, the first banner), draw lists and a batch of copies reaching a
-    /// new peak, a new best written out. Measured in a fresh process: 20 of about 3450 counted frames in the
-    /// minute of seed 7 (17 bytes a frame), 42 of about 8900 in the 150 s of seed 1 (8 bytes), 46 when the
-    /// other runs of this class went first; the bounds leave two frames to the runtime. Frames are counted
-    /// rather than bytes: the runtime itself may allocate once at a moment that depends on the machine, which
-    /// moves the bytes but adds at most a frame. A stage built for every placement, a closure a frame or
-    /// answers made per call would add a frame for each.
+    /// Stages, tiles, jumps, flights, effects and messages come from pools and tweens made while the scene loads or
+    /// their objects wake; the display writes its numbers in place; the services answer from recycled holders and
+    /// the ads reuse their cards, made at start; delayed calls, draw lists and batches have room for every pooled
+    /// member. What is left: a new best time (the stored preference and the leaderboard's rows), the first game
+    /// over's new preference entries, and the physics library's storage at a new high of contacts. Measured: 10 of
+    /// about 3450 counted frames in the minute of seed 7, 8 of about 8900 in the 150 s of seed 1, whatever ran
+    /// first; the bounds leave two frames to the runtime. Frames are counted rather than bytes: the runtime itself
+    /// may allocate once at a moment that depends on the machine, which moves the bytes but adds at most a frame.
+    /// A stage built for every placement, a closure a frame or answers made per call would add a frame for each.
     /// </summary>
     private static void AssertAllocatesOnlyWithFirstUses(RunReport report, int maxFrames)
     {

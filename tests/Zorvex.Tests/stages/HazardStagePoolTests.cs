@@ -187,4 +187,24 @@ public sealed class HazardStagePoolTests : IDisposable
         }
         Assert.Equal(1, pools.stagesBuilt);
     }
+
+    [Fact]
+    public void A_stage_made_ready_while_the_scene_loads_allocates_nothing_in_its_first_life()
+    {
+        // A cannon's sweep, a pillar, a lifting tile and a bomb with its flickering fuse: all make what they need while they wake on the shelf.
+        Template parts = StageFixture.Stage("F\nC\nP\nl\n#\nB\n#\nS");
+        pools.Prewarm(3, [parts]);
+        // The first copies play while the last waits, so that the physics world and the ground pool have grown to such a stage.
+        for (int copy = 0; copy < 3; copy++)
+        {
+            int exploded = HazardTally.Read().bombsExploded;
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
+            pools.PlaceStage(parts, new Vector3(0f, 0f, 40f + 200f * copy), Quaternion.identity);
+            stages.world.StepSeconds(3);
+            bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            Assert.True(HazardTally.Read().bombsExploded > exploded, "the bomb went off");
+            if (copy == 2) Assert.Equal(0, bytes);
+        }
+        Assert.Equal(3, pools.stagesBuilt);
+    }
 }

@@ -53,6 +53,8 @@ public sealed class HouseAdCards : IHouseAdScreens
     public void Prepare()
     {
         if (banner is null || !banner.card) BuildBanner(HouseAds.cards[0]).Close();
+        // The lines written with the player's keys are made now too, for the bindings of the moment.
+        foreach (HouseAd ad in HouseAds.cards) Line(ad);
     }
 
     public HouseAdCard ShowBanner(HouseAd ad) => banner is { isFree: true } ? banner.Show(ad, 0f) : BuildBanner(ad);
