@@ -16,11 +16,14 @@ public static class DisplayCheck
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate int CloseDisplay(IntPtr display);
 
+    /// <summary>Whether a display is named at all, told without trying to reach it; false means <see cref="HasDisplay"/> is false.</summary>
+    public static bool IsNamed() => !OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+
     public static bool HasDisplay()
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
-        string? name = Environment.GetEnvironmentVariable("DISPLAY");
-        if (string.IsNullOrEmpty(name)) return false;
+        if (!IsNamed()) return false;
+        string name = Environment.GetEnvironmentVariable("DISPLAY")!;
         // DISPLAY may name a server that is gone: try to reach it the way the window would. Without
         // the X library the window cannot open either.
         if (!NativeLibrary.TryLoad("libX11.so.6", out IntPtr x11)) return false;

@@ -27,9 +27,6 @@ public static class Program
     {
         // Listening first: a signal from here on ends the game cleanly, with its final save.
         using QuitSignals signals = QuitSignals.Listen();
-        bool mayOpenWindow = CommandLine.MayOpenWindow(args);
-        // Next, so that the GL libraries are in by the time the window opens.
-        if (mayOpenWindow) GlLibraryPreload.Start();
         // The sounds and the content take a while to make; they are ready on the thread pool by the time
         // a scene asks. A thread of their own hands them over, so the pool's start waits for nothing here.
         new Thread(() =>
@@ -39,7 +36,11 @@ public static class Program
         }) { IsBackground = true, Name = "start-up" }.Start();
         Ads.Anonymize.InitStepOne();
         GameScenes.Register();
+        // The workers start before the GL libraries load: no thread can start while a library loads.
         var start = EarlyStart.Begin(args, [.. SceneManager.sceneNames]);
+        // Next, so that the GL libraries are in by the time the window opens.
+        if (CommandLine.MayOpenWindow(args)) GlLibraryPreload.Start();
+        start.OpenWindow();
         LaunchReading launch = start.Finish();
         WindowOpening? window = start.window;
         LaunchOptions? options = launch.options;

@@ -13,7 +13,8 @@ namespace Zorvex.Launch;
 /// Meanwhile one worker reads and checks the arguments, and another rehearses the scene they likely
 /// start in (<see cref="StartRehearsal"/>). The launch then checks the guess: a window not wanted
 /// after all is closed unseen (it opens hidden), and one with the wrong multisampling opens again.
-/// Without a likely window, or with no display to open it on, nothing starts early.
+/// Without a likely window, or with no display named, nothing starts early; with a display named that
+/// cannot be reached, only the workers do, and the launch ends as without one.
 /// </summary>
 internal sealed class EarlyStart
 {
@@ -21,25 +22,33 @@ internal sealed class EarlyStart
     private readonly IReadOnlyCollection<string> sceneNames;
     private readonly Task<LaunchReading>? reading;
     private readonly Task? rehearsal;
+    private readonly LaunchOptions guess;
 
     private EarlyStart(string[] args, IReadOnlyCollection<string> sceneNames)
     {
         this.args = args;
         this.sceneNames = sceneNames;
-        if (!CommandLine.MayOpenWindow(args) || !DisplayCheck.HasDisplay()) return;
-        LaunchOptions guess = CommandLine.Guess(args);
+        guess = CommandLine.Guess(args);
+        if (!CommandLine.MayOpenWindow(args) || !DisplayCheck.IsNamed()) return;
         reading = Task.Factory.StartNew(() => LaunchReading.Of(args, sceneNames), TaskCreationOptions.LongRunning);
         rehearsal = Task.Factory.StartNew(() => StartRehearsal.Run(guess), TaskCreationOptions.LongRunning);
+    }
+
+    /// <summary>The window opened on the guess, or null.</summary>
+    public WindowOpening? window { get; private set; }
+
+    /// <summary>Starts the workers, when a window is likely and a display named.</summary>
+    /// <param name="sceneNames">The scenes the arguments may name.</param>
+    public static EarlyStart Begin(string[] args, IReadOnlyCollection<string> sceneNames) => new(args, sceneNames);
+
+    /// <summary>Opens the window on the guess, on the thread that draws, when the display named can be reached.</summary>
+    public void OpenWindow()
+    {
+        if (reading is null || !DisplayCheck.HasDisplay()) return;
         (int width, int height) = guess.windowSize;
         int samples = StoredQuality.Samples(PreferenceStore.PeekInt(DataFolder.Resolve(guess.dataDir), PrefKeys.QualityAA));
         window = WindowOpening.Open(width, height, samples);
     }
-
-    /// <summary>The window opened on the guess, or null.</summary>
-    public WindowOpening? window { get; }
-
-    /// <param name="sceneNames">The scenes the arguments may name.</param>
-    public static EarlyStart Begin(string[] args, IReadOnlyCollection<string> sceneNames) => new(args, sceneNames);
 
     /// <summary>
     /// The arguments, read and checked, once the rehearsal is over too: it shares the engine's statics
