@@ -16,19 +16,18 @@ public sealed class WindowOpening
     public const string Title = "Zorvex";
 
     private readonly int width, height;
-    private bool open;
+    private bool open, closed;
 
     private WindowOpening(int width, int height, int antiAliasing)
     {
-        (this.width, this.height) = (width, height);
+        (this.width, this.height, this.antiAliasing) = (width, height, antiAliasing);
         fontRaster = UiFont.Rasterise();
         glfwFunctions = Glfw.Find();
         audioDevice = Task.Run(() => new RaylibAudioDevice());
-        OpenWindow(antiAliasing);
     }
 
     /// <summary>
-    /// Samples per pixel the window was opened for (0, 2, 4 or 8; any above 0 gives raylib's 4x). A window
+    /// Samples per pixel the window opens for (0, 2, 4 or 8; any above 0 gives raylib's 4x). A window
     /// opened with them can switch anti-aliasing off and on later; one opened without cannot gain it.
     /// </summary>
     public int antiAliasing { get; private set; }
@@ -38,10 +37,17 @@ public sealed class WindowOpening
     internal Task<RaylibAudioDevice> audioDevice { get; }
 
     /// <summary>
-    /// Opens the window, hidden, for <paramref name="antiAliasing"/> samples per pixel. The size is where
-    /// it starts: the platform fits it to the screen, or to another size, before it shows.
+    /// Starts what goes on beside the opening, for a window of this size (where it starts: the platform
+    /// fits it to the screen, or to another size, before it shows) and these samples per pixel.
     /// </summary>
-    public static WindowOpening Open(int width, int height, int antiAliasing) => new(width, height, antiAliasing);
+    public static WindowOpening Prepare(int width, int height, int antiAliasing) => new(width, height, antiAliasing);
+
+    /// <summary>Opens the window, hidden.</summary>
+    public WindowOpening Open()
+    {
+        if (!open) OpenWindow(antiAliasing);
+        return this;
+    }
 
     /// <summary>
     /// Makes sure the window has multisampling exactly when <paramref name="samples"/> asks for it,
@@ -51,7 +57,7 @@ public sealed class WindowOpening
     {
         bool matches = (samples > 0) == (antiAliasing > 0);
         antiAliasing = samples;
-        if (matches) return;
+        if (matches || !open) return;
         Raylib.CloseWindow();
         OpenWindow(samples);
     }
@@ -59,10 +65,11 @@ public sealed class WindowOpening
     /// <summary>Closes the window when the run turns out not to need it; the platform closes it otherwise.</summary>
     public void Close()
     {
-        if (!open) return;
-        open = false;
+        if (closed) return;
+        closed = true;
         audioDevice.Result.Dispose();
-        Raylib.CloseWindow();
+        if (open) Raylib.CloseWindow();
+        open = false;
     }
 
     private void OpenWindow(int samples)

@@ -36,7 +36,6 @@ public static class Program
         }) { IsBackground = true, Name = "start-up" }.Start();
         Ads.Anonymize.InitStepOne();
         GameScenes.Register();
-        // The workers start before the GL libraries load: no thread can start while a library loads.
         var start = EarlyStart.Begin(args, [.. SceneManager.sceneNames]);
         // Next, so that the GL libraries are in by the time the window opens.
         if (CommandLine.MayOpenWindow(args)) GlLibraryPreload.Start();
@@ -77,7 +76,9 @@ public static class Program
     /// <param name="window">The window opened on a guess before the arguments were read, if one was.</param>
     private static int RunWindowed(LaunchOptions options, QuitSignals signals, WindowOpening? window)
     {
-        if (window is null && !DisplayCheck.HasDisplay())
+        // Held while the window makes its own connection (through the run, which costs nothing), as the early start does.
+        using IDisposable? display = window is null ? DisplayCheck.Reach() : null;
+        if (window is null && display is null)
         {
             Console.Error.WriteLine("zorvex: no display found to open a window on; run it on a desktop, or use --headless");
             return ExitNoDisplay;

@@ -22,32 +22,42 @@ internal sealed class EarlyStart
     private readonly IReadOnlyCollection<string> sceneNames;
     private readonly Task<LaunchReading>? reading;
     private readonly Task? rehearsal;
-    private readonly LaunchOptions guess;
+    private readonly WindowOpening? opening;
+
+    /// <summary>The check's connection to the display, held until the window has its own.</summary>
+    private readonly IDisposable? display;
 
     private EarlyStart(string[] args, IReadOnlyCollection<string> sceneNames)
     {
         this.args = args;
         this.sceneNames = sceneNames;
-        guess = CommandLine.Guess(args);
+        LaunchOptions guess = CommandLine.Guess(args);
         if (!CommandLine.MayOpenWindow(args) || !DisplayCheck.IsNamed()) return;
         reading = Task.Factory.StartNew(() => LaunchReading.Of(args, sceneNames), TaskCreationOptions.LongRunning);
         rehearsal = Task.Factory.StartNew(() => StartRehearsal.Run(guess), TaskCreationOptions.LongRunning);
+        display = DisplayCheck.Reach();
+        if (display is null) return;
+        (int width, int height) = guess.windowSize;
+        int samples = StoredQuality.Samples(PreferenceStore.PeekInt(DataFolder.Resolve(guess.dataDir), PrefKeys.QualityAA));
+        opening = WindowOpening.Prepare(width, height, samples);
     }
 
     /// <summary>The window opened on the guess, or null.</summary>
     public WindowOpening? window { get; private set; }
 
-    /// <summary>Starts the workers, when a window is likely and a display named.</summary>
+    /// <summary>
+    /// Starts the workers and what goes beside the window's opening, when a window is likely and a
+    /// display named: all that starts threads or loads libraries comes before the GL libraries load,
+    /// since nothing of the kind can proceed while a library loads (glibc holds its loader locks).
+    /// </summary>
     /// <param name="sceneNames">The scenes the arguments may name.</param>
     public static EarlyStart Begin(string[] args, IReadOnlyCollection<string> sceneNames) => new(args, sceneNames);
 
-    /// <summary>Opens the window on the guess, on the thread that draws, when the display named can be reached.</summary>
+    /// <summary>Opens the window on the guess, on the thread that draws, when the display named could be reached.</summary>
     public void OpenWindow()
     {
-        if (reading is null || !DisplayCheck.HasDisplay()) return;
-        (int width, int height) = guess.windowSize;
-        int samples = StoredQuality.Samples(PreferenceStore.PeekInt(DataFolder.Resolve(guess.dataDir), PrefKeys.QualityAA));
-        window = WindowOpening.Open(width, height, samples);
+        window = opening?.Open();
+        display?.Dispose();
     }
 
     /// <summary>
