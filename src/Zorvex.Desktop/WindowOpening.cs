@@ -18,16 +18,16 @@ public sealed class WindowOpening
     private readonly int width, height;
     private bool open, closed;
 
-    private WindowOpening(int width, int height, int antiAliasing)
+    private WindowOpening(int width, int height)
     {
-        (this.width, this.height, this.antiAliasing) = (width, height, antiAliasing);
+        (this.width, this.height) = (width, height);
         fontRaster = UiFont.Rasterise();
         glfwFunctions = Glfw.Find();
         audioDevice = Task.Run(() => new RaylibAudioDevice());
     }
 
     /// <summary>
-    /// Samples per pixel the window opens for (0, 2, 4 or 8; any above 0 gives raylib's 4x). A window
+    /// Samples per pixel the window opened for (0, 2, 4 or 8; any above 0 gives raylib's 4x). A window
     /// opened with them can switch anti-aliasing off and on later; one opened without cannot gain it.
     /// </summary>
     public int antiAliasing { get; private set; }
@@ -37,15 +37,15 @@ public sealed class WindowOpening
     internal Task<RaylibAudioDevice> audioDevice { get; }
 
     /// <summary>
-    /// Starts what goes on beside the opening, for a window of this size (where it starts: the platform
-    /// fits it to the screen, or to another size, before it shows) and these samples per pixel.
+    /// Starts what goes on beside the opening, for a window of this size: where it starts, as the
+    /// platform fits it to the screen, or to another size, before it shows.
     /// </summary>
-    public static WindowOpening Prepare(int width, int height, int antiAliasing) => new(width, height, antiAliasing);
+    public static WindowOpening Prepare(int width, int height) => new(width, height);
 
-    /// <summary>Opens the window, hidden.</summary>
-    public WindowOpening Open()
+    /// <summary>Opens the window, hidden, for <paramref name="samples"/> per pixel.</summary>
+    public WindowOpening Open(int samples)
     {
-        if (!open) OpenWindow(antiAliasing);
+        if (!open) OpenWindow(samples);
         return this;
     }
 
@@ -57,7 +57,7 @@ public sealed class WindowOpening
     {
         bool matches = (samples > 0) == (antiAliasing > 0);
         antiAliasing = samples;
-        if (matches || !open) return;
+        if (matches) return;
         Raylib.CloseWindow();
         OpenWindow(samples);
     }

@@ -27,6 +27,8 @@ public static class Program
     {
         // Listening first: a signal from here on ends the game cleanly, with its final save.
         using QuitSignals signals = QuitSignals.Listen();
+        // Next, so that the GL libraries are in by the time the window opens.
+        if (CommandLine.MayOpenWindow(args)) GlLibraryPreload.Start();
         // The sounds and the content take a while to make; they are ready on the thread pool by the time
         // a scene asks. A thread of their own hands them over, so the pool's start waits for nothing here.
         new Thread(() =>
@@ -37,8 +39,8 @@ public static class Program
         Ads.Anonymize.InitStepOne();
         GameScenes.Register();
         var start = EarlyStart.Begin(args, [.. SceneManager.sceneNames]);
-        // Next, so that the GL libraries are in by the time the window opens.
-        if (CommandLine.MayOpenWindow(args)) GlLibraryPreload.Start();
+        // The threads are started: the GL driver may load now, which no thread can start during.
+        GlLibraryPreload.AllowDriver();
         start.OpenWindow();
         LaunchReading launch = start.Finish();
         WindowOpening? window = start.window;

@@ -23,9 +23,7 @@ internal sealed class EarlyStart
     private readonly Task<LaunchReading>? reading;
     private readonly Task? rehearsal;
     private readonly WindowOpening? opening;
-
-    /// <summary>The check's connection to the display, held until the window has its own.</summary>
-    private readonly IDisposable? display;
+    private readonly string dataFolder = "";
 
     private EarlyStart(string[] args, IReadOnlyCollection<string> sceneNames)
     {
@@ -35,11 +33,9 @@ internal sealed class EarlyStart
         if (!CommandLine.MayOpenWindow(args) || !DisplayCheck.IsNamed()) return;
         reading = Task.Factory.StartNew(() => LaunchReading.Of(args, sceneNames), TaskCreationOptions.LongRunning);
         rehearsal = Task.Factory.StartNew(() => StartRehearsal.Run(guess), TaskCreationOptions.LongRunning);
-        display = DisplayCheck.Reach();
-        if (display is null) return;
         (int width, int height) = guess.windowSize;
-        int samples = StoredQuality.Samples(PreferenceStore.PeekInt(DataFolder.Resolve(guess.dataDir), PrefKeys.QualityAA));
-        opening = WindowOpening.Prepare(width, height, samples);
+        opening = WindowOpening.Prepare(width, height);
+        dataFolder = DataFolder.Resolve(guess.dataDir);
     }
 
     /// <summary>The window opened on the guess, or null.</summary>
@@ -47,17 +43,26 @@ internal sealed class EarlyStart
 
     /// <summary>
     /// Starts the workers and what goes beside the window's opening, when a window is likely and a
-    /// display named: all that starts threads or loads libraries comes before the GL libraries load,
-    /// since nothing of the kind can proceed while a library loads (glibc holds its loader locks).
+    /// display named. Each starts a thread, which cannot happen while a library loads (glibc holds its
+    /// loader locks then), so all of them come before the GL libraries load.
     /// </summary>
     /// <param name="sceneNames">The scenes the arguments may name.</param>
     public static EarlyStart Begin(string[] args, IReadOnlyCollection<string> sceneNames) => new(args, sceneNames);
 
-    /// <summary>Opens the window on the guess, on the thread that draws, when the display named could be reached.</summary>
+    /// <summary>
+    /// Opens the window on the guess, on the thread that draws, when the display named can be reached;
+    /// the check holds its connection until the window has its own.
+    /// </summary>
     public void OpenWindow()
     {
-        window = opening?.Open();
-        display?.Dispose();
+        if (opening is null) return;
+        using IDisposable? display = DisplayCheck.Reach();
+        if (display is null)
+        {
+            opening.Close();
+            return;
+        }
+        window = opening.Open(StoredQuality.Samples(PreferenceStore.PeekInt(dataFolder, PrefKeys.QualityAA)));
     }
 
     /// <summary>

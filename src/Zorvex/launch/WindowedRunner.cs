@@ -29,7 +29,7 @@ public sealed class WindowedRunner(LaunchOptions options, QuitSignals signals, W
         bool fullScreen = options.replay is null && (options.fullScreen || (!options.windowed && stored.GetInt(PrefKeys.FullScreen) == 1));
         StoredQuality.windowHasMultisampling = samples > 0;
         UrlOpener.systemOpener = SystemBrowser.Open;
-        WindowOpening window = opened ?? WindowOpening.Prepare(width, height, samples).Open();
+        WindowOpening window = opened ?? WindowOpening.Prepare(width, height).Open(samples);
         window.Require(samples);
         using var platform = new DesktopPlatform(window, new DesktopOptions
         {
