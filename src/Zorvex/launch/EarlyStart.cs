@@ -8,8 +8,9 @@ namespace Zorvex.Launch;
 
 /// <summary>
 /// The start of a windowed launch, done side by side. Opening the window takes longest of all, so the
-/// main thread opens it at once, on a guess from the raw arguments (<see cref="CommandLine.Guess"/>):
-/// its size and its multisampling, which is the player's stored anti-aliasing in the data folder named.
+/// main thread opens it as soon as the GL driver is in, before the arguments are parsed, on a guess
+/// from the raw arguments (<see cref="CommandLine.Guess"/>): its size and its multisampling, which is
+/// the player's stored anti-aliasing in the data folder named.
 /// Meanwhile one worker reads and checks the arguments, and another rehearses the scene they likely
 /// start in (<see cref="StartRehearsal"/>). The launch then checks the guess: a window not wanted
 /// after all is closed unseen (it opens hidden), and one with the wrong multisampling opens again.
@@ -44,7 +45,7 @@ internal sealed class EarlyStart
     /// <summary>
     /// Starts the workers and what goes beside the window's opening, when a window is likely and a
     /// display named. Each starts a thread, which cannot happen while a library loads (glibc holds its
-    /// loader locks then), so all of them come before the GL libraries load.
+    /// loader locks then), so all of them come before the GL driver loads.
     /// </summary>
     /// <param name="sceneNames">The scenes the arguments may name.</param>
     public static EarlyStart Begin(string[] args, IReadOnlyCollection<string> sceneNames) => new(args, sceneNames);
