@@ -1,4 +1,5 @@
 using System.CommandLine;
+
 namespace Zorvex.Launch;
 
 /// <summary>
