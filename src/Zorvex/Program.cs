@@ -29,19 +29,18 @@ public static class Program
         using QuitSignals signals = QuitSignals.Listen();
         // Next, so that the GL libraries are in by the time the window opens.
         if (CommandLine.MayOpenWindow(args)) GlLibraryPreload.Start();
-        // The sounds and the content take a while to make; they are ready on the thread pool by the time
-        // a scene asks. A thread of their own hands them over, so the pool's start waits for nothing here.
-        new Thread(() =>
-        {
-            GameSounds.Prepare();
-            ContentWarmup.Begin();
-        }) { IsBackground = true, Name = "start-up" }.Start();
+        // The content takes a while to make; it is ready on the thread pool by the time a scene asks. A
+        // thread of its own hands it over, so the pool's start waits for nothing here.
+        new Thread(ContentWarmup.Begin) { IsBackground = true, Name = "start-up" }.Start();
         Ads.Anonymize.InitStepOne();
         GameScenes.Register();
         var start = EarlyStart.Begin(args, [.. SceneManager.sceneNames]);
         // The threads are started: the GL driver may load now, which no thread can start during.
         GlLibraryPreload.AllowDriver();
         start.OpenWindow();
+        // The sounds take a while to make, on workers, and until they are made the game plays none (a
+        // headless run waits for them): made after the window opens, they take nothing from its opening.
+        GameSounds.Prepare();
         LaunchReading launch = start.Finish();
         WindowOpening? window = start.window;
         LaunchOptions? options = launch.options;
