@@ -4,8 +4,7 @@ using Raylib_cs;
 namespace Zorvex.Desktop;
 
 /// <summary>
-/// The platform of a real window through raylib. Make it only when <see cref="DisplayCheck.HasDisplay"/>
-/// is true: opening a window with no display kills the process.
+/// The platform of a real window through raylib, made on a window opened first (<see cref="WindowOpening"/>).
 /// </summary>
 public sealed class DesktopPlatform : IPlatform
 {
@@ -17,33 +16,23 @@ public sealed class DesktopPlatform : IPlatform
     private readonly string screenshotFolder;
     private bool disposed;
 
-    public DesktopPlatform(DesktopOptions options)
+    /// <summary>The platform on the window <paramref name="opened"/>, which it shows and then owns.</summary>
+    public DesktopPlatform(WindowOpening opened, DesktopOptions options)
     {
         screenshotFolder = options.screenshotFolder;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // Hidden until it is fitted to the screen, so a window too large for it never shows.
-        ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow;
-        // raylib offers one multisampled window, 4x, and only when it opens; the renderer switches it on and off.
-        if (options.antiAliasing > 0) flags |= ConfigFlags.Msaa4xHint;
-        Raylib.SetConfigFlags(flags);
-        // Made on workers while the window opens: the font's atlas (only its texture needs the window),
-        // the look-up of GLFW's functions and the sound device, which is raylib's apart from the window.
-        Task<FontRaster?> fontRaster = UiFont.Rasterise();
-        Task<IntPtr[]> glfwFunctions = Glfw.Find();
-        Task<RaylibAudioDevice> audioOpening = Task.Run(() => new RaylibAudioDevice());
-        ComposeTableSkip.Around(() => Raylib.InitWindow(options.width, options.height, options.title));
         // Escape pauses the game; it must not close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 240);
         // The renderer holds the frame rate itself, after the frame is shown, so that drawing can be timed.
         Raylib.SetTargetFPS(0);
-        Glfw.Load(glfwFunctions);
+        Glfw.Load(opened.glfwFunctions);
         RaylibCaptureKeys.Start();
         desktopWindow.SetSize(options.width, options.height);
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         if (options.fullScreen) desktopWindow.SetFullScreen(true);
-        raylibRenderer = new RaylibRenderer(fontRaster);
-        audioDevice = audioOpening.Result;
+        raylibRenderer = new RaylibRenderer(opened.fontRaster);
+        audioDevice = opened.audioDevice.Result;
+        if (audioDevice.silenceReason is string silent) Log.Info(silent);
         if (options.audioOut is string wav) recorder = new AudioRecorder(wav, audioDevice);
         desktopInput = new DesktopInput(desktopWindow, OnHotkey);
     }

@@ -9,6 +9,8 @@ namespace Zorvex.Desktop;
 /// relocate; loaded here first, the window finds them in place. The loader is thread-safe: a window
 /// that opens before the worker is done waits for the library being loaded, never loads it twice.
 /// Libraries that are not there are passed over; nothing is ever unloaded, as the window keeps them.
+/// The driver waits for <see cref="AllowDriver"/>: while it loads, glibc's loader locks are held and no
+/// thread can start, so the launcher lets it go once its own threads are started.
 /// </summary>
 public static class GlLibraryPreload
 {
@@ -32,18 +34,24 @@ public static class GlLibraryPreload
     [DllImport("libc", EntryPoint = "dlopen")]
     private static extern IntPtr DlOpen([MarshalAs(UnmanagedType.LPUTF8Str)] string file, int flags);
 
-    /// <summary>Starts loading on a background thread; does nothing off Linux.</summary>
+    private static readonly ManualResetEventSlim driverAllowed = new();
+
+    /// <summary>Starts loading on a background thread, the driver once allowed; does nothing off Linux.</summary>
     public static void Start()
     {
         if (!OperatingSystem.IsLinux()) return;
         new Thread(Load) { IsBackground = true, Name = "GL preload" }.Start();
     }
 
+    /// <summary>Lets the driver load, once the threads that must start before it have.</summary>
+    public static void AllowDriver() => driverAllowed.Set();
+
     private static void Load()
     {
         // raylib itself, found where its binding looks for it; the window's first call would load it.
         NativeLibrary.TryLoad("raylib", typeof(Raylib_cs.Raylib).Assembly, null, out _);
         foreach (string library in glLibraries) DlOpen(library, RtldLazy);
+        driverAllowed.Wait();
         // Mesa opens its driver with these flags; opened with others first, the window would pay the binding again.
         if (DriverPath() is string driver) DlOpen(driver, RtldNow | RtldGlobal);
     }

@@ -1,6 +1,5 @@
 // The launcher is the one place in the game that picks the desktop backend.
 #pragma warning disable RS0030
-using System.CommandLine;
 using System.Reflection;
 using Zorvex.Content.Scenes;
 using Zorvex.Content.Sounds;
@@ -28,28 +27,27 @@ public static class Program
     {
         // Listening first: a signal from here on ends the game cleanly, with its final save.
         using QuitSignals signals = QuitSignals.Listen();
-        // Next, so that the GL libraries are in by the time the window opens; a guess from the raw arguments.
+        // Next, so that the GL libraries are in by the time the window opens.
         if (CommandLine.MayOpenWindow(args)) GlLibraryPreload.Start();
-        // The sounds and the content take a while to make; they are ready on the thread pool by the time
-        // a scene asks. A thread of their own hands them over, so the pool's start waits for nothing here.
-        new Thread(() =>
-        {
-            GameSounds.Prepare();
-            ContentWarmup.Begin();
-        }) { IsBackground = true, Name = "start-up" }.Start();
+        // The content takes a while to make; it is ready on the thread pool by the time a scene asks. A
+        // thread of its own hands it over, so the pool's start waits for nothing here.
+        new Thread(ContentWarmup.Begin) { IsBackground = true, Name = "start-up" }.Start();
         Ads.Anonymize.InitStepOne();
         GameScenes.Register();
-        var commandLine = new CommandLine(SceneManager.sceneNames);
-        ParseResult parsed = commandLine.root.Parse(args);
-        (LaunchOptions? options, string? error) = commandLine.Read(parsed);
-        if (options is null && error is null) return parsed.Invoke(); // --help or --version
-        error ??= LaunchPaths.Problem(options!);
-        if (error is null && options!.replayFile is string replayFile)
-        {
-            (Replays.Replay? replay, error) = Replays.ReplayFile.Load(replayFile);
-            options = options with { replay = replay };
-        }
-        if (error is not null)
+        var start = EarlyStart.Begin(args, [.. SceneManager.sceneNames]);
+        // The threads are started: the GL driver may load now, which no thread can start during.
+        GlLibraryPreload.AllowDriver();
+        start.OpenWindow();
+        // The sounds take a while to make, on workers, and until they are made the game plays none (a
+        // headless run waits for them): made after the window opens, they take nothing from its opening.
+        GameSounds.Prepare();
+        LaunchReading launch = start.Finish();
+        WindowOpening? window = start.window;
+        LaunchOptions? options = launch.options;
+        // A window opened on the guess that the run turns out not to want closes unseen.
+        if (options is null || options.headless) window?.Close();
+        if (launch.onlyPrints) return launch.parsed.Invoke();
+        if (launch.error is string error)
         {
             Console.Error.WriteLine($"zorvex: {error}");
             Console.Error.WriteLine(CommandLine.Usage);
@@ -59,7 +57,7 @@ public static class Program
         // after the arguments, since a worker has been parsing the maps meanwhile.
         StageMaps.EnsureLoaded();
         Replays.RunSession.utcToday = static () => DateOnly.FromDateTime(CalendarClock.utcNow);
-        int code = options!.headless ? RunHeadless(options, signals) : RunWindowed(options, signals);
+        int code = options!.headless ? RunHeadless(options, signals) : RunWindowed(options, signals, window);
         if (!signals.isRaised) return code;
         Console.Error.WriteLine($"zorvex: ended by signal {signals.number}");
         return signals.exitCode;
@@ -76,14 +74,17 @@ public static class Program
         return report.replay is { matches: false } ? ExitReplayDiffers : 0;
     }
 
-    private static int RunWindowed(LaunchOptions options, QuitSignals signals)
+    /// <param name="window">The window opened on a guess before the arguments were read, if one was.</param>
+    private static int RunWindowed(LaunchOptions options, QuitSignals signals, WindowOpening? window)
     {
-        if (!DisplayCheck.HasDisplay())
+        // Held while the window makes its own connection (through the run, which costs nothing), as the early start does.
+        using IDisposable? display = window is null ? DisplayCheck.Reach() : null;
+        if (window is null && display is null)
         {
             Console.Error.WriteLine("zorvex: no display found to open a window on; run it on a desktop, or use --headless");
             return ExitNoDisplay;
         }
-        return new WindowedRunner(options, signals).Run() is string problem ? OutputNotWritten(problem) : 0;
+        return new WindowedRunner(options, signals, window).Run() is string problem ? OutputNotWritten(problem) : 0;
     }
 
     private static int OutputNotWritten(string problem)

@@ -156,4 +156,31 @@ public sealed class PreferenceTests : IDisposable
         Assert.Equal(2, new PreferenceStore(data.path).GetInt("DidRate"));
         Assert.Throws<ArgumentException>(() => new PreferenceStore(null).SetFloat("x", float.NaN));
     }
+
+    // Each case as a start finds the folder: the file alone, a file damaged or without the key over a
+    // backup, a file that is not there over a backup, and nothing at all.
+    public static TheoryData<string, string?, string?> PeekedFolders => new()
+    {
+        { "clean file", """{"version":1,"values":{"QualityAA":{"int":4}}}""", """{"version":1,"values":{"QualityAA":{"int":2}}}""" },
+        { "file lacks the key", """{"version":1,"values":{"Highscore":{"float":3}}}""", """{"version":1,"values":{"QualityAA":{"int":2}}}""" },
+        { "damaged file keeps a sound entry", """{"version":1,"values":{"QualityAA":{"int":8},"Highscore":{"float":"x"}}}""", """{"version":1,"values":{"QualityAA":{"int":2}}}""" },
+        { "garbled file", "\u0013garbage", """{"version":1,"values":{"QualityAA":{"int":2}}}""" },
+        { "no file", null, """{"version":1,"values":{"QualityAA":{"int":2}}}""" },
+        { "nothing", null, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(PeekedFolders))]
+    public void A_peek_finds_the_value_a_load_would_and_leaves_every_file_as_it_was(string folder, string? file, string? backup)
+    {
+        if (file is not null) File.WriteAllText(data.prefsFile, file);
+        if (backup is not null) File.WriteAllText(data.prefsFile + ".bak", backup);
+        string[] before = Directory.GetFiles(data.path).Order().ToArray();
+
+        int peeked = PreferenceStore.PeekInt(data.path, "QualityAA", -1);
+        Assert.Equal(before, Directory.GetFiles(data.path).Order().ToArray());
+        Assert.Empty(data.log);
+        int loaded = new PreferenceStore(data.path).GetInt("QualityAA", -1);
+        Assert.True(loaded == peeked, $"{folder}: a load finds {loaded}, the peek {peeked}");
+    }
 }

@@ -34,14 +34,14 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!Raylib.IsAudioDeviceReady())
         {
-            Log.Info("no audio device found; the game runs without sound");
+            silenceReason = "no audio device found; the game runs without sound";
             return;
         }
         Raylib.SetAudioStreamBufferSizeDefault(BufferFrames);
         stream = Raylib.LoadAudioStream(OutputRate, 32, 2);
         if (!Raylib.IsAudioStreamValid(stream))
         {
-            Log.Info("the audio device refused a stream; the game runs without sound");
+            silenceReason = "the audio device refused a stream; the game runs without sound";
             Raylib.CloseAudioDevice();
             return;
         }
@@ -52,6 +52,9 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     }
 
     public bool isReady => mixer is not null && !disposed;
+
+    /// <summary>Why the device plays nothing, for the log of a run that uses it; null when it plays.</summary>
+    public string? silenceReason { get; }
 
     /// <summary>Voices holding a slot in the mixer now.</summary>
     public int activeVoices => mixer?.activeVoices ?? 0;

@@ -19,11 +19,14 @@ internal sealed class UiRenderer(UiFont font, TextureCache textures)
     private int drawCalls;
     private float screenHeight;
     private int uploadedFor = -1;
+    private bool drawnBefore;
 
     /// <summary>Draws every canvas; returns the draw calls made.</summary>
     public int Draw(int screenHeightPixels)
     {
-        UploadTextures();
+        // The first picture uploads only the textures it draws, and waits for none it does not show.
+        if (drawnBefore) UploadTextures();
+        drawnBefore = true;
         ReadOnlySpan<Canvas> canvases = RenderRegistry.canvases;
         if (canvases.IsEmpty) return 0;
         screenHeight = screenHeightPixels;
@@ -47,7 +50,7 @@ internal sealed class UiRenderer(UiFont font, TextureCache textures)
         return currentTexture == 0 ? drawCalls : drawCalls + 1;
     }
 
-    /// <summary>Uploads the textures of every live image, shown or not, when they change: while a scene loads, not when a panel first opens.</summary>
+    /// <summary>Uploads the textures of every live image, shown or not, when they change: while a scene loads (from the second frame on), not when a panel first opens.</summary>
     private void UploadTextures()
     {
         if (uploadedFor == RenderRegistry.imageTexturesVersion) return;

@@ -40,6 +40,22 @@ public sealed class PreferenceStore
         Load();
     }
 
+    /// <summary>
+    /// The int under <paramref name="key"/> in <paramref name="folder"/>'s file, else in its backup, as a
+    /// load would find it, for a decision to take before the store is opened; unlike a load it leaves
+    /// every file as it is and says nothing.
+    /// </summary>
+    public static int PeekInt(string folder, string key, int defaultValue = 0)
+    {
+        string file = System.IO.Path.Combine(folder, FileName);
+        PreferenceFormat.Reading? main = ReadFile(file, out _, out _);
+        if (main is not null && (main.isClean || main.values.ContainsKey(key))) return IntOf(main, key, defaultValue);
+        return ReadFile(file + ".bak", out _, out _) is { } backup ? IntOf(backup, key, defaultValue) : defaultValue;
+    }
+
+    private static int IntOf(PreferenceFormat.Reading reading, string key, int defaultValue) =>
+        reading.values.TryGetValue(key, out object? value) && value is int i ? i : defaultValue;
+
     /// <summary>The file the store lives in, or null for a store in memory.</summary>
     public string? filePath => path;
     private string backupPath => path + ".bak";

@@ -88,10 +88,44 @@ public sealed class CommandLine
     public RootCommand root { get; }
 
     /// <summary>
-    /// Whether the arguments may open a window, told before they are parsed: only --headless and --bench
-    /// never do. A wrong guess costs time at start-up, nothing else.
+    /// Whether the arguments may open a window, told before they are parsed: --headless and --bench never
+    /// do, nor --help and --version, which only print. A wrong guess costs time at start-up, nothing else.
     /// </summary>
-    public static bool MayOpenWindow(string[] args) => !args.Contains("--headless") && !args.Contains("--bench");
+    public static bool MayOpenWindow(string[] args) => !args.Any(a => a is "--headless" or "--bench" or "--version" or "--help" or "-h" or "-?" or "/h" or "/?");
+
+    /// <summary>
+    /// The window's size, the data folder and the first scene, guessed from the raw arguments before they
+    /// are parsed (so that the window can open and the scene be rehearsed meanwhile): what the parse
+    /// gives for any arguments it accepts, but a replay's own size. Every other option keeps its default.
+    /// </summary>
+    public static LaunchOptions Guess(string[] args)
+    {
+        (int width, int height) = ParseSize(RawValue(args, "--size")) ?? (LaunchOptions.DefaultWidth, LaunchOptions.DefaultHeight);
+        return new LaunchOptions
+        {
+            width = width,
+            height = height,
+            portrait = args.Contains("--portrait"),
+            dataDir = RawValue(args, "--data-dir"),
+            scene = StartScene(RawValue(args, "--scene"), args.Contains("--bench"), RawValue(args, "--replay") is not null, args.Contains("--daily")),
+        };
+    }
+
+    /// <summary>The scene named, else the run's for the benchmark, a replay and the daily run, else the boot scene.</summary>
+    private static string StartScene(string? named, bool bench, bool replay, bool daily) =>
+        named ?? (bench || replay || daily ? Content.Scenes.GameScene.Name : LaunchOptions.BootScene);
+
+    /// <summary>The value given to <paramref name="option"/> as "--name value", "--name=value" or "--name:value", or null.</summary>
+    private static string? RawValue(string[] args, string option)
+    {
+        for (int i = 0; i < args.Length; i++)
+        {
+            string a = args[i];
+            if (a == option) return i + 1 < args.Length ? args[i + 1] : null;
+            if (a.Length > option.Length && a.StartsWith(option, StringComparison.Ordinal) && a[option.Length] is '=' or ':') return a[(option.Length + 1)..];
+        }
+        return null;
+    }
 
     /// <summary>
     /// The options as given; null with the first problem when they are not usable, and null with no
@@ -111,7 +145,7 @@ public sealed class CommandLine
             width = width,
             height = height,
             portrait = result.GetValue(portrait),
-            scene = result.GetValue(scene) ?? (result.GetValue(bench) || result.GetValue(replay) is not null || result.GetValue(daily) ? Content.Scenes.GameScene.Name : LaunchOptions.BootScene),
+            scene = StartScene(result.GetValue(scene), result.GetValue(bench), result.GetValue(replay) is not null, result.GetValue(daily)),
             seed = result.GetValue(seed) ?? (result.GetValue(bench) ? LaunchOptions.BenchSeed : 0),
             dataDir = result.GetValue(dataDir),
             cloudDir = result.GetValue(cloudDir),

@@ -14,7 +14,8 @@ namespace Zorvex.Launch;
 /// the asked frames or seconds are done. With a report asked for, it measures each frame: its cost
 /// without the wait that holds the frame rate, the cost of drawing it, and its draw calls.
 /// </summary>
-public sealed class WindowedRunner(LaunchOptions options, QuitSignals signals)
+/// <param name="opened">The window when it was opened before the arguments were read; else it opens here.</param>
+public sealed class WindowedRunner(LaunchOptions options, QuitSignals signals, WindowOpening? opened)
 {
     /// <summary>Runs the game; null when every file asked for was written, else what was not.</summary>
     public string? Run()
@@ -28,12 +29,13 @@ public sealed class WindowedRunner(LaunchOptions options, QuitSignals signals)
         bool fullScreen = options.replay is null && (options.fullScreen || (!options.windowed && stored.GetInt(PrefKeys.FullScreen) == 1));
         StoredQuality.windowHasMultisampling = samples > 0;
         UrlOpener.systemOpener = SystemBrowser.Open;
-        using var platform = new DesktopPlatform(new DesktopOptions
+        WindowOpening window = opened ?? WindowOpening.Prepare(width, height).Open(samples);
+        window.Require(samples);
+        using var platform = new DesktopPlatform(window, new DesktopOptions
         {
             width = width,
             height = height,
             fullScreen = fullScreen,
-            antiAliasing = samples,
             screenshotFolder = dataFolder,
             audioOut = options.audioOut,
         });

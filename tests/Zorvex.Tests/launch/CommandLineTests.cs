@@ -71,6 +71,37 @@ public sealed class CommandLineTests
         }
     }
 
+    // Each line as the parse reads it, beside the guess made from its raw words before the parse.
+    [Theory]
+    [InlineData("")]
+    [InlineData("--size 640x360")]
+    [InlineData("--size=800x600 --portrait")]
+    [InlineData("--portrait --data-dir:saves")]
+    [InlineData("--data-dir /tmp/zorvex --scene game --seed 3")]
+    [InlineData("--scene=game --fullscreen")]
+    [InlineData("--daily --size 1920x1080")]
+    [InlineData("--replay r.replay --data-dir d")]
+    [InlineData("--bench --seconds 5")]
+    public void The_guess_before_the_parse_finds_the_window_size_data_folder_and_scene_the_parse_gives(string line)
+    {
+        string[] args = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        (LaunchOptions? parsed, string? error) = Read(line);
+        Assert.True(parsed is not null, error);
+        LaunchOptions guess = CommandLine.Guess(args);
+        Assert.Equal((parsed.windowSize, parsed.dataDir, parsed.scene), (guess.windowSize, guess.dataDir, guess.scene));
+    }
+
+    [Theory]
+    [InlineData("", true)]
+    [InlineData("--scene game --bot", true)]
+    [InlineData("--headless", false)]
+    [InlineData("--bench", false)]
+    [InlineData("--help", false)]
+    [InlineData("-h", false)]
+    [InlineData("--version", false)]
+    public void Only_launches_that_may_open_a_window_start_opening_one_before_the_parse(string line, bool mayOpen) =>
+        Assert.Equal(mayOpen, CommandLine.MayOpenWindow(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)));
+
     [Fact]
     public void Good_arguments_fill_the_options()
     {
