@@ -149,12 +149,12 @@ internal sealed class SceneRenderer : IDisposable
         foreach (MeshGroup g in groups)
         {
             if (g.view.count == 0) continue;
-            lit.SetUseTexture(g.BindTexture());
+            lit.Use(g.BindTexture(), g.view.needs);
             stats.drawCalls += g.view.Draw();
             stats.instances += g.view.count;
         }
         Rlgl.EnableColorBlend();
-        stats.drawCalls += transparent.Draw(view, frustum, mask, lit, lighting, shadows);
+        stats.drawCalls += transparent.Draw(view, frustum, mask, lit, lighting);
         UnbindTextures();
         Rlgl.DisableShader();
 
