@@ -171,11 +171,11 @@ internal sealed class SceneRenderer : IDisposable
                 Color bg = camera.backgroundColor;
                 Rlgl.ClearColor(PackedColor.Byte(bg.r), PackedColor.Byte(bg.g), PackedColor.Byte(bg.b), 255);
                 Rlgl.EnableDepthMask();
-                Rlgl.ClearScreenBuffers();
+                GlNative.Clear(GlNative.GL_COLOR_BUFFER_BIT | GlNative.DepthBits);
                 break;
             case CameraClearFlags.Depth:
                 Rlgl.EnableDepthMask();
-                GlNative.Clear(GlNative.GL_DEPTH_BUFFER_BIT);
+                GlNative.Clear(GlNative.DepthBits);
                 break;
         }
     }
