@@ -3,8 +3,9 @@ using Num = System.Numerics;
 namespace Zorvex.Desktop;
 
 /// <summary>
-/// The lit shader in its variants (<see cref="LitVariant"/>), each compiled when first used, and the
-/// camera's uniforms, given to each variant the first time it is used for that camera.
+/// The lit shader in its variants (<see cref="LitVariant"/>), each compiled when first used or when
+/// <see cref="CompileAll"/> readies them all, and the camera's uniforms, given to each variant the first
+/// time it is used for that camera.
 /// </summary>
 internal sealed class LitProgram : IDisposable
 {
@@ -26,6 +27,7 @@ internal sealed class LitProgram : IDisposable
             program.Enable();
             GpuProgram.Set(program.Location("texture0"), 0);
             GpuProgram.Set(program.Location("shadowMap"), ShadowUnit);
+            Raylib_cs.Rlgl.DisableShader();
         }
     }
 
@@ -48,11 +50,19 @@ internal sealed class LitProgram : IDisposable
     /// <summary>Whether the camera given to <see cref="Begin"/> draws with shadows.</summary>
     public bool shadowsOn { get; private set; }
 
+    /// <summary>Compiles the variants not used yet, so that a kind of surface first seen mid-run compiles nothing then.</summary>
+    public void CompileAll()
+    {
+        for (int i = 0; i < LitVariant.Count; i++) Get(new LitVariant((i & 1) != 0, (LitVariant.Light)(i / 2)));
+    }
+
+    private Compiled Get(LitVariant variant) => variants[variant.index] ??= new Compiled(variant);
+
     /// <summary>Enables the variant for copies with the given texture and <see cref="LitVariant.Needs"/>.</summary>
     public void Use(bool textured, uint needs)
     {
         LitVariant variant = LitVariant.For(textured, needs, shadowsOn);
-        Compiled compiled = variants[variant.index] ??= new Compiled(variant);
+        Compiled compiled = Get(variant);
         compiled.program.Enable();
         if (compiled.setFor == camera) return;
         compiled.setFor = camera;

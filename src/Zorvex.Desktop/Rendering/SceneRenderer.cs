@@ -65,11 +65,12 @@ internal sealed class SceneRenderer : IDisposable
     /// Converts every mesh the live objects may draw and sizes the buffers for the most copies they can
     /// bring at once, drawn now or not: this happens while a scene loads and makes its pools and stages,
     /// so that nothing is converted or grows when a copy first shows mid-run. Only when the registry's
-    /// meshes changed.
+    /// meshes changed. The lit program's variants are readied here too, for the same reason.
     /// </summary>
     private void PrepareMeshes()
     {
         sizedFor = RenderRegistry.drawnMeshesVersion;
+        lit.CompileAll();
         int reach = 0, see = 0, seeVertices = 0, seeIndices = 0;
         foreach (DrawnMesh drawn in RenderRegistry.drawnMeshes)
         {
