@@ -19,7 +19,14 @@ internal abstract class CachedBatch<T>(MeshVertices mesh) : IDisposable where T 
 
     public int count { get; private set; }
 
-    public void Clear() => count = 0;
+    /// <summary>What the gathered copies ask of the lit program, or-ed together (<see cref="LitVariant.Needs"/>).</summary>
+    public uint needs { get; private set; }
+
+    public void Clear()
+    {
+        count = 0;
+        needs = 0;
+    }
 
     /// <summary>Makes room for <paramref name="copies"/> copies at once: the most that can be gathered, so the buffers never grow while drawing.</summary>
     public void Reserve(int copies)
@@ -35,6 +42,7 @@ internal abstract class CachedBatch<T>(MeshVertices mesh) : IDisposable where T 
     {
         if (count == items.Length) Array.Resize(ref items, Math.Max(16, items.Length * 2));
         items[count++] = instance;
+        needs |= LitVariant.Needs(instance.extra);
     }
 
     /// <summary>A quarter more than <paramref name="copies"/>, so that a reach creeping up one copy at a time grows the buffers by steps.</summary>

@@ -4,8 +4,8 @@ namespace Zorvex.Desktop;
 
 /// <summary>
 /// The few raw OpenGL calls rlgl does not wrap: multisampling on and off, depth-compare texture
-/// parameters for the shadow map, depth-only clears, the depth test function for outlines, reading
-/// an integer state, drawing with 32-bit indices, and framebuffer blits (Raylib-cs 7.0.2 binds rlBlitFramebuffer without its nine
+/// parameters for the shadow map, clears of depth with its stencil, the depth test function for outlines,
+/// reading an integer state, drawing with 32-bit indices, and framebuffer blits (Raylib-cs 7.0.2 binds rlBlitFramebuffer without its nine
 /// parameters, so it cannot be used). They act on the context raylib made current, so
 /// <see cref="Load"/> runs after the window opens; every call does nothing when its entry point is missing.
 /// </summary>
@@ -17,7 +17,13 @@ internal static unsafe class GlNative
     public const int GL_TEXTURE_COMPARE_MODE = 0x884C, GL_TEXTURE_COMPARE_FUNC = 0x884D, GL_COMPARE_REF_TO_TEXTURE = 0x884E;
     public const int GL_LESS = 0x0201, GL_LEQUAL = 0x0203;
     public const int GL_READ_FRAMEBUFFER = 0x8CA8, GL_DRAW_FRAMEBUFFER = 0x8CA9, GL_FRAMEBUFFER = 0x8D40;
-    public const int GL_COLOR_BUFFER_BIT = 0x4000, GL_DEPTH_BUFFER_BIT = 0x0100;
+    public const int GL_COLOR_BUFFER_BIT = 0x4000, GL_DEPTH_BUFFER_BIT = 0x0100, GL_STENCIL_BUFFER_BIT = 0x0400;
+
+    /// <summary>
+    /// What clearing depth takes: the stencil too, which nothing uses. They share one buffer, and a clear
+    /// of depth alone must keep each pixel's stencil bits, which the software rasteriser pays pixel by pixel.
+    /// </summary>
+    public const int DepthBits = GL_DEPTH_BUFFER_BIT | GL_STENCIL_BUFFER_BIT;
     public const int GL_SAMPLE_BUFFERS = 0x80A8, GL_SAMPLES = 0x80A9;
     public const int GL_TRIANGLES = 0x0004, GL_UNSIGNED_INT = 0x1405;
 

@@ -65,11 +65,12 @@ internal sealed class SceneRenderer : IDisposable
     /// Converts every mesh the live objects may draw and sizes the buffers for the most copies they can
     /// bring at once, drawn now or not: this happens while a scene loads and makes its pools and stages,
     /// so that nothing is converted or grows when a copy first shows mid-run. Only when the registry's
-    /// meshes changed.
+    /// meshes changed. The lit program's variants are readied here too, for the same reason.
     /// </summary>
     private void PrepareMeshes()
     {
         sizedFor = RenderRegistry.drawnMeshesVersion;
+        lit.CompileAll();
         int reach = 0, see = 0, seeVertices = 0, seeIndices = 0;
         foreach (DrawnMesh drawn in RenderRegistry.drawnMeshes)
         {
@@ -149,12 +150,12 @@ internal sealed class SceneRenderer : IDisposable
         foreach (MeshGroup g in groups)
         {
             if (g.view.count == 0) continue;
-            lit.SetUseTexture(g.BindTexture());
+            lit.Use(g.BindTexture(), g.view.needs);
             stats.drawCalls += g.view.Draw();
             stats.instances += g.view.count;
         }
         Rlgl.EnableColorBlend();
-        stats.drawCalls += transparent.Draw(view, frustum, mask, lit, lighting, shadows);
+        stats.drawCalls += transparent.Draw(view, frustum, mask, lit, lighting);
         UnbindTextures();
         Rlgl.DisableShader();
 
@@ -171,11 +172,11 @@ internal sealed class SceneRenderer : IDisposable
                 Color bg = camera.backgroundColor;
                 Rlgl.ClearColor(PackedColor.Byte(bg.r), PackedColor.Byte(bg.g), PackedColor.Byte(bg.b), 255);
                 Rlgl.EnableDepthMask();
-                Rlgl.ClearScreenBuffers();
+                GlNative.Clear(GlNative.GL_COLOR_BUFFER_BIT | GlNative.DepthBits);
                 break;
             case CameraClearFlags.Depth:
                 Rlgl.EnableDepthMask();
-                GlNative.Clear(GlNative.GL_DEPTH_BUFFER_BIT);
+                GlNative.Clear(GlNative.DepthBits);
                 break;
         }
     }

@@ -61,8 +61,8 @@ internal sealed class TransparentPass : IDisposable
         };
     }
 
-    /// <summary>Draws what this camera sees; the lit merged program is set up here. Returns the draw calls made.</summary>
-    public int Draw(in CameraView view, ViewFrustum frustum, int cullingMask, LitProgram program, in FrameLighting lighting, ShadowMap? shadows)
+    /// <summary>Draws what this camera sees with the lit program, begun for this camera. Returns the draw calls made.</summary>
+    public int Draw(in CameraView view, ViewFrustum frustum, int cullingMask, LitProgram program, in FrameLighting lighting)
     {
         int visible = 0;
         for (int i = 0; i < count; i++)
@@ -85,18 +85,20 @@ internal sealed class TransparentPass : IDisposable
         }
         buffer.Upload();
 
-        program.Begin(view.viewProjection, shadows);
         Rlgl.EnableColorBlend();
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.DisableDepthMask();
         int calls = 0, runFirst = 0, index = 0;
+        uint needs = 0;
         for (int k = 0; k < visible; k++)
         {
             ref Item it = ref items[order[k]];
             index += it.mesh.indices.Length;
+            needs |= LitVariant.Needs(it.extra);
             bool lastOfRun = k == visible - 1 || items[order[k + 1]].texture != it.texture;
             if (!lastOfRun) continue;
-            program.SetUseTexture(it.texture != 0);
+            program.Use(it.texture != 0, needs);
+            needs = 0;
             if (it.texture != 0)
             {
                 Rlgl.ActiveTextureSlot(0);
