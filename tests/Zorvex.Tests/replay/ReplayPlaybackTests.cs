@@ -1,3 +1,4 @@
+using Zorvex.Core;
 using Zorvex.Launch;
 using Zorvex.Replays;
 
@@ -12,6 +13,32 @@ public sealed class ReplayPlaybackTests
         (Replay? last, string? problem) = ReplayFile.Load(Path.Combine(folder, RunRecorder.Folder, RunRecorder.LastName));
         Assert.True(last is not null, problem);
         return (last!, report.runs!);
+    }
+
+    [Fact]
+    public void A_replay_probes_the_ground_as_its_run_did_whatever_the_run_before_it_left()
+    {
+        // A run's probe spacing is what the run before it left: 1 plus a little for each of its level-ups. Only
+        // the application's first run probes at 1.1, as the replay's player does unless the replay says otherwise.
+        string folder = Directory.CreateTempSubdirectory("zorvex-replay-").FullName;
+        try
+        {
+            RunReport session = new HeadlessRunner(new LaunchOptions { headless = true, scene = "game", bot = true, seconds = 40, seed = 4, dataDir = folder }).Run();
+            (Replay? last, string? problem) = ReplayFile.Load(Path.Combine(folder, RunRecorder.Folder, RunRecorder.LastName));
+            Assert.True(last is not null, problem);
+            Assert.True(session.runs!.Count > 1, "the session played one run only");
+            Assert.NotEqual(GameManager.FirstProbeSpacing, last!.probeSpacing);
+
+            GameManager.tireDist = GameManager.FirstProbeSpacing;
+            RunReport played = new HeadlessRunner(new LaunchOptions { headless = true, scene = "game", replay = last }).Run();
+            Assert.True(played.replay!.matches, played.replay.Describe());
+            Assert.Equal(last.probeSpacing, GameManager.Instance!.rayPos[1].x);
+        }
+        finally
+        {
+            GameManager.tireDist = GameManager.FirstProbeSpacing;
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     [Theory]
