@@ -33,7 +33,7 @@ public static class ReplayFile
     /// Raised whenever a change makes a seeded run with the same inputs play differently (physics,
     /// pace, hazards, stages, the draws of random numbers): older replays are then refused.
     /// </summary>
-    public const int RulesVersion = 2;
+    public const int RulesVersion = 3;
 
     /// <summary>The most frames a replay may hold: about 16 hours at 60 frames a second.</summary>
     public const int MaxFrames = 3_600_000;
