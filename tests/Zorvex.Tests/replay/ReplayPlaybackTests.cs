@@ -15,6 +15,51 @@ public sealed class ReplayPlaybackTests
         return (last!, report.runs!);
     }
 
+    /// <summary>
+    /// Lets the bot play from the boot scene for <paramref name="seconds"/> with a data folder, as the headless
+    /// runner does, and keeps every run's replay as the run ends: the files keep only the last and the best.
+    /// </summary>
+    private static List<Replay> RecordEveryRun(string folder, double seconds, int seed)
+    {
+        var options = new LaunchOptions { headless = true, scene = LaunchOptions.BootScene, bot = true, seed = seed, dataDir = folder };
+        var kept = new List<Replay>();
+        var clock = new ManualClock();
+        _ = Content.Sounds.GameSounds.bank;
+        RunSession.Prepare(options);
+        using GameHost host = RunSetup.StartHost(options, new HeadlessPlatform(1280, 720), clock, DataFolder.Resolve(folder));
+        var bot = new Bot();
+        RunEntry? ended = null;
+        while (Time.time < seconds)
+        {
+            clock.Advance(HeadlessRunner.FrameTime);
+            bot.Drive();
+            host.Frame();
+            if (RunSession.recording.outcome is not RunEntry end || ReferenceEquals(end, ended)) continue;
+            ended = end;
+            kept.Add(ReplayFile.Read(ReplayFile.Write(RunSession.recording)).replay!);
+        }
+        return kept;
+    }
+
+    [Fact]
+    public void Every_run_of_a_session_with_restarts_and_title_visits_plays_as_recorded()
+    {
+        // Each run begins in place from its own seed while the pools, stages, tiles and the physics world carry on
+        // from the runs before: played as the first run of a fresh host, every one must end as it did. Runs that
+        // followed others once ended differently through tiles turned by every earlier life (seed 31's third run
+        // here), bullets fired from a new pool a step late, stages a run built anew and the probe spacing the run
+        // before left; tools/replay-check.sh tries many more sessions.
+        string folder = Directory.CreateTempSubdirectory("zorvex-replay-").FullName;
+        List<Replay> runs = RecordEveryRun(folder, 60.0, 31);
+        Assert.True(runs.Count >= 3, $"only {runs.Count} runs in the session");
+        for (int i = 0; i < runs.Count; i++)
+        {
+            RunReport played = new HeadlessRunner(new LaunchOptions { headless = true, scene = "game", replay = runs[i] }).Run();
+            Assert.True(played.replay!.matches, $"run {i + 1} of {runs.Count}: {played.replay.Describe()}");
+        }
+        Directory.Delete(folder, recursive: true);
+    }
+
     [Fact]
     public void A_replay_probes_the_ground_as_its_run_did_whatever_the_run_before_it_left()
     {
