@@ -16,29 +16,39 @@ public sealed class ReplayPlaybackTests
     }
 
     /// <summary>
-    /// Lets the bot play from the boot scene for <paramref name="seconds"/> with a data folder, as the headless
-    /// runner does, and keeps every run's replay as the run ends: the files keep only the last and the best.
+    /// Lets the bot play a session in <paramref name="folder"/>, frame by frame as the headless runner does, while
+    /// <paramref name="frameDone"/>, told after each frame, says go on; it is given each run's replay as the run ends
+    /// (the files keep only the last and the best), else null.
     /// </summary>
-    private static List<Replay> RecordEveryRun(string folder, double seconds, int seed)
+    private static void PlaySession(string scene, int seed, string folder, Func<Replay?, bool> frameDone)
     {
-        var options = new LaunchOptions { headless = true, scene = LaunchOptions.BootScene, bot = true, seed = seed, dataDir = folder };
-        var kept = new List<Replay>();
+        var options = new LaunchOptions { headless = true, scene = scene, bot = true, seed = seed, dataDir = folder };
         var clock = new ManualClock();
         _ = Content.Sounds.GameSounds.bank;
         RunSession.Prepare(options);
         using GameHost host = RunSetup.StartHost(options, new HeadlessPlatform(1280, 720), clock, DataFolder.Resolve(folder));
         var bot = new Bot();
         RunEntry? ended = null;
-        while (Time.time < seconds)
+        bool goOn = true;
+        while (goOn)
         {
             clock.Advance(HeadlessRunner.FrameTime);
             bot.Drive();
             host.Frame();
-            if (RunSession.recording.outcome is not RunEntry end || ReferenceEquals(end, ended)) continue;
-            ended = end;
-            kept.Add(ReplayFile.Read(ReplayFile.Write(RunSession.recording)).replay!);
+            Replay? finished = null;
+            if (RunSession.recording.outcome is RunEntry end && !ReferenceEquals(end, ended))
+            {
+                ended = end;
+                finished = ReplayFile.Read(ReplayFile.Write(RunSession.recording)).replay;
+            }
+            goOn = frameDone(finished);
         }
-        return kept;
+    }
+
+    private static void AssertPlaysAsRecorded(Replay replay, string what)
+    {
+        RunReport played = new HeadlessRunner(new LaunchOptions { headless = true, scene = "game", replay = replay }).Run();
+        Assert.True(played.replay!.matches, $"{what}: {played.replay.Describe()}");
     }
 
     [Fact]
@@ -50,13 +60,45 @@ public sealed class ReplayPlaybackTests
         // here), bullets fired from a new pool a step late, stages a run built anew and the probe spacing the run
         // before left; tools/replay-check.sh tries many more sessions.
         string folder = Directory.CreateTempSubdirectory("zorvex-replay-").FullName;
-        List<Replay> runs = RecordEveryRun(folder, 60.0, 31);
-        Assert.True(runs.Count >= 3, $"only {runs.Count} runs in the session");
-        for (int i = 0; i < runs.Count; i++)
+        var runs = new List<Replay>();
+        PlaySession(LaunchOptions.BootScene, 31, folder, finished =>
         {
-            RunReport played = new HeadlessRunner(new LaunchOptions { headless = true, scene = "game", replay = runs[i] }).Run();
-            Assert.True(played.replay!.matches, $"run {i + 1} of {runs.Count}: {played.replay.Describe()}");
-        }
+            if (finished is not null) runs.Add(finished);
+            return Time.time < 60.0;
+        });
+        Assert.True(runs.Count >= 3, $"only {runs.Count} runs in the session");
+        for (int i = 0; i < runs.Count; i++) AssertPlaysAsRecorded(runs[i], $"run {i + 1} of {runs.Count}");
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Theory]
+    // A restart while the run goes on, 2 to 8 s in, leaves the road standing, bombs hopping and the car in the air.
+    // Seed 2 once caught the road's tiles put away only after the next run's first stage had looked at their cells
+    // (and stepping where they stepped before), 38 a launched bomb landing unseen in the next run, 25 and 33 the
+    // old controller's jump ending, and falling, in the next run.
+    [InlineData(2)]
+    [InlineData(38)]
+    [InlineData(25)]
+    [InlineData(33)]
+    public void A_run_restarted_while_its_road_stands_leaves_nothing_that_changes_the_next(int seed)
+    {
+        string folder = Directory.CreateTempSubdirectory("zorvex-replay-").FullName;
+        bool restarted = false;
+        Replay? next = null;
+        int frames = 0;
+        PlaySession("game", seed, folder, finished =>
+        {
+            GameManager? run = GameManager.Instance;
+            if (!restarted && run && run!.gameStarted && !run.gameOver && run.getThisRoundTime() > 2f + seed % 7)
+            {
+                restarted = true;
+                run.Restart();
+            }
+            else if (restarted && finished is not null) next = finished;
+            return next is null && ++frames < 60 * 120;
+        });
+        Assert.True(next is not null, "the run after the restart did not end");
+        AssertPlaysAsRecorded(next!, "the run after the restart");
         Directory.Delete(folder, recursive: true);
     }
 
