@@ -108,7 +108,7 @@ public sealed partial class GameManager
     private void PlayJumpTween(float end, float seconds, Ease ease, int loops, Action? done, LoopType loopType = LoopType.Restart)
     {
         if (!jumpTween.Replay(end, seconds))
-            jumpTween = Tweens.To(readJump!, writeJump!, end, seconds).SetUpdate(TweenUpdate.Fixed).SetAutoKill(false);
+            jumpTween = Tweens.To(readJump!, writeJump!, end, seconds).SetTarget(this).SetUpdate(TweenUpdate.Fixed).SetAutoKill(false);
         jumpTween!.SetEase(ease).SetLoops(loops, loopType).OnComplete(done);
     }
 
@@ -157,10 +157,13 @@ public sealed partial class GameManager
         hoverStep = JetpackLoops;
     }
 
-    /// <summary>Makes the jump's tweens, paused until the first jump: a jump then allocates nothing.</summary>
+    /// <summary>
+    /// Makes the jump's tweens, paused until the first jump: a jump then allocates nothing. The jump's tween is the
+    /// controller's own, so it goes with it: a run restarted in mid-jump must not land, or fall, in the next run.
+    /// </summary>
     private void MakeJumpTweens()
     {
-        jumpTween = Tweens.To(readJump!, writeJump!, 1f, jumpDur * 0.5f).SetUpdate(TweenUpdate.Fixed).SetAutoKill(false).Pause();
+        jumpTween = Tweens.To(readJump!, writeJump!, 1f, jumpDur * 0.5f).SetTarget(this).SetUpdate(TweenUpdate.Fixed).SetAutoKill(false).Pause();
         if (playerTilt) jumpLandedTween = playerTilt!.TweenScale(skaalaus, SquashSeconds).SetUpdate(TweenUpdate.Fixed).SetAutoKill(false).Pause();
     }
 

@@ -64,7 +64,10 @@ public sealed partial class GameManager
     public int cRayPosId;
 
     /// <summary>Spacing of the probes, application-wide: it shapes the probes of the next controller made.</summary>
-    public static float tireDist = 1.1f;
+    public static float tireDist = FirstProbeSpacing;
+
+    /// <summary>The probe spacing when the application starts, units: the first run's.</summary>
+    public const float FirstProbeSpacing = 1.1f;
 
     /// <summary>Probe offsets from the vehicle's position, in world axes; they do not turn with the vehicle.</summary>
     public readonly Vector3[] rayPos = new Vector3[4];

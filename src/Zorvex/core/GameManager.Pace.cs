@@ -276,11 +276,11 @@ public sealed partial class GameManager
 
     public void LevelUpDone() => levelUpInProgress = false;
 
-    /// <summary>The speed dip of the level-ups: made with the run, paused, and replayed at each level-up.</summary>
+    /// <summary>The speed dip of the level-ups: made with the run, paused, and replayed at each level-up; it goes with the controller.</summary>
     private Tween? levelUpDip;
 
     private Tween MakeLevelUpDip() =>
-        Tweens.To(() => gameSpeed, v => gameSpeed = v, LevelUpDipSpeed, LevelUpDipSeconds).SetEase(Ease.OutQuad).SetLoops(2, LoopType.Yoyo)
+        Tweens.To(() => gameSpeed, v => gameSpeed = v, LevelUpDipSpeed, LevelUpDipSeconds).SetTarget(this).SetEase(Ease.OutQuad).SetLoops(2, LoopType.Yoyo)
             .SetUpdate(TweenUpdate.Fixed).SetAutoKill(false).OnComplete(LevelUpDone);
 
     /// <summary>"LEVEL n" for the levels a run reaches, made once, so a level-up writes no new text.</summary>

@@ -114,6 +114,14 @@ public sealed partial class GameManager : Behaviour
         StartRoutines();
     }
 
+    // The run scene goes (a restart, even while the run goes on): the road and the copies it left standing go back
+    // to their pools now, before the next run's scene is built, so that its first stage finds none of their ground
+    // and a tile laid again steps where a new one would.
+    protected override void OnDestroy()
+    {
+        if (PoolManager.Instance) PoolManager.Instance!.Reset();
+    }
+
     /// <summary>Sets up a run: pace and level back to their starts, the clock frozen, the countdown started.</summary>
     public void StartRoutines()
     {

@@ -7,8 +7,8 @@ namespace Zorvex.Objects;
 /// blows a hole in the ground grid: the tile under it and the eight around it vanish, and a vehicle
 /// on them loses its ground. The hop takes 0.3 + 0.8 = 1.1 s and lands where it started in x and z.
 /// Its fuse hisses on the object's own looping source while it is on, so until it explodes.
-/// <para>Resets: the hop runs once, at the first start; switching the object on again does not
-/// start it again. On a reused stage it hops again at its first frame in play, as a new copy would.
+/// <para>Resets: the hop runs once, at the first start; switching the object off stops it, and switching
+/// it on again does not start it again. On a reused stage it hops again at its first frame in play, as a new copy would.
 /// A copy made again and again (by a spawner, or dropped by the developer hook) is made with
 /// <see cref="destroyWhenDone"/> and so removes itself.</para>
 /// </summary>
@@ -65,6 +65,10 @@ public sealed class Bomb : Behaviour, IStagePart
     {
         if (hopOnEnable) restart.Ask(this);
     }
+
+    // A bomb switched off in mid-hop (a launched one put back in its pool as the run scene goes) stops there: it must
+    // not land unseen and blow a hole in the next run's road.
+    protected override void OnDisable() => StopHop();
 
     public void ResetPart()
     {

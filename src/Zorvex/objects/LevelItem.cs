@@ -7,7 +7,8 @@ namespace Zorvex.Objects;
 
 /// <summary>
 /// A larger item that only the hook takes. When hooked (<see cref="PickMe"/>) it raises the level at
-/// once, rides the hook for <see cref="RideSeconds"/>, then shatters and pays one coin.
+/// once, rides the hook for <see cref="RideSeconds"/>, then shatters and pays one coin, and waits
+/// switched off where the hook found it.
 /// </summary>
 public sealed class LevelItem : Behaviour, IStagePart
 {
@@ -38,6 +39,10 @@ public sealed class LevelItem : Behaviour, IStagePart
     /// <summary>While carried, also turn towards the hook's rotation; default true.</summary>
     public bool doRotate = true;
 
+    // Where the item stood before the hook took it: it goes back there, switched off, once out of play, so that its
+    // stage is whole again and not lost with the hook when the run scene goes.
+    private Transform? home;
+
     protected override void OnDisable() => busy = false;
 
     public bool isBusy => busy;
@@ -60,6 +65,7 @@ public sealed class LevelItem : Behaviour, IStagePart
         if (sphere) sphere!.enabled = false;
         KillAnims();
         target = tgt;
+        home = transform.parent;
         transform.SetParent(tgt);
         if (GameManager.Instance) GameManager.Instance!.LevelUp();
         AnimWake.KillAll(statues);
@@ -105,11 +111,13 @@ public sealed class LevelItem : Behaviour, IStagePart
         Remove();
     }
 
-    /// <summary>Takes the item out of play by switching its object off; once only.</summary>
+    /// <summary>Takes the item out of play by switching its object off, back where the hook found it; once only.</summary>
     public void Remove()
     {
         if (removed) return;
         removed = true;
         gameObject.SetActive(false);
+        if (home && transform.parent != home) transform.SetParent(home, true);
+        home = null;
     }
 }

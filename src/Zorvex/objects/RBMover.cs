@@ -1,9 +1,10 @@
 namespace Zorvex.Objects;
 
 /// <summary>
-/// Sends its rigid body straight along its forward direction when it starts, at <see cref="speed"/> or
-/// at a random speed in <see cref="speedMinMax"/>; nothing keeps the speed up afterwards. Resets: acts
-/// at the first start, and again each time a pooled copy is switched on, so it flies off anew.
+/// Sends its rigid body straight along its forward direction, without spin, each time it is switched on,
+/// at <see cref="speed"/> or at a random speed in <see cref="speedMinMax"/>; nothing keeps the speed up
+/// afterwards. A new copy and a pooled copy fired again both fly off at once, in the step that made or
+/// woke them, and a pooled copy keeps nothing of its last flight.
 /// </summary>
 public sealed class RBMover : Behaviour
 {
@@ -19,23 +20,11 @@ public sealed class RBMover : Behaviour
     /// <summary>Range of the random speed, units per second; default (5, 10).</summary>
     public Vector2 speedMinMax = new(5f, 10f);
 
-    private bool started;
-
-    protected override void Start()
-    {
-        started = true;
-        Launch();
-    }
-
     protected override void OnEnable()
-    {
-        if (started) Launch();
-    }
-
-    private void Launch()
     {
         if (!rb) rb = GetComponent<Rigidbody>();
         if (!rb) return;
         rb!.velocity = transform.forward * (randomSpeed ? Random.Range(speedMinMax.x, speedMinMax.y) : speed);
+        rb.angularVelocity = Vector3.zero;
     }
 }

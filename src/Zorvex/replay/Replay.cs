@@ -10,7 +10,7 @@ public readonly record struct GhostSample(Vector3 position, Quaternion rotation)
 
 /// <summary>
 /// A run as it can be played again: what it began from (its seed, the clocks, the picture's size,
-/// the day of a daily run), every frame's time step and inputs, where the car went, and how it ended.
+/// the probe spacing, the day of a daily run), every frame's time step and inputs, where the car went, and how it ended.
 /// </summary>
 public sealed class Replay
 {
@@ -37,6 +37,9 @@ public sealed class Replay
 
     /// <summary>The engine's clocks when the run scene was built.</summary>
     public TimeState start;
+
+    /// <summary>The spacing of the vehicle's ground probes the run began with: an earlier run of the session sets it (<see cref="Core.GameManager.tireDist"/>).</summary>
+    public float probeSpacing = Core.GameManager.FirstProbeSpacing;
 
     public readonly List<ReplayFrame> frames;
 

@@ -15,6 +15,7 @@ namespace Zorvex.Replays;
 /// daily      i32     the UTC day of a daily run as yyyymmdd, or 0
 /// screen     u16 u16 the picture's width and height, pixels
 /// clocks     f64 ×4  game, fixed, real and level-load time; f32 ×3 the last game and real steps and the time scale; i32 the frame count
+/// probes     f32     the spacing of the vehicle's ground probes at the start
 /// outcome    f64     seconds; i32 level, cogs, coins; str end; str cause
 /// frames     u32     the number of spans; each: varint frames in the span (1 or more), f32 real time step, u8 inputs (<see cref="RunInputs"/>)
 /// track      u32     the number of samples; each: f32 ×3 position, f32 ×4 rotation
@@ -26,13 +27,13 @@ namespace Zorvex.Replays;
 /// </summary>
 public static class ReplayFile
 {
-    public const int FormatVersion = 1;
+    public const int FormatVersion = 2;
 
     /// <summary>
     /// Raised whenever a change makes a seeded run with the same inputs play differently (physics,
     /// pace, hazards, stages, the draws of random numbers): older replays are then refused.
     /// </summary>
-    public const int RulesVersion = 2;
+    public const int RulesVersion = 3;
 
     /// <summary>The most frames a replay may hold: about 16 hours at 60 frames a second.</summary>
     public const int MaxFrames = 3_600_000;
@@ -43,6 +44,9 @@ public static class ReplayFile
     private const int MaxText = ReplayWriter.MaxText;
 
     private const int MinScreenSide = 64, MaxScreenSide = 16384;
+
+    /// <summary>The widest probe spacing a run may begin with, units.</summary>
+    private const float MaxProbeSpacing = 10f;
     private const int TrackSampleBytes = 28;
     private const ulong FnvOffset = 14695981039346656037, FnvPrime = 1099511628211;
 
@@ -70,6 +74,7 @@ public static class ReplayFile
         w.F32(t.unscaledFrameDelta);
         w.F32(t.timeScale);
         w.I32(t.frames);
+        w.F32(replay.probeSpacing);
         RunEntry? end = replay.outcome;
         w.F64(end?.seconds ?? 0);
         w.I32(end?.level ?? 0);
@@ -115,6 +120,7 @@ public static class ReplayFile
         if (rules != RulesVersion) return (null, $"was recorded by Zorvex {version}, whose runs play differently (replay rules {rules}; this version plays rules {RulesVersion})");
         var replay = new Replay(0, 0) { gameVersion = version, seed = r.I32(), dailyDate = r.I32(), screenWidth = r.U16(), screenHeight = r.U16() };
         replay.start = new TimeState(r.F64(), r.F64(), r.F64(), r.F64(), r.F32(), r.F32(), r.F32(), r.I32());
+        replay.probeSpacing = r.F32();
         replay.outcome = new RunEntry(r.F64(), r.I32(), r.I32(), r.I32(), r.Text(MaxText), r.Text(MaxText));
         if (!ReadFrames(ref r, replay.frames) || !ReadTrack(ref r, replay.track) || r.failed || r.remaining != 0) return (null, "is damaged: its contents do not add up");
         return Sensible(replay) ? (replay, null) : (null, "is damaged: it holds impossible values");
@@ -172,7 +178,8 @@ public static class ReplayFile
             if (!(f.delta >= 0f && f.delta <= MaxDelta) || (f.inputs & ~known) != 0) return false;
         foreach (GhostSample s in replay.track)
             if (!Finite(s.position.x) || !Finite(s.position.y) || !Finite(s.position.z) || !Finite(s.rotation.w)) return false;
-        return clocks && screen && replay.frames.Count > 0 && Finite(replay.outcome!.seconds);
+        bool probes = replay.probeSpacing is > 0f and <= MaxProbeSpacing;
+        return clocks && screen && probes && replay.frames.Count > 0 && Finite(replay.outcome!.seconds);
     }
 
     private static bool Finite(double v) => double.IsFinite(v);

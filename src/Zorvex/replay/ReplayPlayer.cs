@@ -18,12 +18,13 @@ public sealed class ReplayPlayer(Replay replay)
     /// <summary>Every recorded frame has been played.</summary>
     public bool isDone => framesPlayed >= replay.frames.Count;
 
-    /// <summary>Called as the run scene is built: the clocks and the random numbers as the run found them. A restart plays the replay again.</summary>
+    /// <summary>Called as the run scene is built: the clocks, the random numbers and the probe spacing as the run found them. A restart plays the replay again.</summary>
     public void Begin()
     {
         framesPlayed = 0;
         Time.state = replay.start;
         Random.InitState(replay.seed);
+        Core.GameManager.tireDist = replay.probeSpacing;
         firstFrame = Time.frameCount + 1;
     }
 

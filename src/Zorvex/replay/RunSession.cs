@@ -33,8 +33,9 @@ public static class RunSession
 
     /// <summary>
     /// Called first thing as the run scene is built, once the application-wide managers stand: the
-    /// random numbers reseeded for this run, the clocks noted, and the input manager's memory of
-    /// the earlier run cleared. A replay instead puts back the seed and clocks it was recorded with.
+    /// random numbers reseeded for this run, the clocks and the probe spacing the last run left noted,
+    /// and the input manager's memory of the earlier run cleared. A replay instead puts back the seed,
+    /// clocks and probe spacing it was recorded with.
     /// </summary>
     public static void BeginRun()
     {
@@ -60,6 +61,7 @@ public static class RunSession
         recording.screenWidth = Screen.width;
         recording.screenHeight = Screen.height;
         recording.start = Time.state;
+        recording.probeSpacing = Core.GameManager.tireDist;
     }
 
     /// <summary>The run under way is a daily run.</summary>

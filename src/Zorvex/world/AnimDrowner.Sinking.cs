@@ -129,8 +129,14 @@ public sealed partial class AnimDrowner
 
     private void LeaveAfterGameOver() => Kill();
 
-    // A tile switched off before its leave (it sank meanwhile) does not leave again.
-    protected override void OnDisable() => CancelInvoke(nameof(LeaveAfterGameOver));
+    // A tile switched off before its leave (it sank meanwhile) does not leave again, and one switched off while
+    // shrinking (blasted away, kept as a spare) does not finish its shrink unseen and go back to the pool too,
+    // from where it would be laid while still listed as a spare.
+    protected override void OnDisable()
+    {
+        CancelInvoke(nameof(LeaveAfterGameOver));
+        scalingTween.Pause();
+    }
 
     /// <summary>The end of the game-over removal: a tile of the ground pool goes back to it for the next run.</summary>
     private void LeaveDone() => BackToPool();

@@ -59,8 +59,18 @@ public sealed partial class AnimDrowner : Behaviour, IStagePart
     private const float SecondCogChance = 0.1f;
     private const float VariantChance = 0.35f;
 
-    /// <summary>A laid tile turns by a quarter turn, degrees, so that its stripes cross its neighbours'.</summary>
-    private const float QuarterTurn = 90f;
+    /// <summary>
+    /// A tile's turns about its up axis by whole quarters, 0 to 3, as exact values: a laid tile turns a quarter
+    /// left or right of where it lay last, so that its stripes cross its neighbours'. Set, never accumulated, so a
+    /// tile turned a thousand times stands exactly as a new one turned the same net amount.
+    /// </summary>
+    private static readonly Quaternion[] quarterTurns =
+    [
+        Quaternion.identity,
+        new(0f, 0.70710677f, 0f, 0.70710677f),
+        new(0f, 1f, 0f, 0f),
+        new(0f, -0.70710677f, 0f, 0.70710677f),
+    ];
 
     /// <summary>A bomb re-lays one ring of tiles around itself, or else two.</summary>
     private const int BombRingsNear = 1, BombRingsFar = 2;
@@ -167,6 +177,10 @@ public sealed partial class AnimDrowner : Behaviour, IStagePart
     // The template's steadiness, which the game-over leave clears: a stage tile put back gets it again.
     private bool steadyAtStart;
 
+    /// <summary>The local rotation the tile was made with, and its quarter turns from it (0 to 3).</summary>
+    private Quaternion madeRotation;
+    private int turns;
+
     protected override void Awake()
     {
         steadyAtStart = isSteady;
@@ -175,6 +189,7 @@ public sealed partial class AnimDrowner : Behaviour, IStagePart
         if (parent) myStage = parent!.GetComponent<StageInfo>();
         colli = GetComponent<BoxCollider>();
         origPos = transform.localPosition;
+        madeRotation = transform.localRotation;
         Tweens.Init();
         // The one scale tween, made with the tile and replayed from then on: a tile allocates nothing when it grows or sinks.
         scalingTween = transform.TweenScale(1f, GrowSeconds).SetUpdate(TweenUpdate.Fixed).SetAutoKill(false).Pause();
@@ -193,7 +208,7 @@ public sealed partial class AnimDrowner : Behaviour, IStagePart
             respawnOnEnable = true;
         }
         if (alwaysZeroRotation) transform.rotation = Quaternion.identity;
-        else if (randomizeRotation) transform.Rotate(Vector3.up, Random.value < TurnRightChance ? QuarterTurn : -QuarterTurn);
+        else if (randomizeRotation) Turn(Random.value < TurnRightChance ? 1 : -1);
         if (cogVariant) PickCog();
         if (randomizeVariant && variants is not null) PickVariant(variants);
         if (respawnOnEnable) FreshStart();
@@ -305,6 +320,20 @@ public sealed partial class AnimDrowner : Behaviour, IStagePart
         scalingTween.Pause();
         respawnOnEnable = false;
         ForgetLife();
+        ForgetTurns();
+    }
+
+    /// <summary>Stands as it was made, unturned: a tile waiting for a new run is laid as a new one would be.</summary>
+    public void ForgetTurns()
+    {
+        turns = 0;
+        transform.localRotation = madeRotation;
+    }
+
+    private void Turn(int quarters)
+    {
+        turns = (turns + quarters) & 3;
+        transform.localRotation = madeRotation * quarterTurns[turns];
     }
 
     /// <summary>No visit, no decision and no check due: the state a new tile wakes with, whatever its last life left.</summary>

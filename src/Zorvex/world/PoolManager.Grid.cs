@@ -193,6 +193,9 @@ public sealed partial class PoolManager
             members.RemoveAt(members.Count - 1);
         }
         while (members.Count < GroundPoolCopies && SpareTile() is GameObject tile) pool.AddGround(tile);
+        foreach (GameObject tile in members) AsReturned(tile);
+        foreach (GameObject tile in spareTiles)
+            if (tile) AsReturned(tile);
     }
 
     /// <summary>A tile made for the ground pool, as one that came back to it: handed out, it starts afresh as a reused tile does.</summary>
@@ -201,7 +204,9 @@ public sealed partial class PoolManager
     private static GameObject AsReturned(GameObject tile)
     {
         AnimDrowner? drowner = tile.GetComponent<AnimDrowner>();
-        if (drowner) drowner!.respawnOnEnable = true;
+        if (!drowner) return tile;
+        drowner!.respawnOnEnable = true;
+        drowner.ForgetTurns();
         return tile;
     }
 

@@ -30,36 +30,49 @@ public sealed partial class PoolManager
 
     /// <summary>
     /// A copy of <paramref name="template"/> at a world pose, switched on: an idle one put back as the
-    /// template made it, else a new one, kept across scene loads. A template without <see cref="StageInfo"/>
-    /// is simply instantiated and belongs to the scene.
+    /// template made it, else a new one made ready as the pool's own are and placed alike, kept across
+    /// scene loads. A template without <see cref="StageInfo"/> is simply instantiated and belongs to the scene.
     /// </summary>
     public GameObject PlaceStage(Template template, Vector3 position, Quaternion rotation)
+    {
+        // A new copy is placed exactly as a reused one, so that how many copies earlier runs left never
+        // changes how this run plays: it wakes aside, drawing nothing from the run's numbers, and is put away first.
+        StageInfo? stage = TakeIdle(template) ?? MakeReady(template);
+        if (stage is null) return Instantiate(template, position, rotation);
+        stage.transform.SetParent(null, false);
+        stage.transform.SetPositionAndRotation(position, rotation);
+        stage.PlaceAgain();
+        return stage.gameObject;
+    }
+
+    /// <summary>An idle whole copy of <paramref name="template"/>, taken from the pool; broken ones met on the way are destroyed.</summary>
+    private StageInfo? TakeIdle(Template template)
     {
         List<StageInfo> idle = Idle(template);
         while (idle.Count > 0)
         {
             StageInfo stage = idle[^1];
             idle.RemoveAt(idle.Count - 1);
-            if (!stage || !stage.isWhole)
-            {
-                if (stage) Destroy(stage.gameObject);
-                continue;
-            }
-            stage.transform.SetParent(null, false);
-            stage.transform.SetPositionAndRotation(position, rotation);
-            stage.PlaceAgain();
-            return stage.gameObject;
+            if (stage && stage.isWhole) return stage;
+            if (stage) Destroy(stage.gameObject);
         }
-        GameObject made = Instantiate(template, position, rotation);
-        StageInfo? info = made.GetComponent<StageInfo>();
-        if (info && info!.canBePooled)
-        {
-            info.template = template;
-            DontDestroyOnLoad(made);
-            stagesBuilt++;
-        }
-        return made;
+        return null;
     }
+
+    /// <summary>A new copy of <paramref name="template"/> woken and put away as <see cref="Prewarm"/> makes them, then taken; null for a template the pool cannot keep.</summary>
+    private StageInfo? MakeReady(Template template)
+    {
+        (uint, uint, uint, uint) drawn = Random.state;
+        woken.Clear();
+        Wake(template, woken);
+        foreach (StageInfo stage in woken) ParkStage(stage);
+        woken.Clear();
+        Random.state = drawn;
+        return TakeIdle(template);
+    }
+
+    // The stages a wake-up made, in a list kept for the next one.
+    private readonly List<StageInfo> woken = new(64);
 
     /// <summary>Puts a stage away for its template's next turn; one that cannot be pooled is destroyed.</summary>
     public void ParkStage(StageInfo stage)
@@ -85,13 +98,14 @@ public sealed partial class PoolManager
     {
         // Only the first run scene builds stages; what their wake-ups draw must not shift the run's random numbers.
         (uint, uint, uint, uint) drawn = Random.state;
-        var woken = new List<StageInfo>();
+        woken.Clear();
         foreach (Template[] set in sets)
         {
             foreach (Template template in set)
                 for (int made = Idle(template).Count; made < copies; made++) Wake(template, woken);
         }
         foreach (StageInfo stage in woken) ParkStage(stage);
+        woken.Clear();
         while (spareTiles.Count < spareTileTarget && gridPiece is not null) spareTiles.Add(NewTile(gridPiece));
         Random.state = drawn;
     }

@@ -1,4 +1,5 @@
 using Zorvex.Objects;
+using Zorvex.World;
 
 namespace Zorvex.Tests.Objects;
 
@@ -14,6 +15,21 @@ public sealed class CannonTests : IDisposable
     private sealed class Shot : Behaviour
     {
         public float madeAt = Time.time;
+    }
+
+    /// <summary>Hands out two copies of a pool once, inside a fixed step before the physics, where a cannon's shot leaves.</summary>
+    private sealed class Trigger : Behaviour
+    {
+        public string pool = "";
+        public bool fired;
+
+        protected override void FixedUpdate()
+        {
+            if (fired) return;
+            fired = true;
+            PoolManager.Instance!.RespawnPrefab(pool, new Vector3(0f, 50f, 0f), Quaternion.Euler(0f, 90f, 0f));
+            PoolManager.Instance!.RespawnPrefab(pool, new Vector3(0f, 50f, 100f), Quaternion.Euler(0f, 90f, 0f));
+        }
     }
 
     private Cannon Gun(float yaw, bool rotate)
@@ -68,6 +84,29 @@ public sealed class CannonTests : IDisposable
         gun.gameObject.SetActive(true);
         f.StepSeconds(2);
         Assert.NotEmpty(EngineObject.FindObjectsOfType<Shot>());
+    }
+
+    [Fact]
+    public void A_pooled_bullet_flies_off_alike_in_its_first_life_and_after_an_earlier_flight()
+    {
+        const string pool = "testBullets";
+        f.pools.AddPoolable(pool, Content.Templates.HazardTemplates.pooledBullet, 2);
+        List<GameObject> copies = f.pools.poolerit[pool].pooledObj!;
+        GameObject fresh = copies[0], flown = copies[1];
+        // The second copy has flown once already, and was spinning when it went back.
+        flown.transform.position = new Vector3(0f, 50f, -100f);
+        flown.SetActive(true);
+        f.StepSeconds(0.5);
+        flown.GetComponent<Rigidbody>()!.angularVelocity = new Vector3(0f, 4f, 0f);
+        flown.SetActive(false);
+
+        f.Make<Trigger>(Vector3.zero, t => t.pool = pool);
+        f.test.Step();
+        Vector3 freshStart = new(0f, 50f, 0f), flownStart = new(0f, 50f, 100f);
+        f.StepSeconds(0.3);
+        Assert.Equal(fresh.transform.position - freshStart, flown.transform.position - flownStart);
+        Assert.Equal(fresh.transform.rotation, flown.transform.rotation);
+        Assert.True(Quaternion.Angle(Quaternion.Euler(0f, 90f, 0f), flown.transform.rotation) < 0.01f, "the bullet kept the spin of its last flight");
     }
 
     [Fact]

@@ -220,6 +220,22 @@ public sealed class CollectibleTests : IDisposable
     }
 
     [Fact]
+    public void A_pickup_switched_on_again_turns_from_the_start_as_a_new_one_does()
+    {
+        GameObject fresh = f.Make(PickupTemplates.coin, spot);
+        GameObject reused = f.Make(PickupTemplates.coin, spot + new Vector3(0f, 0f, 30f));
+        fresh.SetActive(false);
+        f.StepSeconds(0.7);
+        reused.SetActive(false);
+
+        fresh.SetActive(true);
+        reused.SetActive(true);
+        f.StepSeconds(0.2);
+        Transform Visual(GameObject coin) => coin.transform.Find("Visual")!;
+        Assert.Equal(Visual(fresh).localRotation, Visual(reused).localRotation);
+    }
+
+    [Fact]
     public void An_auto_targeting_coin_flies_into_the_vehicle_as_soon_as_it_is_enabled()
     {
         GameObject pickup = f.Make(PickupTemplates.coin, spot);

@@ -54,6 +54,24 @@ public sealed class LevelItemTests : IDisposable
     }
 
     [Fact]
+    public void Shattered_it_waits_switched_off_where_the_hook_found_it_and_outlives_the_hook()
+    {
+        var stage = new GameObject("stage").transform;
+        GameObject go = f.Make(PickupTemplates.levelItem, spot);
+        go.transform.SetParent(stage, true);
+        var hook = new GameObject("hook").transform;
+        go.GetComponent<LevelItem>()!.PickMe(hook);
+        f.StepSeconds(2.2);
+
+        // A pooled stage is reused only whole: an item left on the hook went with the run scene's hook.
+        Assert.False(go.activeSelf);
+        Assert.Same(stage, go.transform.parent);
+        EngineObject.Destroy(hook.gameObject);
+        f.test.Step();
+        Assert.True(go, "the item went with the hook");
+    }
+
+    [Fact]
     public void Once_the_run_is_over_it_leaves_and_ignores_the_hook()
     {
         GameObject go = f.Make(PickupTemplates.levelItem, spot);

@@ -14,6 +14,7 @@ public sealed class ReplayFileTests : IDisposable
     {
         var replay = new Replay(8, 8) { gameVersion = "1.2.3", seed = -42, dailyDate = 20261225, screenWidth = 1280, screenHeight = 720 };
         replay.start = new TimeState(12.5, 12.48, 14.0, 12.5, 0.016f, 0.016f, 1f, 900);
+        replay.probeSpacing = 1.075f;
         for (int i = 0; i < 5; i++) replay.frames.Add(new ReplayFrame(1f / 60f, RunInputs.None));
         replay.frames.Add(new ReplayFrame(0.02f, RunInputs.SteerLeft | RunInputs.Drift));
         replay.frames.Add(new ReplayFrame(1f / 60f, RunInputs.Jump | RunInputs.Start));
@@ -42,7 +43,7 @@ public sealed class ReplayFileTests : IDisposable
         Assert.Equal(written.frames, read!.frames);
         Assert.Equal(written.track, read.track);
         Assert.Equal(written.outcome, read.outcome);
-        Assert.Equal((written.seed, written.dailyDate, written.start, written.gameVersion), (read.seed, read.dailyDate, read.start, read.gameVersion));
+        Assert.Equal((written.seed, written.dailyDate, written.start, written.probeSpacing, written.gameVersion), (read.seed, read.dailyDate, read.start, read.probeSpacing, read.gameVersion));
         // Frames that repeat the one before share its span: a thousand more cost a longer count, no more.
         for (int i = 0; i < 1000; i++) written.frames.Add(written.frames[^1]);
         Assert.InRange(ReplayFile.Write(written, new()).ToArray().Length - bytes.Length, 0, 2);

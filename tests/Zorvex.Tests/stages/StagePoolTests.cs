@@ -89,6 +89,25 @@ public sealed class StagePoolTests : IDisposable
     }
 
     [Fact]
+    public void A_stage_the_pool_lacks_is_made_ready_as_its_own_and_placed_drawing_what_a_reused_one_draws()
+    {
+        pools.Prewarm(1, [road]);
+        stages.world.StartRun();
+        (uint, uint, uint, uint) before = Random.state;
+        StageInfo reused = PlaceRoad(new Vector3(0f, 0f, 20f));
+        (uint, uint, uint, uint) afterReused = Random.state;
+
+        // How many copies earlier runs left must not change the run's numbers: a new copy wakes aside first.
+        Random.state = before;
+        StageInfo made = PlaceRoad(new Vector3(0f, 0f, 200f));
+        Assert.NotSame(reused, made);
+        Assert.Equal(2, pools.stagesBuilt);
+        Assert.Equal(afterReused, Random.state);
+        stages.world.StepSeconds(0.5);
+        Assert.Equal(StageFixture.Active(reused), StageFixture.Active(made));
+    }
+
+    [Fact]
     public void A_stage_whose_pickup_is_still_carried_waits_and_a_broken_one_is_not_reused()
     {
         stages.world.StartRun();

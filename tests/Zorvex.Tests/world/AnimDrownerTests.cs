@@ -213,6 +213,37 @@ public sealed class AnimDrownerTests : IDisposable
     }
 
     [Fact]
+    public void A_tile_laid_again_and_again_turns_by_exact_quarters_and_a_new_run_lays_it_as_new()
+    {
+        pools.GamePhase(true);
+        Pooleri pool = pools.poolerit[PoolManager.GroundPool];
+        AnimDrowner tile = pool.pooledObj![0].GetComponent<AnimDrowner>()!;
+        tile.randomizeRotation = true;
+        Quaternion[] quarters = [.. Enumerable.Range(0, 4).Select(k => Quaternion.Euler(0f, 90f * k, 0f))];
+
+        // Turned by a quarter each time it is laid, a tile takes one of four orientations, to the last bit:
+        // turns added up in floats drift, and a grazing ray or contact sees the drift.
+        var seen = new HashSet<Quaternion>();
+        for (int i = 0; i < 300; i++)
+        {
+            tile.gameObject.SetActive(true);
+            Quaternion q = tile.transform.rotation;
+            seen.Add(q);
+            Assert.Contains(quarters, e => Quaternion.Angle(e, q) < 0.01f);
+            tile.gameObject.SetActive(false);
+        }
+        Assert.InRange(seen.Count, 2, 4);
+
+        // A new run lays its tiles as new ones, whatever their turns in earlier runs.
+        tile.gameObject.SetActive(true);
+        tile.gameObject.SetActive(false);
+        Quaternion turned = tile.transform.rotation;
+        pools.BeginRun();
+        Assert.Equal(Quaternion.identity, tile.transform.rotation);
+        Assert.NotEqual(Quaternion.identity, turned);
+    }
+
+    [Fact]
     public void Kill_shrinks_the_tile_away_and_switches_it_off()
     {
         AnimDrowner tile = world.LayTile(0f, 0f);

@@ -323,10 +323,22 @@ public sealed class GroundGridTests : IDisposable
         Assert.Equal([Cell(320f, 300f)], pools.bombQueue);
         Assert.Equal(0, world.groundPoolSize);
 
+        // A tile blasted while it sank does not finish its shrink unseen and join the ground pool too: kept
+        // as a spare and pooled, it would be laid from the pool and then pulled from under the car as a spare.
+        AnimDrowner sinking = world.LayTile(500f, 500f);
+        world.MoveVehicle(500f, 600f);
+        sinking.ManualGo();
+        world.StepSeconds(0.3);
+        pools.DestroyGround(new Vector3(500f, 0f, 500f));
+        world.StepSeconds(1.0);
+        Assert.False(sinking.gameObject.activeSelf);
+        Assert.Equal(0, world.groundPoolSize);
+
         // Not lost for good: the next run's top-up of the ground pool takes the blasted tiles before new copies.
         outside.BackToPool();
         pools.GamePhase(true);
         List<GameObject> pooled = pools.poolerit[PoolManager.GroundPool].pooledObj!;
         Assert.All(tiles, t => Assert.Contains(t.gameObject, pooled));
+        Assert.Single(pooled, t => t == sinking.gameObject);
     }
 }

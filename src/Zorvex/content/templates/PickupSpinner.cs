@@ -22,15 +22,23 @@ public sealed class PickupSpinner : Behaviour
 
     protected override void Awake() => rest = transform.localPosition;
 
+    // Each enabling turns from the start again: a pooled pickup shows as a new one does, not where its last life left it.
     protected override void OnEnable()
     {
         Vector3 at = transform.position;
         phase = at.x * 0.37f + at.z * 0.61f;
+        angle = 0f;
+        Pose();
     }
 
     protected override void Update()
     {
         angle = (angle + degreesPerSecond * Time.deltaTime) % 360f;
+        Pose();
+    }
+
+    private void Pose()
+    {
         transform.localRotation = Quaternion.Euler(0f, angle, 0f);
         if (bobSeconds <= 0f) return;
         float wave = MathF.Sin((Time.time / bobSeconds + phase) * 2f * MathF.PI);
