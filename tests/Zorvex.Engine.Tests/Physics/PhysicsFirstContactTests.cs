@@ -1,0 +1,50 @@
+namespace Zorvex.Engine.Tests;
+
+/// <summary>
+/// A new world is readied for play before the scene's bodies come: a body's first touch, a stack that forms and is
+/// thrown apart, and a deep overlap allocate nothing in a world that has never seen them.
+/// </summary>
+public sealed class PhysicsFirstContactTests
+{
+    public enum Fall { CrateOnGround, CrateOnCrate, BallOnGround, CrateSunkInGround }
+
+    [Theory]
+    [InlineData(Fall.CrateOnGround)]
+    [InlineData(Fall.CrateOnCrate)]
+    [InlineData(Fall.BallOnGround)]
+    [InlineData(Fall.CrateSunkInGround)]
+    public void A_body_that_lands_rests_and_is_thrown_off_again_allocates_nothing_in_a_new_world(Fall fall)
+    {
+        // A first play in a world of its own lets the runtime ready its code once per process (its one-offs land
+        // wherever its tiering puts them); the world measured is a new one, with Jitter2's storage of its own.
+        Play(fall);
+        (long allocated, Vector3 end) = Play(fall);
+
+        Assert.Equal(0, allocated);
+        Assert.True(end.x > 5f, $"the body was thrown onto the next tile ({end})");
+    }
+
+    private static (long allocated, Vector3 end) Play(Fall fall)
+    {
+        using var test = new TestHost();
+        PhysicsScene.Tile(0f, 0f);
+        PhysicsScene.Tile(10f, 0f);
+        Rigidbody body = fall switch
+        {
+            Fall.CrateOnGround => PhysicsScene.DynamicBox(new Vector3(0f, 1f, 0f)),
+            // The crates' islands merge when one lands on the other, and split when it is thrown off.
+            Fall.CrateOnCrate => OnTopOf(PhysicsScene.DynamicBox(new Vector3(0f, 1f, 0f))),
+            Fall.BallOnGround => PhysicsScene.DynamicSphere(new Vector3(0f, 3f, 0f)),
+            // Half its height inside the ground: the deep-contact solver separates them.
+            _ => PhysicsScene.DynamicBox(new Vector3(0f, 0f, 0f)),
+        };
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        // About a second to land and come to rest, then a throw onto the next tile, and long enough to fall asleep there.
+        for (int i = 0; i < 60; i++) PhysicsWorld.Step(Time.FixedStep);
+        body.velocity = new Vector3(10f, 3f, 0f);
+        for (int i = 0; i < 150; i++) PhysicsWorld.Step(Time.FixedStep);
+        return (GC.GetAllocatedBytesForCurrentThread() - before, body.position);
+    }
+
+    private static Rigidbody OnTopOf(Rigidbody below) => PhysicsScene.DynamicBox(below.position + new Vector3(0f, 1.5f, 0f), name: "top");
+}
