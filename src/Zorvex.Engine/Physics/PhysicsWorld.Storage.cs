@@ -20,6 +20,12 @@ internal static partial class PhysicsWorld
     /// <summary>Contacts and connections each body has room for when made; play has seen at most 2 at once.</summary>
     private const int BodyContactRoom = 4;
 
+    /// <summary>
+    /// Islands the world can put to sleep in one step without growing its list of them: every dynamic body, idle pooled
+    /// ones included, has an island, and the bot's sessions have reached about 1400.
+    /// </summary>
+    private const int SleepingIslandRoom = 2048;
+
     /// <summary>Far below anything a scene holds, so the fixture touches nothing of the game.</summary>
     private const float StorageDepth = -10000f;
 
@@ -31,6 +37,8 @@ internal static partial class PhysicsWorld
         typeof(RigidBody).GetField("InternalConnections", BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
     private static readonly FieldInfo? islandPoolField =
         typeof(JitterWorld).GetField("islandPool", BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
+    private static readonly FieldInfo? sleepingIslandsField =
+        typeof(JitterWorld).GetField("inactivateIslands", BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
     private static readonly FieldInfo? islandBodiesField =
         typeof(Island).GetField("InternalBodies", BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
 
@@ -83,6 +91,7 @@ internal static partial class PhysicsWorld
         storageBodies.Clear();
         StepStorage(w, 1);
         SizePooledIslands(w);
+        if (sleepingIslandsField?.GetValue(w) is Stack<(Island, bool)> sleeping) sleeping.EnsureCapacity(SleepingIslandRoom);
     }
 
     /// <summary>Islands waiting in the world's pool get room for their bodies, as a body's sets do when it is made.</summary>

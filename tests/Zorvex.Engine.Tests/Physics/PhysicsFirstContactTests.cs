@@ -26,6 +26,27 @@ public sealed class PhysicsFirstContactTests
         Assert.True(end.x > 5f, $"the body was thrown onto the next tile ({end})");
     }
 
+    [Fact]
+    public void Hundreds_of_idle_bodies_falling_asleep_in_one_step_allocate_nothing()
+    {
+        // Idle pooled parts wait as bodies at rest, each in an island of its own; they all fall asleep together.
+        using var test = new TestHost();
+        var idle = new List<Rigidbody>();
+        for (int i = 0; i < 600; i++)
+        {
+            Rigidbody rb = PhysicsScene.DynamicBox(new Vector3(i % 30 * 3f, 50f, i / 30 * 3f), name: "idle");
+            rb.useGravity = false;
+            idle.Add(rb);
+        }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 90; i++) PhysicsWorld.Step(Time.FixedStep);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.All(idle, rb => Assert.True(rb.IsSleeping(), "asleep after a second and more at rest"));
+        // The runtime's own one-offs are a few hundred bytes at most; growing the list of sleeping islands for 600 takes tens of KB.
+        Assert.True(allocated < 1024, $"{allocated} bytes allocated");
+    }
+
     private static (int frames, long bytes, Vector3 end) Play(Fall fall)
     {
         using var test = new TestHost();
