@@ -66,9 +66,9 @@ public sealed class HeadlessRunnerTests
             Assert.Equal(report.runs.Count, File.ReadAllLines(Path.Combine(folder, RunHistory.FileName)).Length);
             Assert.True(File.Exists(Path.Combine(folder, RunRecorder.Folder, RunRecorder.LastName)));
             Assert.Contains("\"score\"", File.ReadAllText(Path.Combine(folder, LocalLeaderboard.FileName)));
-            // The history, the replay's bytes, the leaderboard and the preferences add nothing; the 2 or 3 frames more
-            // than without a folder (6 or 7 of about 3450 counted) are the replay's outcome record at a game over that beats nothing.
-            AssertAllocatesOnlyWithFirstUses(report, maxFrames: 9);
+            // The history, the replay's bytes, the leaderboard and the preferences add nothing; the 2 frames more
+            // than without a folder (6 of about 3450 counted) are the replay's outcome record at a game over that beats nothing.
+            AssertAllocatesOnlyWithFirstUses(report, maxFrames: 8);
         }
         finally
         {
@@ -87,8 +87,8 @@ public sealed class HeadlessRunnerTests
         Assert.True(back >= 0, string.Join(", ", report.scenes));
         Assert.Equal(["title", "selectStage", "game"], report.scenes.Skip(7 + back).Take(3));
         Assert.True(report.runs!.Count >= 3, $"{report.runs.Count} runs");
-        // The menus and the scene changes behind the iris allocate nothing: the 10 to 12 frames measured are the runs' own, as below.
-        AssertAllocatesOnlyWithFirstUses(report, maxFrames: 14);
+        // The menus and the scene changes behind the iris allocate nothing: the 10 frames measured are the runs' own, as below.
+        AssertAllocatesOnlyWithFirstUses(report, maxFrames: 12);
     }
 
     [Fact]
