@@ -64,7 +64,7 @@ internal static partial class PhysicsWorld
 
     private static RigidBody CreateBody(JitterWorld w)
     {
-        RigidBody body = w.CreateRigidBody();
+        RigidBody body = NewBody(w);
         body.BeginCollide += arbiter => OnBeginCollide(body, arbiter);
         body.EndCollide += arbiter => OnEndCollide(body, arbiter);
         return body;

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using Jitter2.Collision;
-using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using JitterWorld = Jitter2.World;
@@ -84,46 +83,14 @@ internal static partial class PhysicsWorld
 
     private static JitterWorld CreateWorld()
     {
-        return new JitterWorld
+        var created = new JitterWorld
         {
             BroadPhaseFilter = new LayerFilter(),
             Gravity = Physics.gravity.ToJitter(),
             AllowDeactivation = true,
         };
-    }
-
-    private static bool warmedUp;
-
-    /// <summary>
-    /// Jitter2 readies storage of its own (about 36 KB) the first time dynamic bodies that touched part again, and
-    /// compiles its code for that (a step of 30 ms or more): a scratch world goes through it, and through a removal,
-    /// once per process, so that play never pays for either. It waits for the first frame to be on the screen
-    /// (the first step after frame 0), so that the window shows its first picture no later for it.
-    /// </summary>
-    private static void WarmUpOnce()
-    {
-        if (warmedUp) return;
-        warmedUp = true;
-        using var scratch = new JitterWorld();
-        RigidBody floor = scratch.CreateRigidBody();
-        floor.AddShape(new BoxShape(20f, 1f, 20f));
-        floor.MotionType = MotionType.Static;
-        RigidBody box = scratch.CreateRigidBody();
-        box.AddShape(new BoxShape(1f));
-        box.Position = new JVector(0f, 0.99f, 0f);
-        RigidBody capsule = scratch.CreateRigidBody();
-        capsule.AddShape(new CapsuleShape(0.5f, 1f));
-        capsule.Position = new JVector(0f, 2.4f, 0f);
-        StepScratch(scratch, 10);
-        capsule.Position = new JVector(8f, 5f, 0f);
-        StepScratch(scratch, 10);
-        scratch.Remove(capsule);
-        StepScratch(scratch, 1);
-    }
-
-    private static void StepScratch(JitterWorld scratch, int steps)
-    {
-        for (int i = 0; i < steps; i++) scratch.Step(subStep, false);
+        ReadyStorage(created);
+        return created;
     }
 
     private static int SubStepsFor(float stepTime) => Math.Max(1, (int)MathF.Ceiling(stepTime / MaximumSubStep - 1e-4f));
@@ -132,7 +99,6 @@ internal static partial class PhysicsWorld
     internal static void Step(float stepTime)
     {
         if (world is null) return;
-        if (!warmedUp && Time.frameCount > 0) WarmUpOnce();
         long started = Stopwatch.GetTimestamp();
         world.Gravity = Physics.gravity.ToJitter();
         SyncColliders();
@@ -253,7 +219,7 @@ internal static partial class PhysicsWorld
         {
             if (c.staticBody is null || c.staticBody.World != w)
             {
-                c.staticBody = w.CreateRigidBody();
+                c.staticBody = NewBody(w);
                 c.staticBody.MotionType = MotionType.Static;
             }
             c.staticBody.AddShape(shape, MassInertiaUpdateMode.Preserve);

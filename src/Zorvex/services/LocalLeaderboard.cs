@@ -16,13 +16,25 @@ public sealed class LocalLeaderboard(string? folder)
 {
     public const string FileName = "leaderboard.json";
 
-    private sealed record Entry(string id, string name, long score, string date);
+    /// <summary>Room in a board's ranked rows for the profiles' rows beside the bot's, so first posts add no storage.</summary>
+    private const int ProfileRowRoom = 4;
+
+    /// <summary>A profile's best on a board, changed in place by a better post; its ranked row is made again only then.</summary>
+    private sealed class Entry(string id, string name, long score, string date)
+    {
+        public readonly string id = id;
+        public string name = name;
+        public long score = score;
+        public string date = date;
+        public ScoreRow? row;
+    }
 
     private readonly JsonStore store = new(folder, FileName);
 
-    /// <summary>The boards as last read or written; and each board's ranked rows, until the boards change.</summary>
+    /// <summary>The boards as last read or written; each board's ranked rows, and the <see cref="version"/> they were ranked at.</summary>
     private Dictionary<string, List<Entry>>? held;
     private readonly Dictionary<string, List<ScoreRow>> rankedHeld = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> rankedVersion = new(StringComparer.Ordinal);
 
     /// <summary>Goes up whenever the boards may have changed: an answer made from them before then is stale.</summary>
     public int version { get; private set; }
@@ -35,9 +47,15 @@ public sealed class LocalLeaderboard(string? folder)
         if (!boards.TryGetValue(boardId, out List<Entry>? entries)) boards[boardId] = entries = new List<Entry>();
         int mine = IndexOf(entries, userId);
         if (mine >= 0 && entries[mine].score >= score) return null;
-        var entry = new Entry(userId, userName, score, Stamp(when));
-        if (mine >= 0) entries[mine] = entry;
-        else entries.Add(entry);
+        if (mine < 0) entries.Add(new Entry(userId, userName, score, Stamp(when)));
+        else
+        {
+            Entry entry = entries[mine];
+            entry.name = userName;
+            entry.score = score;
+            entry.date = Stamp(when);
+            entry.row = null;
+        }
         Changed();
         return Write(boards);
     }
@@ -48,19 +66,42 @@ public sealed class LocalLeaderboard(string? folder)
         return store.FinishWriting();
     }
 
-    /// <summary>The board's rows with the bot's, ranked best first; null with the reason when the file cannot be read. The list is shared: read it, never change it.</summary>
+    /// <summary>
+    /// The board's rows with the bot's, ranked best first; null with the reason when the file cannot be read. The list
+    /// and its rows are kept, and ranked again in place after a change (a better post makes only its own row anew):
+    /// read them, never change them.
+    /// </summary>
     public IReadOnlyList<ScoreRow>? Ranked(string boardId, out string? problem)
     {
         Dictionary<string, List<Entry>>? boards = ReadBoards(out problem);
         if (boards is null) return null;
-        if (rankedHeld.TryGetValue(boardId, out List<ScoreRow>? known)) return known;
-        var rows = new List<ScoreRow>(BotReferenceTimes.all);
+        if (!rankedHeld.TryGetValue(boardId, out List<ScoreRow>? rows))
+        {
+            // The bot's rows are copied for each board, which numbers its own.
+            rows = new List<ScoreRow>(BotReferenceTimes.all.Count + ProfileRowRoom);
+            rankedHeld[boardId] = rows;
+        }
+        else if (rankedVersion.TryGetValue(boardId, out int ranked) && ranked == version) return rows;
+        rows.Clear();
+        foreach (ScoreRow bot in BotRows(boardId)) rows.Add(bot);
         if (boards.TryGetValue(boardId, out List<Entry>? entries))
-            foreach (Entry e in entries) rows.Add(new ScoreRow(e.id, e.name, e.score, ScoreText.Format(e.score), 0, e.date, isReference: false));
+            foreach (Entry e in entries) rows.Add(e.row ??= new ScoreRow(e.id, e.name, e.score, ScoreText.Format(e.score), 0, e.date, isReference: false));
         // Best first; an equal time ranks the earlier post higher.
         rows.Sort(static (a, b) => a.value != b.value ? b.value.CompareTo(a.value) : string.CompareOrdinal(a.date, b.date));
-        for (int i = 0; i < rows.Count; i++) rows[i] = rows[i] with { rank = i + 1 };
-        rankedHeld[boardId] = rows;
+        for (int i = 0; i < rows.Count; i++) rows[i].rank = i + 1;
+        rankedVersion[boardId] = version;
+        return rows;
+    }
+
+    private readonly Dictionary<string, ScoreRow[]> botRows = new(StringComparer.Ordinal);
+
+    private ScoreRow[] BotRows(string boardId)
+    {
+        if (botRows.TryGetValue(boardId, out ScoreRow[]? rows)) return rows;
+        IReadOnlyList<ScoreRow> all = BotReferenceTimes.all;
+        rows = new ScoreRow[all.Count];
+        for (int i = 0; i < rows.Length; i++) rows[i] = all[i] with { };
+        botRows[boardId] = rows;
         return rows;
     }
 
@@ -71,11 +112,7 @@ public sealed class LocalLeaderboard(string? folder)
         return -1;
     }
 
-    private void Changed()
-    {
-        rankedHeld.Clear();
-        version++;
-    }
+    private void Changed() => version++;
 
     private Dictionary<string, List<Entry>>? ReadBoards(out string? problem)
     {

@@ -1,7 +1,11 @@
 namespace Zorvex.Services;
 
 /// <summary>One row of a leaderboard: who, the score and its text, the place (1 is best) and when it was posted; reference rows are the bot's.</summary>
-public sealed record ScoreRow(string userId, string userName, long value, string formattedValue, int rank, string date, bool isReference);
+public sealed record ScoreRow(string userId, string userName, long value, string formattedValue, int rank, string date, bool isReference)
+{
+    /// <summary>The place on its board; a board keeps its rows and numbers them again in place when its scores change.</summary>
+    public int rank { get; internal set; } = rank;
+}
 
 /// <summary>What a score load answers: whether it worked, the local user's place (0 when unranked) and row, and the rows asked for.</summary>
 public sealed record LeaderboardScores(bool valid, int localUserRank, ScoreRow? localUserScore, IReadOnlyList<ScoreRow> rows);

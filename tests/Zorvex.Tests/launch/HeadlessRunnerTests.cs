@@ -52,7 +52,7 @@ public sealed class HeadlessRunnerTests
         Assert.True(report.stages > report.runs.Count, $"{report.stages} stages placed");
         Assert.NotNull(report.jetpackFlights);
         Assert.NotNull(report.hazards);
-        AssertAllocatesOnlyWithFirstUses(report, maxFrames: 12);
+        AssertAllocatesOnlyWithFirstUses(report, maxFrames: 6);
     }
 
     [Fact]
@@ -66,9 +66,9 @@ public sealed class HeadlessRunnerTests
             Assert.Equal(report.runs.Count, File.ReadAllLines(Path.Combine(folder, RunHistory.FileName)).Length);
             Assert.True(File.Exists(Path.Combine(folder, RunRecorder.Folder, RunRecorder.LastName)));
             Assert.Contains("\"score\"", File.ReadAllText(Path.Combine(folder, LocalLeaderboard.FileName)));
-            // The history, the replay's bytes, the leaderboard and the preferences add nothing; the one frame more than
-            // without a folder (21 of about 3450 counted) is the replay's outcome record at a game over that beats nothing.
-            AssertAllocatesOnlyWithFirstUses(report, maxFrames: 23);
+            // The history, the replay's bytes, the leaderboard and the preferences add nothing; the 2 frames more
+            // than without a folder (6 of about 3450 counted) are the replay's outcome record at a game over that beats nothing.
+            AssertAllocatesOnlyWithFirstUses(report, maxFrames: 8);
         }
         finally
         {
@@ -87,8 +87,8 @@ public sealed class HeadlessRunnerTests
         Assert.True(back >= 0, string.Join(", ", report.scenes));
         Assert.Equal(["title", "selectStage", "game"], report.scenes.Skip(7 + back).Take(3));
         Assert.True(report.runs!.Count >= 3, $"{report.runs.Count} runs");
-        // The menus and the scene changes behind the iris allocate nothing: the 14 frames measured are the runs' own, as below.
-        AssertAllocatesOnlyWithFirstUses(report, maxFrames: 16);
+        // The menus and the scene changes behind the iris allocate nothing: the 10 frames measured are the runs' own, as below.
+        AssertAllocatesOnlyWithFirstUses(report, maxFrames: 12);
     }
 
     [Fact]
@@ -105,17 +105,17 @@ public sealed class HeadlessRunnerTests
         Assert.NotNull(report.achievements);
         // Every ad closed itself after its countdown, unless the run ended during the last one.
         if (report.scene != Zorvex.App.GeneralManager.AdBreakScene) Assert.False(Application.isCovered, "an ad still covers the game");
-        AssertAllocatesOnlyWithFirstUses(report, maxFrames: 10);
+        AssertAllocatesOnlyWithFirstUses(report, maxFrames: 7);
     }
 
     /// <summary>
     /// Stages, tiles, jumps, flights, effects and messages come from pools and tweens made while the scene loads or
     /// their objects wake; the display writes its numbers in place; the services answer from recycled holders and
     /// the ads reuse their cards, made at start; delayed calls, draw lists and batches have room for every pooled
-    /// member. What is left: a new best time (the stored preference and the leaderboard's rows), the first game
-    /// over's new preference entries, and the physics library's storage at a new high of contacts. Measured: 10 of
-    /// about 3450 counted frames in the minute of seed 7, 8 of about 8900 in the 150 s of seed 1, whatever ran
-    /// first; the bounds leave two frames to the runtime. Frames are counted rather than bytes: the runtime itself
+    /// member; the physics world readies its storage before the scene's bodies come. What is left: a new best time
+    /// (the stored preference and the leaderboard's rows) and the first game over's new preference entries.
+    /// Measured: 4 of about 3450 counted frames in the minute of seed 7, 5 of about 8900 in the 150 s of seed 1,
+    /// whatever ran first; the bounds leave two frames to the runtime. Frames are counted rather than bytes: the runtime itself
     /// may allocate once at a moment that depends on the machine, which moves the bytes but adds at most a frame.
     /// A stage built for every placement, a closure a frame or answers made per call would add a frame for each.
     /// </summary>

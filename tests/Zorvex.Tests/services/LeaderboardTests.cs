@@ -53,6 +53,31 @@ public sealed class LeaderboardTests
     }
 
     [Fact]
+    public void A_better_post_ranks_the_kept_rows_again_and_another_board_keeps_its_own_places()
+    {
+        var boards = new LocalLeaderboard(folder: null);
+        var day = new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+        long slowest = BotReferenceTimes.all.Min(r => r.value);
+        long fastest = BotReferenceTimes.all.Max(r => r.value);
+        boards.Post("a", "me", "Me", slowest - 1, day);
+        boards.Post("b", "me", "Me", slowest - 1, day);
+        IReadOnlyList<ScoreRow> a = boards.Ranked("a", out _)!;
+        IReadOnlyList<ScoreRow> b = boards.Ranked("b", out _)!;
+        Assert.Equal("me", a[^1].userId);
+
+        boards.Post("a", "me", "Me", fastest + 1, day.AddSeconds(1));
+        IReadOnlyList<ScoreRow> again = boards.Ranked("a", out _)!;
+
+        Assert.Same(a, again);
+        Assert.Equal(("me", 1, "2026-01-01T00:00:01Z"), (again[0].userId, again[0].rank, again[0].date));
+        Assert.Equal(Enumerable.Range(1, again.Count), again.Select(r => r.rank));
+        // The bot's rows of the other board are its own: it still ranks the player last.
+        Assert.Equal(Enumerable.Range(1, b.Count), boards.Ranked("b", out _)!.Select(r => r.rank));
+        Assert.Equal(("me", b.Count), (b[^1].userId, b[^1].rank));
+        Assert.All(BotReferenceTimes.all, r => Assert.Equal(0, r.rank));
+    }
+
+    [Fact]
     public void The_stage_leaderboard_falls_back_to_the_first_board_and_a_bad_index_posts_nothing()
     {
         using var services = new ServicesFixture();
