@@ -13,7 +13,9 @@ internal abstract class CachedBatch<T>(MeshVertices mesh) : IDisposable where T 
     // Empty until the first reserve sizes them for the group's reach.
     private MeshInstance[] items = [];
     private MeshInstance[] merged = [];
-    private int mergedCount = -1;
+    private int mergedCount;
+    // How many indices the GPU buffer holds: they stay right, whatever the copies become.
+    private int indicesOnGpu;
 
     protected readonly MeshVertices mesh = mesh;
 
@@ -48,35 +50,36 @@ internal abstract class CachedBatch<T>(MeshVertices mesh) : IDisposable where T 
     /// <summary>A quarter more than <paramref name="copies"/>, so that a reach creeping up one copy at a time grows the buffers by steps.</summary>
     public static int WithRoom(int copies) => copies + copies / 4;
 
+    /// <summary>The merged vertices, as the GPU receives them.</summary>
+    internal ReadOnlySpan<T> vertices => buffer.vertices.AsSpan(0, buffer.count);
+
     /// <summary>Draws with the enabled shader; returns the draw calls made.</summary>
     public int Draw() => count == 0 ? 0 : buffer.Draw(0, buffer.indexCount);
 
     /// <summary>
-    /// Merges and uploads the gathered copies unless the buffer holds them already (and <paramref name="force"/>
-    /// is false). When the same number of copies is drawn as before, only the copies that changed are
-    /// transformed again, in their own place in the buffer: every copy of one mesh takes the same number
-    /// of vertices and indices, so a moving or growing tile costs its own vertices, not the whole batch's.
+    /// Merges and uploads the gathered copies, as far as the buffer does not hold them already (all of them
+    /// when <paramref name="force"/> is set). Every copy of one mesh takes the same number of vertices and
+    /// indices, so a copy keeps its place while the copies before it stay: only the copies that changed,
+    /// and those beyond the last merge's, are transformed again, and only that stretch of vertices is
+    /// uploaded. The indices of a place never change, so they are uploaded once, when the place is first used.
     /// </summary>
     protected void Merge(bool force)
     {
-        if (!force && count == mergedCount)
+        (int first, int end) = MergeOnCpu(force);
+        if (end > first || buffer.indexCount > indicesOnGpu)
         {
-            RemergeChanged();
-            return;
+            buffer.Upload(first * mesh.count, end * mesh.count, Math.Min(indicesOnGpu, buffer.indexCount));
+            indicesOnGpu = Math.Max(indicesOnGpu, buffer.indexCount);
         }
-        buffer.Clear();
-        for (int i = 0; i < count; i++) Append(buffer, items[i]);
-        buffer.Upload();
-        if (merged.Length < count) merged = new MeshInstance[items.Length];
-        items.AsSpan(0, count).CopyTo(merged);
-        mergedCount = count;
     }
 
-    private void RemergeChanged()
+    /// <summary>Brings the buffer's vertices up to the gathered copies; returns the stretch of copies rewritten.</summary>
+    internal (int first, int end) MergeOnCpu(bool force)
     {
-        int vertexCount = buffer.count, indexCount = buffer.indexCount;
-        bool changed = false;
-        for (int i = 0; i < count; i++)
+        int kept = force ? 0 : Math.Min(count, mergedCount);
+        int first = kept, end = kept;
+        if (merged.Length < items.Length) Array.Resize(ref merged, items.Length);
+        for (int i = 0; i < kept; i++)
         {
             if (MemoryMarshal.AsBytes(new ReadOnlySpan<MeshInstance>(in items[i])).SequenceEqual(MemoryMarshal.AsBytes(new ReadOnlySpan<MeshInstance>(in merged[i]))))
                 continue;
@@ -85,11 +88,19 @@ internal abstract class CachedBatch<T>(MeshVertices mesh) : IDisposable where T 
             buffer.indexCount = i * mesh.indices.Length;
             Append(buffer, items[i]);
             merged[i] = items[i];
-            changed = true;
+            first = Math.Min(first, i);
+            end = i + 1;
         }
-        buffer.count = vertexCount;
-        buffer.indexCount = indexCount;
-        if (changed) buffer.Upload();
+        buffer.count = kept * mesh.count;
+        buffer.indexCount = kept * mesh.indices.Length;
+        for (int i = kept; i < count; i++)
+        {
+            Append(buffer, items[i]);
+            merged[i] = items[i];
+        }
+        if (count > kept) end = count;
+        mergedCount = count;
+        return (first, end);
     }
 
     protected abstract void Append(MergedBuffer<T> target, in MeshInstance instance);

@@ -45,12 +45,25 @@ internal sealed unsafe class MergedBuffer<T> : IDisposable where T : unmanaged, 
         return vertexStart;
     }
 
-    public void Upload()
+    public void Upload() => Upload(0, count, 0);
+
+    /// <summary>
+    /// Streams the vertices from <paramref name="vertexFirst"/> up to <paramref name="vertexEnd"/> and the
+    /// indices from <paramref name="indexFirst"/> on, the rest being on the GPU already; everything when
+    /// the GPU buffers must grow, since growing makes them anew.
+    /// </summary>
+    public void Upload(int vertexFirst, int vertexEnd, int indexFirst)
     {
         if (count == 0) return;
-        if (count > vertexCapacity || indexCount > indexCapacity) Grow();
-        fixed (T* v = vertices) Rlgl.UpdateVertexBuffer(vbo, v, count * T.stride, 0);
-        fixed (uint* i = indices) Rlgl.UpdateVertexBufferElements(ibo, i, indexCount * sizeof(uint), 0);
+        if (count > vertexCapacity || indexCount > indexCapacity)
+        {
+            Grow();
+            (vertexFirst, vertexEnd, indexFirst) = (0, count, 0);
+        }
+        if (vertexEnd > vertexFirst)
+            fixed (T* v = vertices) Rlgl.UpdateVertexBuffer(vbo, v + vertexFirst, (vertexEnd - vertexFirst) * T.stride, vertexFirst * T.stride);
+        if (indexCount > indexFirst)
+            fixed (uint* i = indices) Rlgl.UpdateVertexBufferElements(ibo, i + indexFirst, (indexCount - indexFirst) * sizeof(uint), indexFirst * sizeof(uint));
     }
 
     /// <summary>Draws <paramref name="length"/> indices from <paramref name="first"/> with the enabled shader; returns the draw calls made.</summary>
