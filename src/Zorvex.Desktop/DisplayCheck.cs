@@ -19,14 +19,8 @@ public static unsafe class DisplayCheck
     /// <summary>Milliseconds between tries: a reset takes a few.</summary>
     private const int RetryPauseMs = 15;
 
-    /// <summary>Whether a display is named at all, told without trying to reach it; false means <see cref="HasDisplay"/> is false.</summary>
+    /// <summary>Whether a display is named at all, told without trying to reach it; false means <see cref="Reach"/> finds none.</summary>
     public static bool IsNamed() => !OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-
-    public static bool HasDisplay()
-    {
-        using IDisposable? held = Reach();
-        return held is not null;
-    }
 
     /// <summary>
     /// A connection to the display, made as the window will make its own, to hold until the window is

@@ -68,10 +68,11 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         (int width, int height) = QualitySettings.GetRenderSize(windowWidth, windowHeight);
         bool scaled = width != windowWidth || height != windowHeight;
 
+        bool firstPicture = firstShownAt is null;
         Raylib.BeginDrawing();
         Num.Matrix4x4 screenProjection = Rlgl.GetMatrixProjection(), screenModelview = Rlgl.GetMatrixModelview();
         scene.stats = default;
-        scene.Prepare();
+        scene.Prepare(firstPicture);
         scene.RenderShadows(Camera.main, ShadowsWanted());
 
         if (scaled) scaledTarget.Begin(width, height);
@@ -86,7 +87,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         Rlgl.Viewport(0, 0, windowWidth, windowHeight);
         Rlgl.SetMatrixProjection(screenProjection);
         Rlgl.SetMatrixModelView(screenModelview);
-        calls += ui.Draw(Raylib.GetScreenHeight());
+        calls += ui.Draw(Raylib.GetScreenHeight(), firstPicture);
 
         if (screenshotPath is string path)
         {
@@ -98,7 +99,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         notice.Draw(windowWidth, windowHeight);
         Raylib.EndDrawing();
         // Work that can wait for the first picture: it comes with the second.
-        if (firstShownAt is null) firstShownAt = Stopwatch.GetTimestamp();
+        if (firstPicture) firstShownAt = Stopwatch.GetTimestamp();
         else font.MakeMipmaps();
         lastFrame = new RenderStats
         {

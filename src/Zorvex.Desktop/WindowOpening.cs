@@ -8,8 +8,8 @@ namespace Zorvex.Desktop;
 /// (Mesa's GL set-up), so the launcher begins with it and reads its arguments on a worker meanwhile.
 /// Made on workers while it opens: the font's atlas (only its texture needs the window), the look-up
 /// of GLFW's functions and the sound device, which is raylib's apart from the window. Open it on the
-/// thread that draws, and only when <see cref="DisplayCheck.HasDisplay"/> is true: opening a window
-/// with no display kills the process.
+/// thread that draws, and only while a connection from <see cref="DisplayCheck.Reach"/> is held: opening
+/// a window with no display kills the process.
 /// </summary>
 public sealed class WindowOpening
 {
@@ -30,7 +30,7 @@ public sealed class WindowOpening
     /// Samples per pixel the window opened for (0, 2, 4 or 8; any above 0 gives raylib's 4x). A window
     /// opened with them can switch anti-aliasing off and on later; one opened without cannot gain it.
     /// </summary>
-    public int antiAliasing { get; private set; }
+    private int samplesOpened;
 
     internal Task<FontRaster?> fontRaster { get; }
     internal Task<IntPtr[]> glfwFunctions { get; }
@@ -55,9 +55,12 @@ public sealed class WindowOpening
     /// </summary>
     public void Require(int samples)
     {
-        bool matches = (samples > 0) == (antiAliasing > 0);
-        antiAliasing = samples;
+        bool matches = (samples > 0) == (samplesOpened > 0);
+        samplesOpened = samples;
         if (matches) return;
+        // Held across the reopening: with the window gone, a display that resets on its last client's
+        // leaving would refuse the new one.
+        using IDisposable? held = DisplayCheck.Reach();
         Raylib.CloseWindow();
         OpenWindow(samples);
     }
@@ -74,7 +77,7 @@ public sealed class WindowOpening
 
     private void OpenWindow(int samples)
     {
-        antiAliasing = samples;
+        samplesOpened = samples;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Hidden until it is fitted to the screen, so a window too large for it never shows.
         ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow;

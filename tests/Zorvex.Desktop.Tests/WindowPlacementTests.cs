@@ -37,7 +37,7 @@ public sealed class WindowPlacementTests
         {
             Environment.SetEnvironmentVariable("DISPLAY", display);
             Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", wayland);
-            Assert.False(DisplayCheck.HasDisplay());
+            Assert.Null(DisplayCheck.Reach());
         }
         finally
         {

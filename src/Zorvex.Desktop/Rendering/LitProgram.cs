@@ -48,7 +48,7 @@ internal sealed class LitProgram : IDisposable
     }
 
     /// <summary>Whether the camera given to <see cref="Begin"/> draws with shadows.</summary>
-    public bool shadowsOn { get; private set; }
+    private bool shadowsOn;
 
     /// <summary>Compiles the variants not used yet, so that a kind of surface first seen mid-run compiles nothing then.</summary>
     public void CompileAll()

@@ -31,7 +31,6 @@ internal sealed class SceneRenderer : IDisposable
     private OpaqueItem[] items = new OpaqueItem[256];
     private int itemCount;
     private int sizedFor = -1;
-    private bool preparedBefore;
     private ShadowMap? shadowMap;
     private bool shadowsThisFrame;
     private FrameLighting lighting;
@@ -47,14 +46,13 @@ internal sealed class SceneRenderer : IDisposable
     public RenderStats stats;
 
     /// <summary>Gathers this frame's items and light; call once before the shadow and camera passes.</summary>
-    public void Prepare()
+    public void Prepare(bool firstPicture)
     {
         lighting = FrameLighting.From(RenderRegistry.light, RenderSettings.ambientLight);
         itemCount = 0;
         transparent.Clear();
         // The first frame draws what it shows, converted as it comes; the rest can wait for the second.
-        if (sizedFor != RenderRegistry.drawnMeshesVersion && preparedBefore) PrepareMeshes();
-        preparedBefore = true;
+        if (!firstPicture && sizedFor != RenderRegistry.drawnMeshesVersion) PrepareMeshes();
         foreach (RenderBatch batch in RenderRegistry.batches)
             if (batch.count > 0) GatherBatch(batch);
         foreach (ParticleSystem system in RenderRegistry.particleSystems)
@@ -69,8 +67,9 @@ internal sealed class SceneRenderer : IDisposable
     /// </summary>
     private void PrepareMeshes()
     {
+        // Only the first time does this compile anything; later calls find every variant made.
+        if (sizedFor < 0) lit.CompileAll();
         sizedFor = RenderRegistry.drawnMeshesVersion;
-        lit.CompileAll();
         int reach = 0, see = 0, seeVertices = 0, seeIndices = 0;
         foreach (DrawnMesh drawn in RenderRegistry.drawnMeshes)
         {

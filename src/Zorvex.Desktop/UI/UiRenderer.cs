@@ -19,14 +19,12 @@ internal sealed class UiRenderer(UiFont font, TextureCache textures)
     private int drawCalls;
     private float screenHeight;
     private int uploadedFor = -1;
-    private bool drawnBefore;
 
     /// <summary>Draws every canvas; returns the draw calls made.</summary>
-    public int Draw(int screenHeightPixels)
+    public int Draw(int screenHeightPixels, bool firstPicture)
     {
         // The first picture uploads only the textures it draws, and waits for none it does not show.
-        if (drawnBefore) UploadTextures();
-        drawnBefore = true;
+        if (!firstPicture) UploadTextures();
         ReadOnlySpan<Canvas> canvases = RenderRegistry.canvases;
         if (canvases.IsEmpty) return 0;
         screenHeight = screenHeightPixels;
