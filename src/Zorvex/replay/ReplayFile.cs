@@ -138,7 +138,7 @@ public static class ReplayFile
             while (i + run < frames.Count && frames[i + run] == frames[i]) run++;
             w.VarInt(run);
             w.F32(frames[i].delta);
-            w.Bytes([(byte)frames[i].inputs]);
+            w.U8((byte)frames[i].inputs);
             i += run;
         }
     }

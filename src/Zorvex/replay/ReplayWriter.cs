@@ -15,6 +15,7 @@ internal readonly ref struct ReplayWriter(IBufferWriter<byte> into)
 
     public void Bytes(ReadOnlySpan<byte> bytes) => into.Write(bytes);
 
+    public void U8(byte value) => Take(1)[0] = value;
     public void U16(int value) => BinaryPrimitives.WriteUInt16LittleEndian(Take(2), (ushort)value);
     public void U32(uint value) => BinaryPrimitives.WriteUInt32LittleEndian(Take(4), value);
     public void I32(int value) => BinaryPrimitives.WriteInt32LittleEndian(Take(4), value);
@@ -28,10 +29,10 @@ internal readonly ref struct ReplayWriter(IBufferWriter<byte> into)
         uint rest = (uint)value;
         while (rest >= 0x80)
         {
-            Bytes([(byte)(rest | 0x80)]);
+            U8((byte)(rest | 0x80));
             rest >>= 7;
         }
-        Bytes([(byte)rest]);
+        U8((byte)rest);
     }
 
     /// <summary>A u8 length and at most <see cref="MaxText"/> bytes of the text's UTF-8.</summary>
@@ -41,7 +42,7 @@ internal readonly ref struct ReplayWriter(IBufferWriter<byte> into)
         Span<byte> utf8 = length <= 4 * MaxText ? stackalloc byte[length] : new byte[length];
         Encoding.UTF8.GetBytes(text, utf8);
         length = Math.Min(length, MaxText);
-        Bytes([(byte)length]);
+        U8((byte)length);
         Bytes(utf8[..length]);
     }
 

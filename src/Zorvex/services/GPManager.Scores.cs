@@ -57,7 +57,7 @@ public sealed partial class GPManager
         }
         if (!IsUserAuthenticated()) return;
         scoreLevels.Enqueue(levelID);
-        client!.ReportScore(highscore, koodit[levelID], scoreThenRank ??= ScoreThenRank);
+        client!.ReportScore(highscore, koodit[levelID], scoreThenRank!);
     }
 
     /// <summary>The stages of the posts and of the rank loads under way, oldest first: a service answers in order.</summary>
@@ -165,7 +165,7 @@ public sealed partial class GPManager
         if (levelID < 0 || levelID >= koodit.Count || !IsUserAuthenticated()) return;
         LeaderboardQuery query = StartQuery(koodit[levelID]);
         rankLoads.Enqueue((query, levelID));
-        client!.LoadScores(query.id, playerCentered: false, RankRows, rankLoaded ??= RankLoaded);
+        client!.LoadScores(query.id, playerCentered: false, RankRows, rankLoaded!);
     }
 
     public void DidLoadLeaderboard(int levelID, LeaderboardScores result) => PlayerPrefs.SetInt(PrefKeys.Rank, result.localUserRank);
@@ -180,7 +180,7 @@ public sealed partial class GPManager
         previousRank = PlayerPrefs.GetInt(strPrevRankCode);
         PlayerPrefs.SetString(strRankCode, "..");
         fullRankLoads.Enqueue(query);
-        client!.LoadScores(query.id, playerCentered: false, RankRows, fullRankLoaded ??= FullRankLoaded);
+        client!.LoadScores(query.id, playerCentered: false, RankRows, fullRankLoaded!);
     }
 
     /// <summary>The end of a full rank load; whatever rank the service gives is taken, whether or not the load worked.</summary>
