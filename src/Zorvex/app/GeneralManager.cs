@@ -144,13 +144,14 @@ public sealed class GeneralManager : Behaviour
         MySceneLoader.LoadLevelAsync(TitleSceneName);
     }
 
-    /// <summary>Before a run is left for a menu: the run controller ends, the pools are handed back, and the pooled kind the menus do not want goes.</summary>
+    /// <summary>
+    /// Before a run is left for a menu: the run controller ends (its end hands the pools back) and the
+    /// pooled kind the menus do not want goes.
+    /// </summary>
     public static void EndRun()
     {
         if (GameManager.Instance) Destroy(GameManager.Instance);
-        if (!PoolManager.Instance) return;
-        PoolManager.Instance!.Reset();
-        PoolManager.Instance.RemovePoolable(TrailerPool);
+        if (PoolManager.Instance) PoolManager.Instance!.RemovePoolable(TrailerPool);
     }
 
     /// <summary>The pooled kind a run leaves behind that the menus do not want.</summary>
