@@ -6,7 +6,7 @@ public static class DailyGhost
     /// <summary>Today's best daily attempt, or null when there is none, it is of another day, or it cannot be read.</summary>
     public static Replay? Load()
     {
-        if (RunRecorder.PathOf(RunRecorder.DailyName) is not string path || !File.Exists(path)) return null;
+        if (RunRecorder.dailyFile.path is not string path || !File.Exists(path)) return null;
         (Replay? replay, string? problem) = ReplayFile.Load(path);
         if (replay is null)
         {

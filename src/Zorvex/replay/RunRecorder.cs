@@ -30,18 +30,18 @@ public sealed class RunRecorder : Behaviour
 
     private static bool isRecording => RunSession.playback is null;
 
-    /// <summary>The path of the replay named <paramref name="name"/> in the data folder, or null without one.</summary>
-    public static string? PathOf(string name) =>
-        Application.persistentDataPath.Length == 0 ? null : Path.Combine(Application.persistentDataPath, Folder, name);
+    /// <summary>The replays' files in the data folder.</summary>
+    public static readonly DataFolderFile lastFile = new(Path.Combine(Folder, LastName));
+    public static readonly DataFolderFile bestFile = new(Path.Combine(Folder, BestName));
+    public static readonly DataFolderFile dailyFile = new(Path.Combine(Folder, DailyName));
 
     protected override void Awake()
     {
         // The buffer and the files are made while the scene loads, not at the first game over.
         replayBytes ??= new(ReplayBytes);
-        if (Application.persistentDataPath.Length == 0) return;
-        FileOf(LastName);
-        FileOf(BestName);
-        FileOf(DailyName);
+        _ = lastFile.current;
+        _ = bestFile.current;
+        _ = dailyFile.current;
     }
 
     protected override void FixedUpdate()
@@ -86,37 +86,23 @@ public sealed class RunRecorder : Behaviour
             Log.Info($"the run's replay takes {bytes.Length} bytes, more than a replay may; it is not kept");
             return;
         }
-        Keep(LastName, bytes);
+        Keep(lastFile, bytes);
         if (replay.isDaily)
         {
-            if (DailyRun.Keep(replay.dailyDate, ended.gameOverTimeScore)) Keep(DailyName, bytes);
+            if (DailyRun.Keep(replay.dailyDate, ended.gameOverTimeScore)) Keep(dailyFile, bytes);
         }
-        else if (ended.gameOverTimeScore >= PlayerPrefs.GetFloat(PrefKeys.Highscore)) Keep(BestName, bytes);
+        else if (ended.gameOverTimeScore >= PlayerPrefs.GetFloat(PrefKeys.Highscore)) Keep(bestFile, bytes);
     }
 
     /// <summary>Room made at once for a replay's bytes: about two minutes of play in a window.</summary>
     private const int ReplayBytes = 64 * 1024;
 
-    /// <summary>The replay's bytes, and its files in the data folder they were made for, kept from one game over to the next: a game over allocates nothing.</summary>
+    /// <summary>The replay's bytes, kept from one game over to the next: a game over allocates nothing.</summary>
     private static System.Buffers.ArrayBufferWriter<byte>? replayBytes;
 
-    private static readonly Dictionary<string, StoredFile> files = new(3);
-    private static string filesFolder = "";
-
-    private static void Keep(string name, ReadOnlySpan<byte> bytes)
+    private static void Keep(DataFolderFile replayFile, ReadOnlySpan<byte> bytes)
     {
-        StoredFile file = FileOf(name);
+        if (replayFile.current is not StoredFile file) return;
         if (file.Replace(bytes) is string problem) Log.Warning($"replay not saved to {file.path}: {problem}");
-    }
-
-    private static StoredFile FileOf(string name)
-    {
-        if (filesFolder != Application.persistentDataPath)
-        {
-            files.Clear();
-            filesFolder = Application.persistentDataPath;
-        }
-        if (!files.TryGetValue(name, out StoredFile? file)) files[name] = file = new StoredFile(PathOf(name)!);
-        return file;
     }
 }

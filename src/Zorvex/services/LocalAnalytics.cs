@@ -12,26 +12,21 @@ public sealed class LocalAnalytics : IAnalyticsClient
 {
     public const string FileName = "analytics.jsonl";
 
+    /// <summary>The file in the current data folder.</summary>
+    private static readonly DataFolderFile eventsFile = new(FileName);
+
     /// <summary>The file in the current data folder, or null when there is no data folder.</summary>
-    public static string? path => Application.persistentDataPath.Length == 0 ? null : Path.Combine(Application.persistentDataPath, FileName);
+    public static string? path => eventsFile.path;
 
     /// <summary>Only with a data folder: without one the events are dropped.</summary>
     public bool records => path is not null;
 
-    /// <summary>The file of the data folder last written to, and the line's buffer: an event allocates nothing.</summary>
-    private StoredFile? file;
-    private string fileFolder = "";
+    /// <summary>The line's buffer: an event allocates nothing.</summary>
     private readonly JsonBuffer json = new();
 
     public void Send(string eventName, Dictionary<string, object> values)
     {
-        string folder = Application.persistentDataPath;
-        if (folder.Length == 0) return;
-        if (file is null || fileFolder != folder)
-        {
-            file = new StoredFile(path!);
-            fileFolder = folder;
-        }
+        if (eventsFile.current is not StoredFile file) return;
         if (file.Append(Line(eventName, values, json)) is string problem) Log.Warning($"analytics: cannot write {file.path}: {problem}");
     }
 

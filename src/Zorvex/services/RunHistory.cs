@@ -25,6 +25,7 @@ public static class RunHistory
     private static string? writeProblem;
 
     /// <summary>The file of the data folder read, or null without one; and the text of the last write, kept for the next: adding a run allocates nothing.</summary>
+    private static readonly DataFolderFile historyFile = new(FileName);
     private static StoredFile? file;
     private static JsonBuffer? json;
 
@@ -76,7 +77,7 @@ public static class RunHistory
         writeProblem = null;
         refused = false;
         runs.Clear();
-        file = string.IsNullOrEmpty(folder) ? null : new StoredFile(Path.Combine(folder, FileName));
+        file = historyFile.current;
         if (file is null) return;
         json ??= new JsonBuffer(capacity: MaxRuns * LineBytes);
         string path = file.path;
