@@ -48,7 +48,8 @@ public sealed partial class PoolManager
     /// <summary>
     /// Switches off the ground at <paramref name="tgt"/> at once (it does not sink nor return to the pool) and shows
     /// an explosion there. A loose tile is kept as a spare, which tops up the pool at a later run instead of a new copy:
-    /// tiles outlive the run scene, so one left switched off would be kept for good.
+    /// tiles outlive the run scene, so one left switched off would be kept for good. The probe finds only standing
+    /// tiles, and the ground pool and the spares hold only switched-off ones, so the tile is in neither.
     /// </summary>
     public void DestroyGround(Vector3 tgt)
     {
@@ -56,7 +57,7 @@ public sealed partial class PoolManager
         GameObject ground = hit.collider.gameObject;
         ground.SetActive(false);
         AnimDrowner? tile = ground.GetComponent<AnimDrowner>();
-        if (tile && !tile!.myStage && tile.respawnEnabled && !spareTiles.Contains(ground) && !IsInGroundPool(ground))
+        if (tile && !tile!.myStage && tile.respawnEnabled)
         {
             tile.respawnOnEnable = true;
             spareTiles.Add(ground);
@@ -64,8 +65,6 @@ public sealed partial class PoolManager
         RespawnPrefab(ExplosionPool, tgt);
         bombQueue.Remove(tgt);
     }
-
-    private bool IsInGroundPool(GameObject tile) => poolerit.TryGetValue(GroundPool, out Pooleri? pool) && pool.pooledObj is { } members && members.Contains(tile);
 
     /// <summary>Lays tiles on the ring cells around <paramref name="center"/>, each bypassing the time limit.</summary>
     public void RespawnSurroundings(Vector3 center, int circles)
