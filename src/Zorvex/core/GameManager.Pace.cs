@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Zorvex.Audio;
 using Zorvex.Anim;
 using Zorvex.Objects;
@@ -306,8 +307,8 @@ public sealed partial class GameManager
         if (Analytics.isRecording)
         {
             // The event's values are boxes of its own, written over in place: a game over allocates nothing.
-            System.Runtime.CompilerServices.Unsafe.Unbox<float>(gameOverValues[GameOverScore]) = gameOverTimeScore;
-            System.Runtime.CompilerServices.Unsafe.Unbox<int>(gameOverValues[GameOverLevel]) = currentLevel;
+            gameOverScore.Value = gameOverTimeScore;
+            gameOverLevel.Value = currentLevel;
             Analytics.CustomEvent(GameOverEvent, gameOverValues);
         }
         RunHistory.Add(new RunRecord(gameOverTimeScore, currentLevel, cogsCollected, coins, didDie ? "destroyed" : "fall", EndCause(), CalendarClock.utcNow));
@@ -325,5 +326,10 @@ public sealed partial class GameManager
 
     private const string GameOverScore = "BetaScore", GameOverLevel = "BetaLevel";
 
-    private readonly Dictionary<string, object> gameOverValues = new(2) { [GameOverScore] = 0f, [GameOverLevel] = 0 };
+    /// <summary>The game-over event's values, made with the run controller and written over at each game over.</summary>
+    private readonly StrongBox<float> gameOverScore = new();
+    private readonly StrongBox<int> gameOverLevel = new();
+    private readonly Dictionary<string, object> gameOverValues;
+
+    public GameManager() => gameOverValues = new(2) { [GameOverScore] = gameOverScore, [GameOverLevel] = gameOverLevel };
 }

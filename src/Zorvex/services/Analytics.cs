@@ -33,7 +33,10 @@ public static class Analytics
         client.Forget();
     }
 
-    /// <summary>Records <paramref name="eventName"/> with <paramref name="values"/> while running; the values are read during the call only, so a sender may keep them for its next event.</summary>
+    /// <summary>
+    /// Records <paramref name="eventName"/> with <paramref name="values"/> while running; the values are read during
+    /// the call only, so a sender may keep them for its next event, a number as a <c>StrongBox</c> written over in place.
+    /// </summary>
     public static void CustomEvent(string eventName, Dictionary<string, object> values)
     {
         if (isRunning) client.Send(eventName, values);

@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Runtime.CompilerServices;
 using System.Text.Json;
 
 namespace Zorvex.Services;
@@ -53,11 +55,20 @@ public sealed class LocalAnalytics : IAnalyticsClient
         {
             case int i: json.WriteNumber(key, i); break;
             case long l: json.WriteNumber(key, l); break;
-            // A float that is not finite has no JSON form; it is kept as text rather than breaking the line.
-            case float f when float.IsFinite(f): json.WriteNumber(key, f); break;
+            case float f: WriteFloat(json, key, f); break;
             case double d when double.IsFinite(d): json.WriteNumber(key, d); break;
             case bool b: json.WriteBoolean(key, b); break;
-            default: json.WriteString(key, Convert.ToString(value, System.Globalization.CultureInfo.InvariantCulture)); break;
+            // A sender's kept boxes, written over in place for each event.
+            case StrongBox<int> i: json.WriteNumber(key, i.Value); break;
+            case StrongBox<float> f: WriteFloat(json, key, f.Value); break;
+            default: json.WriteString(key, Convert.ToString(value, CultureInfo.InvariantCulture)); break;
         }
+    }
+
+    private static void WriteFloat(Utf8JsonWriter json, string key, float value)
+    {
+        // A float that is not finite has no JSON form; it is kept as text rather than breaking the line.
+        if (float.IsFinite(value)) json.WriteNumber(key, value);
+        else json.WriteString(key, value.ToString(CultureInfo.InvariantCulture));
     }
 }

@@ -112,6 +112,24 @@ public sealed class ConsentTests : IDisposable
     }
 
     [Fact]
+    public void Kept_boxes_written_over_between_events_are_recorded_as_their_numbers_without_allocating()
+    {
+        var client = new LocalAnalytics();
+        var score = new System.Runtime.CompilerServices.StrongBox<float>(12.5f);
+        var level = new System.Runtime.CompilerServices.StrongBox<int>(3);
+        var values = new Dictionary<string, object> { ["BetaScore"] = score, ["BetaLevel"] = level };
+        client.Send("BetaGameOver", values);
+        score.Value = 20.25f;
+        level.Value = 4;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        client.Send("BetaGameOver", values);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        string[] lines = File.ReadAllLines(analyticsFile!);
+        Assert.Equal("{\"event\":\"BetaGameOver\",\"BetaScore\":12.5,\"BetaLevel\":3}", lines[0]);
+        Assert.Equal("{\"event\":\"BetaGameOver\",\"BetaScore\":20.25,\"BetaLevel\":4}", lines[1]);
+    }
+
+    [Fact]
     public void A_later_start_with_consent_records_with_tracking_limited_only()
     {
         PlayerPrefs.SetInt(PrefKeys.AgreementDone, 1);
