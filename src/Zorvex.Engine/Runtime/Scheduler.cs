@@ -154,7 +154,7 @@ internal static class Scheduler
         {
             case WaitForSeconds w:
                 c.wait = WaitKind.GameTime;
-                c.resumeAt = (Time.fixedStepRunning ? Time.fixedClock : Time.frameTime) + w.seconds;
+                c.resumeAt = Time.now + w.seconds;
                 break;
             case WaitForSecondsRealtime w:
                 c.wait = WaitKind.RealTime;
@@ -204,7 +204,7 @@ internal static class Scheduler
             owner = owner,
             methodName = methodName,
             method = method,
-            due = (Time.fixedStepRunning ? Time.fixedClock : Time.frameTime) + delay,
+            due = Time.now + delay,
             repeatRate = repeatRate,
             scheduledFrame = Time.frames,
         });

@@ -25,7 +25,10 @@ public static class Time
     internal static bool fixedStepRunning;
     internal static int frames;
 
-    public static float time => (float)(fixedStepRunning ? fixedClock : frameTime);
+    /// <summary>Game time now, at full precision: the fixed clock inside a fixed step, else the frame's.</summary>
+    internal static double now => fixedStepRunning ? fixedClock : frameTime;
+
+    public static float time => (float)now;
     public static float deltaTime => fixedStepRunning ? FixedStep : frameDelta;
     public static float fixedDeltaTime => FixedStep;
     public static float fixedTime => (float)fixedClock;
@@ -33,7 +36,7 @@ public static class Time
     public static float unscaledTime => (float)unscaledClock;
     public static float unscaledDeltaTime => unscaledFrameDelta;
     public static float realtimeSinceStartup => (float)unscaledClock;
-    public static float timeSinceLevelLoad => (float)((fixedStepRunning ? fixedClock : frameTime) - levelLoadTime);
+    public static float timeSinceLevelLoad => (float)(now - levelLoadTime);
     public static int frameCount => frames;
     public static bool inFixedTimeStep => fixedStepRunning;
 
