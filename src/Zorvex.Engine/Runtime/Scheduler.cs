@@ -31,8 +31,6 @@ internal static class Scheduler
     private static readonly MethodInfo bindOpen = typeof(Scheduler).GetMethod(nameof(BindTo), BindingFlags.NonPublic | BindingFlags.Static)!;
     private static int fixedSteps;
 
-    internal static int activeRoutineCount => routines.Count;
-
     internal static void Reset()
     {
         routines.Clear();
