@@ -102,8 +102,7 @@ public sealed class Transform : Component
         get => localRot;
         set
         {
-            if (!float.IsFinite(value.x) || !float.IsFinite(value.y) || !float.IsFinite(value.z) || !float.IsFinite(value.w))
-                throw new ArgumentException($"localRotation must be finite, was {value}", nameof(value));
+            if (!value.isFinite) throw new ArgumentException($"localRotation must be finite, was {value}", nameof(value));
             localRot = value;
             Changed();
         }

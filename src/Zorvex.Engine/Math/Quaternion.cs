@@ -97,6 +97,8 @@ public struct Quaternion : IEquatable<Quaternion>
 
     public readonly Quaternion normalized => Num.Quaternion.Normalize(this);
 
+    public readonly bool isFinite => float.IsFinite(x) && float.IsFinite(y) && float.IsFinite(z) && float.IsFinite(w);
+
     /// <summary>The Euler angles in degrees, each in 0..360.</summary>
     public Vector3 eulerAngles
     {

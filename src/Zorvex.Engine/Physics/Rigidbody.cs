@@ -293,7 +293,7 @@ public sealed class Rigidbody : Behaviour
 
     private static void CheckRotation(Quaternion q)
     {
-        if (!float.IsFinite(q.x) || !float.IsFinite(q.y) || !float.IsFinite(q.z) || !float.IsFinite(q.w) || q.x * q.x + q.y * q.y + q.z * q.z + q.w * q.w < 1e-12f)
+        if (!q.isFinite || q.x * q.x + q.y * q.y + q.z * q.z + q.w * q.w < 1e-12f)
             throw new ArgumentException($"rotation must be a finite, non-zero quaternion, was {q}", nameof(q));
     }
 }

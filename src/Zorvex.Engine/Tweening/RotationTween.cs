@@ -15,8 +15,7 @@ internal sealed class RotationTween : ValueTween
     internal RotationTween(Transform transform, Quaternion endRotation, float duration) : base(duration)
     {
         ArgumentNullException.ThrowIfNull(transform);
-        if (!float.IsFinite(endRotation.x) || !float.IsFinite(endRotation.y) || !float.IsFinite(endRotation.z) || !float.IsFinite(endRotation.w))
-            throw new ArgumentException($"endRotation must be finite, was {endRotation}", nameof(endRotation));
+        if (!endRotation.isFinite) throw new ArgumentException($"endRotation must be finite, was {endRotation}", nameof(endRotation));
         this.transform = transform;
         this.endRotation = endRotation.normalized;
         target = transform;
