@@ -91,7 +91,7 @@ public sealed class Transform : Component
         get => localPos;
         set
         {
-            CheckFinite(value, nameof(localPosition));
+            Checks.Finite(value, nameof(localPosition));
             localPos = value;
             Changed();
         }
@@ -102,7 +102,7 @@ public sealed class Transform : Component
         get => localRot;
         set
         {
-            if (!value.isFinite) throw new ArgumentException($"localRotation must be finite, was {value}", nameof(value));
+            Checks.Finite(value, nameof(localRotation));
             localRot = value;
             Changed();
         }
@@ -113,7 +113,7 @@ public sealed class Transform : Component
         get => localScl;
         set
         {
-            CheckFinite(value, nameof(localScale));
+            Checks.Finite(value, nameof(localScale));
             localScl = value;
             Changed();
         }
@@ -124,7 +124,7 @@ public sealed class Transform : Component
         get => parentTransform is null ? localPos : parentTransform.TransformPoint(localPos);
         set
         {
-            CheckFinite(value, nameof(position));
+            Checks.Finite(value, nameof(position));
             localPosition = parentTransform is null ? value : parentTransform.InverseTransformPoint(value);
         }
     }
@@ -306,11 +306,6 @@ public sealed class Transform : Component
     public List<Transform>.Enumerator GetEnumerator() => children.GetEnumerator();
 
     private static float SafeDivide(float value, float by) => by == 0f ? 0f : value / by;
-
-    private static void CheckFinite(Vector3 value, string what)
-    {
-        if (!value.isFinite) throw new ArgumentException($"{what} must be finite, was {value}", what);
-    }
 
     /// <summary>Components of type <typeparamref name="T"/> on its object and on every object below it, switched on or not.</summary>
     internal int CountBelow<T>() where T : class

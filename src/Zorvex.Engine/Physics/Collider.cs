@@ -65,7 +65,7 @@ public abstract class Collider : Behaviour
         get => centerValue;
         set
         {
-            CheckFinite(value, nameof(center));
+            Checks.Finite(value, nameof(center));
             centerValue = value;
             MarkShapeDirty();
         }
@@ -100,11 +100,6 @@ public abstract class Collider : Behaviour
     {
         if (!(value >= 0f) || float.IsInfinity(value)) throw new ArgumentException($"{what} must be finite and >= 0, was {value}", what);
         return value;
-    }
-
-    private protected static void CheckFinite(Vector3 value, string what)
-    {
-        if (!value.isFinite) throw new ArgumentException($"{what} must be finite, was {value}", what);
     }
 
     /// <summary>A size that Jitter2 accepts: shapes of zero size are not allowed, so a collider scaled to 0 keeps a speck.</summary>

@@ -128,7 +128,7 @@ public sealed class Rigidbody : Behaviour
         get => body is not null && isRegistered ? body.Velocity.ToEngine() : storedVelocity;
         set
         {
-            CheckFinite(value, nameof(velocity));
+            Checks.Finite(value, nameof(velocity));
             storedVelocity = value;
             if (isRegistered && !kinematic) body!.Velocity = value.ToJitter();
         }
@@ -140,7 +140,7 @@ public sealed class Rigidbody : Behaviour
         get => body is not null && isRegistered ? body.AngularVelocity.ToEngine() : storedAngularVelocity;
         set
         {
-            CheckFinite(value, nameof(angularVelocity));
+            Checks.Finite(value, nameof(angularVelocity));
             storedAngularVelocity = value;
             if (isRegistered && !kinematic) body!.AngularVelocity = value.ToJitter();
         }
@@ -152,7 +152,7 @@ public sealed class Rigidbody : Behaviour
         get => hasMove ? moveTarget : body is not null && isRegistered ? body.Position.ToEngine() : transform.position;
         set
         {
-            CheckFinite(value, nameof(position));
+            Checks.Finite(value, nameof(position));
             hasMove = false;
             if (isRegistered) PhysicsWorld.Teleport(this, value, body!.Orientation.ToEngine());
             else transform.position = value;
@@ -179,7 +179,7 @@ public sealed class Rigidbody : Behaviour
     /// </summary>
     public void MovePosition(Vector3 target)
     {
-        CheckFinite(target, nameof(target));
+        Checks.Finite(target, nameof(target));
         hasMove = true;
         moveTarget = target;
     }
@@ -195,7 +195,7 @@ public sealed class Rigidbody : Behaviour
     /// <summary>Pushes the body's centre; see <see cref="ForceMode"/>. Kinematic bodies ignore forces.</summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
-        CheckFinite(force, nameof(force));
+        Checks.Finite(force, nameof(force));
         if (kinematic) return;
         switch (mode)
         {
@@ -216,7 +216,7 @@ public sealed class Rigidbody : Behaviour
     /// <summary>Turns the body about the world axis <paramref name="torque"/>; the Force and Impulse modes divide by the body's inertia.</summary>
     public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
     {
-        CheckFinite(torque, nameof(torque));
+        Checks.Finite(torque, nameof(torque));
         if (kinematic) return;
         switch (mode)
         {
@@ -234,7 +234,7 @@ public sealed class Rigidbody : Behaviour
     /// <summary>A force applied at a world point: it pushes the centre and turns the body about it.</summary>
     public void AddForceAtPosition(Vector3 force, Vector3 point, ForceMode mode = ForceMode.Force)
     {
-        CheckFinite(point, nameof(point));
+        Checks.Finite(point, nameof(point));
         AddForce(force, mode);
         AddTorque(Vector3.Cross(point - position, force), mode);
     }
@@ -248,7 +248,7 @@ public sealed class Rigidbody : Behaviour
     /// </summary>
     public void AddExplosionForce(float explosionForce, Vector3 explosionPosition, float explosionRadius, float upwardsModifier = 0f, ForceMode mode = ForceMode.Force)
     {
-        CheckFinite(explosionPosition, nameof(explosionPosition));
+        Checks.Finite(explosionPosition, nameof(explosionPosition));
         if (!float.IsFinite(explosionForce)) throw new ArgumentException($"explosionForce must be finite, was {explosionForce}", nameof(explosionForce));
         if (!(explosionRadius >= 0f)) throw new ArgumentException($"explosionRadius must be >= 0, was {explosionRadius}", nameof(explosionRadius));
         if (!float.IsFinite(upwardsModifier)) throw new ArgumentException($"upwardsModifier must be finite, was {upwardsModifier}", nameof(upwardsModifier));
@@ -284,11 +284,6 @@ public sealed class Rigidbody : Behaviour
     {
         if (!(value >= 0f) || float.IsInfinity(value)) throw new ArgumentException($"drag must be finite and >= 0, was {value}", nameof(value));
         return value;
-    }
-
-    private static void CheckFinite(Vector3 value, string what)
-    {
-        if (!value.isFinite) throw new ArgumentException($"{what} must be finite, was {value}", what);
     }
 
     private static void CheckRotation(Quaternion q)

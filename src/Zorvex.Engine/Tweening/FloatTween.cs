@@ -12,7 +12,7 @@ internal sealed class FloatTween : ValueTween
     {
         ArgumentNullException.ThrowIfNull(getter);
         ArgumentNullException.ThrowIfNull(setter);
-        CheckFinite(endValue, nameof(endValue));
+        Checks.Finite(endValue, nameof(endValue));
         this.getter = getter;
         this.setter = setter;
         this.endValue = endValue;

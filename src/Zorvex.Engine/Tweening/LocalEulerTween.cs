@@ -14,7 +14,7 @@ internal sealed class LocalEulerTween : ValueTween
     internal LocalEulerTween(Transform transform, Vector3 endAngles, float duration) : base(duration)
     {
         ArgumentNullException.ThrowIfNull(transform);
-        if (!endAngles.isFinite) throw new ArgumentException($"endAngles must be finite, was {endAngles}", nameof(endAngles));
+        Checks.Finite(endAngles, nameof(endAngles));
         this.transform = transform;
         this.endAngles = endAngles;
         target = transform;

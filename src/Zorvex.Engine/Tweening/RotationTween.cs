@@ -15,7 +15,7 @@ internal sealed class RotationTween : ValueTween
     internal RotationTween(Transform transform, Quaternion endRotation, float duration) : base(duration)
     {
         ArgumentNullException.ThrowIfNull(transform);
-        if (!endRotation.isFinite) throw new ArgumentException($"endRotation must be finite, was {endRotation}", nameof(endRotation));
+        Checks.Finite(endRotation, nameof(endRotation));
         this.transform = transform;
         this.endRotation = endRotation.normalized;
         target = transform;

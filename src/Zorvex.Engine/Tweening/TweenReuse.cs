@@ -14,7 +14,7 @@ public static class TweenReuse
     public static bool Replay(this Tween? tween, float endValue, float duration)
     {
         if (tween is not FloatTween t || !t.isControllable) return false;
-        if (!float.IsFinite(endValue)) throw new ArgumentException($"endValue must be finite, was {endValue}", nameof(endValue));
+        Checks.Finite(endValue, nameof(endValue));
         t.Retarget(endValue);
         t.Rearm(duration);
         return true;
@@ -24,7 +24,7 @@ public static class TweenReuse
     public static bool Replay(this Tween? tween, Vector3 endValue, float duration)
     {
         if (tween is not Vector3Tween t || !t.isControllable) return false;
-        if (!endValue.isFinite) throw new ArgumentException($"endValue must be finite, was {endValue}", nameof(endValue));
+        Checks.Finite(endValue, nameof(endValue));
         t.Retarget(endValue);
         t.Rearm(duration);
         return true;

@@ -64,9 +64,4 @@ internal abstract class ValueTween : Tween
             _ => Easing.Evaluate(ease, (float)t),
         };
     }
-
-    private protected static void CheckFinite(float value, string name)
-    {
-        if (!float.IsFinite(value)) throw new ArgumentException($"{name} must be finite, was {value}", name);
-    }
 }

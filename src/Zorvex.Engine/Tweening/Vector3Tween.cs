@@ -12,7 +12,7 @@ internal sealed class Vector3Tween : ValueTween
     {
         ArgumentNullException.ThrowIfNull(getter);
         ArgumentNullException.ThrowIfNull(setter);
-        if (!endValue.isFinite) throw new ArgumentException($"endValue must be finite, was {endValue}", nameof(endValue));
+        Checks.Finite(endValue, nameof(endValue));
         this.getter = getter;
         this.setter = setter;
         this.endValue = endValue;

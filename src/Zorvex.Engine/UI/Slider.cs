@@ -26,7 +26,7 @@ public sealed class Slider : Behaviour
         get => min;
         set
         {
-            min = Finite(value, nameof(minValue));
+            min = Checks.Finite(value, nameof(minValue));
             this.value = current;
         }
     }
@@ -37,7 +37,7 @@ public sealed class Slider : Behaviour
         get => max;
         set
         {
-            max = Finite(value, nameof(maxValue));
+            max = Checks.Finite(value, nameof(maxValue));
             this.value = current;
         }
     }
@@ -65,7 +65,7 @@ public sealed class Slider : Behaviour
         get => current;
         set
         {
-            float v = Mathf.Clamp(Finite(value, nameof(value)), MathF.Min(min, max), MathF.Max(min, max));
+            float v = Mathf.Clamp(Checks.Finite(value, nameof(value)), MathF.Min(min, max), MathF.Max(min, max));
             current = wholeNumbers ? MathF.Round(v) : v;
             UpdateFill();
         }
@@ -75,7 +75,7 @@ public sealed class Slider : Behaviour
     public float normalizedValue
     {
         get => Mathf.InverseLerp(min, max, current);
-        set => this.value = Mathf.LerpUnclamped(min, max, Mathf.Clamp01(Finite(value, nameof(normalizedValue))));
+        set => this.value = Mathf.LerpUnclamped(min, max, Mathf.Clamp01(Checks.Finite(value, nameof(normalizedValue))));
     }
 
     private void UpdateFill()
@@ -101,11 +101,5 @@ public sealed class Slider : Behaviour
                 fill.anchorMax.y = 1f;
                 break;
         }
-    }
-
-    private static float Finite(float value, string what)
-    {
-        if (!float.IsFinite(value)) throw new ArgumentException($"{what} must be finite, was {value}", what);
-        return value;
     }
 }

@@ -1,0 +1,21 @@
+namespace Zorvex.Engine;
+
+/// <summary>The engine's checks of impossible values: each throws an <see cref="ArgumentException"/> naming the value.</summary>
+internal static class Checks
+{
+    internal static float Finite(float value, string what)
+    {
+        if (!float.IsFinite(value)) throw new ArgumentException($"{what} must be finite, was {value}", what);
+        return value;
+    }
+
+    internal static void Finite(Vector3 value, string what)
+    {
+        if (!value.isFinite) throw new ArgumentException($"{what} must be finite, was {value}", what);
+    }
+
+    internal static void Finite(Quaternion value, string what)
+    {
+        if (!value.isFinite) throw new ArgumentException($"{what} must be finite, was {value}", what);
+    }
+}
