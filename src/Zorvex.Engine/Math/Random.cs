@@ -84,18 +84,16 @@ public static class Random
 
     private static uint NextUInt()
     {
-        uint result = RotateLeft(s1 * 5, 7) * 9;
+        uint result = System.Numerics.BitOperations.RotateLeft(s1 * 5, 7) * 9;
         uint t = s1 << 9;
         s2 ^= s0;
         s3 ^= s1;
         s1 ^= s2;
         s0 ^= s3;
         s2 ^= t;
-        s3 = RotateLeft(s3, 11);
+        s3 = System.Numerics.BitOperations.RotateLeft(s3, 11);
         return result;
     }
-
-    private static uint RotateLeft(uint v, int k) => (v << k) | (v >> (32 - k));
 
     private static ulong SplitMix(ref ulong x)
     {
