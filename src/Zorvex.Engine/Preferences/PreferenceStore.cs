@@ -16,7 +16,8 @@ public sealed class PreferenceStore
     public const string FileName = "prefs.json";
 
     private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
-    private readonly string? path;
+
+    /// <summary>The file and its backup, or null for a store in memory.</summary>
     private readonly StoredFile? file;
 
     /// <summary>Kept from one save to the next, so that saving allocates nothing.</summary>
@@ -35,8 +36,11 @@ public sealed class PreferenceStore
     /// <summary>A store kept in <paramref name="folder"/>, or only in memory when it is null.</summary>
     public PreferenceStore(string? folder)
     {
-        path = folder is null ? null : System.IO.Path.Combine(folder, FileName);
-        file = path is null ? null : new StoredFile(path, backupPath);
+        if (folder is not null)
+        {
+            string path = System.IO.Path.Combine(folder, FileName);
+            file = new StoredFile(path, BackupOf(path));
+        }
         Load();
     }
 
@@ -50,15 +54,13 @@ public sealed class PreferenceStore
         string file = System.IO.Path.Combine(folder, FileName);
         PreferenceFormat.Reading? main = ReadFile(file, out _, out _);
         if (main is not null && (main.isClean || main.values.ContainsKey(key))) return IntOf(main, key, defaultValue);
-        return ReadFile(file + ".bak", out _, out _) is { } backup ? IntOf(backup, key, defaultValue) : defaultValue;
+        return ReadFile(BackupOf(file), out _, out _) is { } backup ? IntOf(backup, key, defaultValue) : defaultValue;
     }
 
     private static int IntOf(PreferenceFormat.Reading reading, string key, int defaultValue) =>
         reading.values.TryGetValue(key, out object? value) && value is int i ? i : defaultValue;
 
-    /// <summary>The file the store lives in, or null for a store in memory.</summary>
-    public string? filePath => path;
-    private string backupPath => path + ".bak";
+    private static string BackupOf(string path) => path + ".bak";
 
     /// <summary>True when a value changed since the last save.</summary>
     public bool isDirty { get; private set; }
@@ -144,7 +146,7 @@ public sealed class PreferenceStore
         isDirty = false;
         if (saveProblem is null) return true;
         saveProblem = null;
-        Log.Info($"preferences saved to {path} again");
+        Log.Info($"preferences saved to {file.path} again");
         return true;
     }
 
@@ -152,7 +154,7 @@ public sealed class PreferenceStore
     {
         if (problem == saveProblem) return;
         saveProblem = problem;
-        Log.Warning($"preferences not saved to {path}: {problem}");
+        Log.Warning($"preferences not saved to {file!.path}: {problem}");
     }
 
     private void Set(string key, object value)
@@ -165,7 +167,9 @@ public sealed class PreferenceStore
 
     private void Load()
     {
-        if (path is null) return;
+        if (file is null) return;
+        string path = file.path;
+        string backupPath = file.backupPath!;
         PreferenceFormat.Reading? main = ReadFile(path, out string? mainProblem, out bool mainMissing);
         if (main is not null && main.isClean)
         {
