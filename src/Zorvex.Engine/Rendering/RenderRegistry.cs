@@ -305,27 +305,26 @@ public static partial class RenderRegistry
         drawListsDirty = outlinesDirty = true;
     }
 
-    // Stable insertion sorts: the lists are short, mostly sorted already, and sorting must not allocate.
     private static void SortCameras()
     {
         camerasDirty = false;
-        for (int i = 1; i < cameraList.Count; i++)
-        {
-            Camera c = cameraList[i];
-            int j = i - 1;
-            for (; j >= 0 && cameraList[j].depth > c.depth; j--) cameraList[j + 1] = cameraList[j];
-            cameraList[j + 1] = c;
-        }
+        StableSort(cameraList, byDepth);
     }
 
-    private static void SortCanvases()
+    private static void SortCanvases() => StableSort(canvasList, bySortingOrder);
+
+    private static readonly Comparison<Camera> byDepth = static (a, b) => a.depth.CompareTo(b.depth);
+    private static readonly Comparison<Canvas> bySortingOrder = static (a, b) => a.sortingOrder.CompareTo(b.sortingOrder);
+
+    // A stable insertion sort: the lists are short, mostly sorted already, and sorting must not allocate.
+    private static void StableSort<T>(List<T> list, Comparison<T> order)
     {
-        for (int i = 1; i < canvasList.Count; i++)
+        for (int i = 1; i < list.Count; i++)
         {
-            Canvas c = canvasList[i];
+            T item = list[i];
             int j = i - 1;
-            for (; j >= 0 && canvasList[j].sortingOrder > c.sortingOrder; j--) canvasList[j + 1] = canvasList[j];
-            canvasList[j + 1] = c;
+            for (; j >= 0 && order(list[j], item) > 0; j--) list[j + 1] = list[j];
+            list[j + 1] = item;
         }
     }
 }
