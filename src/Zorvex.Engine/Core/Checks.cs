@@ -9,6 +9,12 @@ internal static class Checks
         return value;
     }
 
+    internal static float Positive(float value, string what)
+    {
+        if (!(value > 0f) || !float.IsFinite(value)) throw new ArgumentException($"{what} must be a finite value > 0, was {value}", what);
+        return value;
+    }
+
     internal static void Finite(Vector3 value, string what)
     {
         if (!value.isFinite) throw new ArgumentException($"{what} must be finite, was {value}", what);

@@ -39,7 +39,7 @@ public sealed class Camera : Behaviour
     public float orthographicSize
     {
         get => orthoSize;
-        set => orthoSize = Positive(value, nameof(orthographicSize));
+        set => orthoSize = Checks.Positive(value, nameof(orthographicSize));
     }
 
     /// <summary>Vertical field of view of a perspective camera, in degrees (0..180 exclusive); default 60.</summary>
@@ -57,14 +57,14 @@ public sealed class Camera : Behaviour
     public float nearClipPlane
     {
         get => near;
-        set => near = Positive(value, nameof(nearClipPlane));
+        set => near = Checks.Positive(value, nameof(nearClipPlane));
     }
 
     /// <summary>Distance of the far clipping plane, in world units; default 1000. One nearer than the near plane sees nothing.</summary>
     public float farClipPlane
     {
         get => far;
-        set => far = Positive(value, nameof(farClipPlane));
+        set => far = Checks.Positive(value, nameof(farClipPlane));
     }
 
     /// <summary>Drawing order among cameras: higher draws later, on top. Default 0.</summary>
@@ -139,10 +139,4 @@ public sealed class Camera : Behaviour
 
     private Vector3 ScreenToViewport(Vector3 position) =>
         new(pixelWidth > 0 ? position.x / pixelWidth : 0f, pixelHeight > 0 ? position.y / pixelHeight : 0f, position.z);
-
-    private static float Positive(float value, string what)
-    {
-        if (!(value > 0f) || !float.IsFinite(value)) throw new ArgumentException($"{what} must be a finite value > 0, was {value}", what);
-        return value;
-    }
 }

@@ -89,8 +89,8 @@ public static class PrimitiveMeshes
 
     public static Mesh Cylinder(float radius, float height, int sides)
     {
-        CheckSize(radius, nameof(radius));
-        CheckSize(height, nameof(height));
+        Checks.Positive(radius, nameof(radius));
+        Checks.Positive(height, nameof(height));
         CheckCount(sides, 3, nameof(sides));
         float y = height * 0.5f;
         return Lathe("Cylinder", [new(0f, y), new(radius, y), new(radius, -y), new(0f, -y)], sides, closed: false);
@@ -98,8 +98,8 @@ public static class PrimitiveMeshes
 
     public static Mesh Cone(float radius, float height, int sides)
     {
-        CheckSize(radius, nameof(radius));
-        CheckSize(height, nameof(height));
+        Checks.Positive(radius, nameof(radius));
+        Checks.Positive(height, nameof(height));
         CheckCount(sides, 3, nameof(sides));
         float y = height * 0.5f;
         return Lathe("Cone", [new(0f, y), new(radius, -y), new(0f, -y)], sides, closed: false);
@@ -107,7 +107,7 @@ public static class PrimitiveMeshes
 
     public static Mesh Sphere(float radius, int segments, int rings)
     {
-        CheckSize(radius, nameof(radius));
+        Checks.Positive(radius, nameof(radius));
         CheckCount(segments, 3, nameof(segments));
         CheckCount(rings, 2, nameof(rings));
         var profile = new Vector2[rings + 1];
@@ -122,7 +122,7 @@ public static class PrimitiveMeshes
     /// <summary>A ring of tube radius <paramref name="tubeRadius"/> around a circle of radius <paramref name="ringRadius"/> in the xz plane.</summary>
     public static Mesh Torus(float ringRadius, float tubeRadius, int segments, int sides)
     {
-        CheckSize(tubeRadius, nameof(tubeRadius));
+        Checks.Positive(tubeRadius, nameof(tubeRadius));
         CheckCount(segments, 3, nameof(segments));
         CheckCount(sides, 3, nameof(sides));
         if (!(ringRadius > tubeRadius))
@@ -147,7 +147,7 @@ public static class PrimitiveMeshes
         if (!(holeRadius > 0f && rootRadius > holeRadius && outerRadius > rootRadius))
             throw new ArgumentException(
                 $"radii must satisfy 0 < holeRadius < rootRadius < outerRadius, were {holeRadius}, {rootRadius}, {outerRadius}", nameof(rootRadius));
-        CheckSize(thickness, nameof(thickness));
+        Checks.Positive(thickness, nameof(thickness));
 
         // Each tooth: root, up the flank to the tip, along the tip, down to the root (fractions of one tooth's turn).
         ReadOnlySpan<float> toothAngles = [0f, 0.2f, 0.45f, 0.65f];
@@ -243,11 +243,6 @@ public static class PrimitiveMeshes
     {
         if (!(size.x > 0f && size.y > 0f && size.z > 0f) || !size.isFinite)
             throw new ArgumentException($"{what} must be positive on every axis, was {size}", what);
-    }
-
-    private static void CheckSize(float value, string what)
-    {
-        if (!(value > 0f) || !float.IsFinite(value)) throw new ArgumentException($"{what} must be a finite value > 0, was {value}", what);
     }
 
     private static void CheckCount(int value, int least, string what)
