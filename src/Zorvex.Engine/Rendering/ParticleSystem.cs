@@ -238,7 +238,7 @@ public sealed class ParticleSystem : Behaviour
     protected internal override void OnEnable()
     {
         RenderRegistry.particleList.Add(this);
-        if (buffer.Length != capacity) Resize(capacity);
+        ReserveParticles();
         if (playOnAwake) Play();
     }
 
@@ -324,7 +324,7 @@ public sealed class ParticleSystem : Behaviour
     {
         count = Math.Min(count, capacity - alive);
         if (count <= 0) return;
-        if (buffer.Length != capacity) Resize(capacity);
+        ReserveParticles();
         bool world = simulationSpace == ParticleSystemSimulationSpace.World;
         Vector3 origin = world ? transform.position : Vector3.zero;
         Quaternion rotation = world ? transform.rotation : Quaternion.identity;
