@@ -187,6 +187,7 @@ public sealed class Transform : Component
         if (index == siblings.Count - 1) return;
         siblings.RemoveAt(index);
         siblings.Add(this);
+        RenderRegistry.HierarchyChanged();
         Changed();
     }
 

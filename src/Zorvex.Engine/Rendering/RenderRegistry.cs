@@ -264,11 +264,15 @@ public static partial class RenderRegistry
             outlinesDirty = false;
             foreach (Outline outline in outlineList) outline.CollectRenderers();
         }
-        if (drawListsDirty)
-        {
-            drawListsDirty = false;
-            foreach (Canvas canvas in canvases) canvas.RebuildDrawList();
-        }
+        RefreshDrawLists();
+    }
+
+    /// <summary>Makes the canvases' draw lists again when a graphic, a canvas or the hierarchy changed since they were made.</summary>
+    internal static void RefreshDrawLists()
+    {
+        if (!drawListsDirty) return;
+        drawListsDirty = false;
+        foreach (Canvas canvas in canvases) canvas.RebuildDrawList();
     }
 
     /// <summary>Tells the behaviours of a renderer's object that it came into or left the view.</summary>

@@ -90,8 +90,7 @@ public static class EventSystem
     public static Graphic? Raycast(Vector2 screenPosition)
     {
         if (!enabled) return null;
-        RenderRegistry.RefreshCanvases();
-        foreach (Canvas canvas in RenderRegistry.canvases) canvas.RebuildDrawList();
+        RenderRegistry.RefreshDrawLists();
         Graphic? hit = null;
         foreach (Canvas canvas in RenderRegistry.canvases)
             foreach (Graphic g in canvas.graphics)

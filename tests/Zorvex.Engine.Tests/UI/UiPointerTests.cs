@@ -100,6 +100,12 @@ public sealed class UiPointerTests : IDisposable
         Press(new Vector2(150, 150));
         Release(new Vector2(150, 150));
         Assert.Equal((0, 2), (under.clicks, over.clicks));
+
+        // The order is that of the interface as it stands, even within the frame that changed it.
+        under.image.transform.SetAsLastSibling();
+        Assert.Same(under.image, EventSystem.Raycast(new Vector2(150, 150)));
+        under.image.gameObject.SetActive(false);
+        Assert.Same(over.image, EventSystem.Raycast(new Vector2(150, 150)));
     }
 
     [Fact]
