@@ -16,7 +16,7 @@ public abstract class AudioFilter : Behaviour
         get => cutoff;
         set
         {
-            if (float.IsNaN(value)) throw new ArgumentException("cutoffFrequency must be a number, was NaN", nameof(value));
+            Checks.Number(value, nameof(cutoffFrequency));
             cutoff = Mathf.Clamp(value, MinimumCutoff, MaximumCutoff);
         }
     }

@@ -11,7 +11,7 @@ public static class AudioListener
         get => master;
         set
         {
-            if (float.IsNaN(value)) throw new ArgumentException("volume must be a number, was NaN", nameof(value));
+            Checks.Number(value, nameof(volume));
             master = Mathf.Clamp01(value);
         }
     }

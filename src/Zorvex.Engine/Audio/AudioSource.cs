@@ -62,7 +62,7 @@ public sealed class AudioSource : Behaviour
         get => level;
         set
         {
-            if (float.IsNaN(value)) throw new ArgumentException("volume must be a number, was NaN", nameof(value));
+            Checks.Number(value, nameof(volume));
             level = Mathf.Clamp01(value);
         }
     }
@@ -73,7 +73,7 @@ public sealed class AudioSource : Behaviour
         get => speed;
         set
         {
-            if (float.IsNaN(value)) throw new ArgumentException("pitch must be a number, was NaN", nameof(value));
+            Checks.Number(value, nameof(pitch));
             speed = Mathf.Clamp(value, 0f, 3f);
         }
     }
@@ -102,7 +102,7 @@ public sealed class AudioSource : Behaviour
         get => (float)position;
         set
         {
-            if (float.IsNaN(value)) throw new ArgumentException("time must be a number, was NaN", nameof(value));
+            Checks.Number(value, nameof(time));
             position = Math.Clamp(value, 0.0, current?.length ?? 0.0);
             if (state != State.Stopped) restartDue = startedThisFrame = true;
         }
@@ -171,7 +171,7 @@ public sealed class AudioSource : Behaviour
     public void PlayOneShot(AudioClip shot, float volumeScale = 1f)
     {
         ArgumentNullException.ThrowIfNull(shot);
-        if (float.IsNaN(volumeScale)) throw new ArgumentException("volumeScale must be a number, was NaN", nameof(volumeScale));
+        Checks.Number(volumeScale, nameof(volumeScale));
         if (!isActiveAndEnabled)
         {
             Log.Warning($"AudioSource on '{name}' cannot play while inactive or disabled");

@@ -46,7 +46,7 @@ public sealed class SoundBuilder
         if (!(start >= 0f) || !(held >= 0f)) throw new ArgumentException($"start and held must be >= 0, were {start} and {held}", nameof(start));
         if (!(frequency > 0f) || !(endFrequency > 0f))
             throw new ArgumentException($"frequencies must be > 0 Hz, were {frequency} and {endFrequency}", nameof(frequency));
-        if (float.IsNaN(volume)) throw new ArgumentException("volume must be a number, was NaN", nameof(volume));
+        Checks.Number(volume, nameof(volume));
         float sounding = held + envelope.release;
         int first = (int)MathF.Round(start * sampleRate);
         int count = (int)MathF.Ceiling(sounding * sampleRate);

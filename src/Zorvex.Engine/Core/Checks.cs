@@ -9,6 +9,12 @@ internal static class Checks
         return value;
     }
 
+    internal static float Number(float value, string what)
+    {
+        if (float.IsNaN(value)) throw new ArgumentException($"{what} must be a number, was NaN", what);
+        return value;
+    }
+
     internal static float Positive(float value, string what)
     {
         if (!(value > 0f) || !float.IsFinite(value)) throw new ArgumentException($"{what} must be a finite value > 0, was {value}", what);

@@ -66,7 +66,7 @@ public sealed class Image : Graphic
         get => fill;
         set
         {
-            if (float.IsNaN(value)) throw new ArgumentException("fillAmount must be a number, was NaN", nameof(value));
+            Checks.Number(value, nameof(fillAmount));
             fill = Mathf.Clamp01(value);
         }
     }
