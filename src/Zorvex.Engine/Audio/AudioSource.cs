@@ -127,12 +127,7 @@ public sealed class AudioSource : Behaviour
     /// <summary>Plays the clip from its start.</summary>
     public void Play()
     {
-        if (current is null) return;
-        if (!isActiveAndEnabled)
-        {
-            Log.Warning($"AudioSource on '{name}' cannot play while inactive or disabled");
-            return;
-        }
+        if (current is null || !CanPlay()) return;
         state = State.Playing;
         position = 0.0;
         restartDue = startedThisFrame = true;
@@ -172,13 +167,17 @@ public sealed class AudioSource : Behaviour
     {
         ArgumentNullException.ThrowIfNull(shot);
         Checks.Number(volumeScale, nameof(volumeScale));
-        if (!isActiveAndEnabled)
-        {
-            Log.Warning($"AudioSource on '{name}' cannot play while inactive or disabled");
-            return;
-        }
+        if (!CanPlay()) return;
         oneShots.Add(new OneShot { clip = shot, volumeScale = MathF.Max(0f, volumeScale), fresh = true });
         AudioEngine.Add(this);
+    }
+
+    /// <summary>Only an active, enabled source plays; asked otherwise, it says so.</summary>
+    private bool CanPlay()
+    {
+        if (isActiveAndEnabled) return true;
+        Log.Warning($"AudioSource on '{name}' cannot play while inactive or disabled");
+        return false;
     }
 
     protected internal override void OnEnable()
