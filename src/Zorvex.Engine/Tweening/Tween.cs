@@ -56,9 +56,7 @@ public abstract class Tween
 
     private protected Tween(float duration)
     {
-        if (!(duration >= 0f) || float.IsInfinity(duration))
-            throw new ArgumentException($"duration must be a finite number of seconds >= 0, was {duration}", nameof(duration));
-        this.duration = duration;
+        this.duration = Seconds(duration, nameof(duration));
     }
 
     /// <summary>The ease curve of each loop; default <see cref="Ease.OutQuad"/>. A sequence runs on plain time and takes only <see cref="Ease.Linear"/>.</summary>
@@ -102,9 +100,7 @@ public abstract class Tween
     /// <summary>Seconds (on the tween's clock) to wait before it starts; default 0. Restart and Rewind wait again.</summary>
     public Tween SetDelay(float seconds)
     {
-        if (!(seconds >= 0f) || float.IsInfinity(seconds))
-            throw new ArgumentException($"delay must be a finite number of seconds >= 0, was {seconds}", nameof(seconds));
-        delay = seconds;
+        delay = Seconds(seconds, nameof(delay));
         if (!hasStarted) delayLeft = seconds;
         return this;
     }
@@ -132,11 +128,7 @@ public abstract class Tween
     internal void Tick(double deltaTime)
     {
         if (isKilled) return;
-        if (isTargetGone)
-        {
-            KillQuietly("its target was destroyed");
-            return;
-        }
+        if (KilledForGoneTarget()) return;
         if (!isPlaying) return;
         if (!isBackwards && delayLeft > 0)
         {
@@ -160,11 +152,7 @@ public abstract class Tween
     internal void Goto(double to, bool quiet)
     {
         if (isKilled) return;
-        if (isTargetGone)
-        {
-            KillQuietly("its target was destroyed");
-            return;
-        }
+        if (KilledForGoneTarget()) return;
         double end = totalDuration;
         if (to >= end - EndTolerance) to = end;
         else if (to < 0) to = 0;
@@ -251,9 +239,7 @@ public abstract class Tween
     /// </summary>
     internal void Rearm(float seconds)
     {
-        if (!(seconds >= 0f) || float.IsInfinity(seconds))
-            throw new ArgumentException($"duration must be a finite number of seconds >= 0, was {seconds}", nameof(seconds));
-        duration = seconds;
+        duration = Seconds(seconds, nameof(duration));
         position = 0;
         delayLeft = delay;
         hasStarted = false;
@@ -272,6 +258,12 @@ public abstract class Tween
     }
 
     /// <summary>Reads the start values; called once, when the tween first moves.</summary>
+    private static float Seconds(float value, string what)
+    {
+        if (!(value >= 0f) || float.IsInfinity(value)) throw new ArgumentException($"{what} must be a finite number of seconds >= 0, was {value}", what);
+        return value;
+    }
+
     private protected abstract void Begin();
 
     /// <summary>Shows the tween at <paramref name="to"/> seconds of play, having been at <paramref name="from"/>.</summary>
@@ -311,7 +303,15 @@ public abstract class Tween
     /// <summary>Safe mode's rule for a tween that is paused: its target is gone, so it goes too.</summary>
     internal void KillIfTargetGone()
     {
-        if (!isKilled && isTargetGone) KillQuietly("its target was destroyed");
+        if (!isKilled) KilledForGoneTarget();
+    }
+
+    /// <summary>In safe mode, a tween whose target was destroyed dies quietly; true when it just did.</summary>
+    private bool KilledForGoneTarget()
+    {
+        if (!isTargetGone) return false;
+        KillQuietly("its target was destroyed");
+        return true;
     }
 
     private bool isTargetGone => Tweens.safeMode && target is EngineObject obj && obj.isDestroyed;
