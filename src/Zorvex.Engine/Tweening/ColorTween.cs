@@ -1,33 +1,21 @@
 namespace Zorvex.Engine;
 
 /// <summary>A colour read and written through a getter and a setter, all four channels.</summary>
-internal sealed class ColorTween : ValueTween
+internal sealed class ColorTween : AccessorTween<Color>
 {
-    private readonly Func<Color> getter;
-    private readonly Action<Color> setter;
-    private readonly Color endValue;
-    private Color startValue;
-
-    internal ColorTween(Func<Color> getter, Action<Color> setter, Color endValue, float duration) : base(duration)
+    internal ColorTween(Func<Color> getter, Action<Color> setter, Color endValue, float duration) : base(getter, setter, endValue, duration)
     {
-        ArgumentNullException.ThrowIfNull(getter);
-        ArgumentNullException.ThrowIfNull(setter);
         if (!float.IsFinite(endValue.r) || !float.IsFinite(endValue.g) || !float.IsFinite(endValue.b) || !float.IsFinite(endValue.a))
             throw new ArgumentException($"endValue must be finite, was {endValue}", nameof(endValue));
-        this.getter = getter;
-        this.setter = setter;
-        this.endValue = endValue;
     }
 
-    protected override void Capture() => startValue = getter();
-
-    protected override void Apply(double progress)
+    private protected override Color Between(Color start, Color end, double progress)
     {
         float p = (float)progress;
-        setter(new Color(
-            startValue.r + (endValue.r - startValue.r) * p,
-            startValue.g + (endValue.g - startValue.g) * p,
-            startValue.b + (endValue.b - startValue.b) * p,
-            startValue.a + (endValue.a - startValue.a) * p));
+        return new Color(
+            start.r + (end.r - start.r) * p,
+            start.g + (end.g - start.g) * p,
+            start.b + (end.b - start.b) * p,
+            start.a + (end.a - start.a) * p);
     }
 }
