@@ -22,7 +22,6 @@ public sealed class SoundBuilder
     }
 
     public int sampleRate { get; }
-    public int sampleCount => buffer.Length;
 
     /// <summary>The loudest sample so far, as an absolute value.</summary>
     public float peak

@@ -86,8 +86,6 @@ public sealed class GameObject : EngineObject
         return null;
     }
 
-    public bool TryGetComponent<T>(out T? component) where T : class => (component = GetComponent<T>()) is not null;
-
     /// <summary>Adds this object's live components of type T to <paramref name="results"/>.</summary>
     public void GetComponents<T>(List<T> results) where T : class => CollectComponents(results);
 
@@ -157,16 +155,6 @@ public sealed class GameObject : EngineObject
         foreach (GameObject go in World.objects)
             if (!go.isDestroyed && go.activeInHierarchyFlag && go.tagName == tag) return go;
         return null;
-    }
-
-    public static GameObject? FindGameObjectWithTag(string tag) => FindWithTag(tag);
-
-    public static GameObject[] FindGameObjectsWithTag(string tag)
-    {
-        var list = new List<GameObject>();
-        foreach (GameObject go in World.objects)
-            if (!go.isDestroyed && go.activeInHierarchyFlag && go.tagName == tag) list.Add(go);
-        return list.ToArray();
     }
 
     internal void CollectComponents<T>(List<T> results) where T : class

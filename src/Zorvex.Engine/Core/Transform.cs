@@ -243,9 +243,6 @@ public sealed class Transform : Component
     public Vector3 TransformDirection(Vector3 direction) => rotation * direction;
     public Vector3 InverseTransformDirection(Vector3 direction) => Quaternion.Inverse(rotation) * direction;
 
-    public void Translate(Vector3 translation, Space relativeTo = Space.Self) =>
-        position += relativeTo == Space.Self ? TransformDirection(translation) : translation;
-
     public void Rotate(Vector3 eulers, Space relativeTo = Space.Self)
     {
         Quaternion turn = Quaternion.Euler(eulers);
@@ -258,13 +255,6 @@ public sealed class Transform : Component
         Quaternion turn = Quaternion.AngleAxis(angle, axis);
         if (relativeTo == Space.Self) localRotation = localRot * turn;
         else rotation = turn * rotation;
-    }
-
-    public void RotateAround(Vector3 point, Vector3 axis, float angle)
-    {
-        Quaternion turn = Quaternion.AngleAxis(angle, axis);
-        position = point + turn * (position - point);
-        rotation = turn * rotation;
     }
 
     public void LookAt(Vector3 worldPosition, Vector3 worldUp)

@@ -10,18 +10,6 @@ public struct LayerMask : IEquatable<LayerMask>
     public static implicit operator int(LayerMask mask) => mask.value;
     public static implicit operator LayerMask(int value) => new(value);
 
-    /// <summary>The mask of the given layers (each 0..31).</summary>
-    public static LayerMask FromLayers(params ReadOnlySpan<int> layers)
-    {
-        int mask = 0;
-        foreach (int layer in layers)
-        {
-            if (layer < 0 || layer > 31) throw new ArgumentException($"layer must be 0..31, was {layer}", nameof(layers));
-            mask |= 1 << layer;
-        }
-        return new LayerMask(mask);
-    }
-
     /// <summary>Whether the mask contains <paramref name="layer"/>.</summary>
     public readonly bool Contains(int layer) => layer >= 0 && layer <= 31 && (value & (1 << layer)) != 0;
 

@@ -158,9 +158,6 @@ public static class Physics
         return PhysicsWorld.OverlapSphere(position, radius, layerMask, queryTriggerInteraction, oneResult, null) > 0;
     }
 
-    /// <summary>Pushes collider transforms changed since the last step into the physics world now (queries do this themselves).</summary>
-    public static void SyncTransforms() => PhysicsWorld.PrepareQuery();
-
     private static readonly Collider[] oneResult = new Collider[1];
 
     internal static void ResetSettings()

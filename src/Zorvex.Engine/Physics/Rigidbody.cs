@@ -210,9 +210,6 @@ public sealed class Rigidbody : Behaviour
 
     public void AddForce(float x, float y, float z, ForceMode mode = ForceMode.Force) => AddForce(new Vector3(x, y, z), mode);
 
-    /// <summary>A force along the body's own axes.</summary>
-    public void AddRelativeForce(Vector3 force, ForceMode mode = ForceMode.Force) => AddForce(rotation * force, mode);
-
     /// <summary>Turns the body about the world axis <paramref name="torque"/>; the Force and Impulse modes divide by the body's inertia.</summary>
     public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
     {
@@ -227,16 +224,6 @@ public sealed class Rigidbody : Behaviour
             default: throw new ArgumentException($"unknown force mode {mode}", nameof(mode));
         }
         WakeUp();
-    }
-
-    public void AddRelativeTorque(Vector3 torque, ForceMode mode = ForceMode.Force) => AddTorque(rotation * torque, mode);
-
-    /// <summary>A force applied at a world point: it pushes the centre and turns the body about it.</summary>
-    public void AddForceAtPosition(Vector3 force, Vector3 point, ForceMode mode = ForceMode.Force)
-    {
-        Checks.Finite(point, nameof(point));
-        AddForce(force, mode);
-        AddTorque(Vector3.Cross(point - position, force), mode);
     }
 
     /// <summary>

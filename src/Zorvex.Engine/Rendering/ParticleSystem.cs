@@ -182,8 +182,6 @@ public sealed class ParticleSystem : Behaviour
         bursts.Add(new ParticleBurst(time, count));
     }
 
-    public void ClearBursts() => bursts.Clear();
-
     /// <summary>Starts a cycle from its beginning; a system already emitting goes on undisturbed.</summary>
     public void Play()
     {

@@ -9,7 +9,4 @@ public static class RenderTweens
 
     public static Tween TweenOrthoSize(this Camera camera, float endValue, float duration) =>
         Tweens.To(() => camera.orthographicSize, v => camera.orthographicSize = v, endValue, duration).SetTarget(camera);
-
-    public static Tween TweenFieldOfView(this Camera camera, float endValue, float duration) =>
-        Tweens.To(() => camera.fieldOfView, v => camera.fieldOfView = v, endValue, duration).SetTarget(camera);
 }

@@ -54,7 +54,6 @@ public sealed class Texture
     /// <summary>All pixels, row by row from the bottom.</summary>
     public ReadOnlySpan<Color> GetPixels() => pixels;
 
-    public Color GetPixel(int x, int y) => pixels[Index(x, y)];
 
     public void SetPixel(int x, int y, Color color) => pixels[Index(x, y)] = color;
 
