@@ -9,6 +9,9 @@ public sealed class AsyncOperation : YieldInstruction
     /// <summary>Progress gained per frame while loading: a load takes a few frames, as a real one would.</summary>
     internal const float ProgressPerFrame = 0.3f;
 
+    /// <summary>The progress a load holds at until its activation is allowed.</summary>
+    internal const float HeldProgress = 0.9f;
+
     internal AsyncOperation(string sceneName) => this.sceneName = sceneName;
 
     internal string sceneName { get; private set; }

@@ -86,9 +86,9 @@ public static class SceneManager
         }
         if (inFlight.Count == 0) return false;
         AsyncOperation operation = inFlight[0];
-        if (operation.progress < 0.9f)
+        if (operation.progress < AsyncOperation.HeldProgress)
         {
-            operation.progress = MathF.Min(0.9f, operation.progress + AsyncOperation.ProgressPerFrame);
+            operation.progress = MathF.Min(AsyncOperation.HeldProgress, operation.progress + AsyncOperation.ProgressPerFrame);
             return false;
         }
         if (!operation.allowSceneActivation) return false;
