@@ -21,6 +21,12 @@ internal static class Checks
         return value;
     }
 
+    /// <summary>A layer of objects, physics and cameras: 0..31.</summary>
+    internal static void Layer(int layer, string what)
+    {
+        if (layer < 0 || layer > 31) throw new ArgumentException($"{what} must be 0..31, was {layer}", what);
+    }
+
     internal static void Finite(Vector3 value, string what)
     {
         if (!value.isFinite) throw new ArgumentException($"{what} must be finite, was {value}", what);

@@ -39,7 +39,7 @@ public sealed class GameObject : EngineObject
         get => layerIndex;
         set
         {
-            if (value < 0 || value > 31) throw new ArgumentException($"layer must be 0..31, was {value}", nameof(value));
+            Checks.Layer(value, nameof(layer));
             if (layerIndex == value) return;
             layerIndex = value;
             PhysicsWorld.OnLayerChanged();

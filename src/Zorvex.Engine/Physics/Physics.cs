@@ -46,8 +46,8 @@ public static class Physics
     /// <summary>Makes layers <paramref name="layer1"/> and <paramref name="layer2"/> pass through each other (no contacts, no trigger messages), or meet again.</summary>
     public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true)
     {
-        CheckLayer(layer1, nameof(layer1));
-        CheckLayer(layer2, nameof(layer2));
+        Checks.Layer(layer1, nameof(layer1));
+        Checks.Layer(layer2, nameof(layer2));
         if (ignore)
         {
             ignoredLayers[layer1] |= 1u << layer2;
@@ -63,8 +63,8 @@ public static class Physics
 
     public static bool GetIgnoreLayerCollision(int layer1, int layer2)
     {
-        CheckLayer(layer1, nameof(layer1));
-        CheckLayer(layer2, nameof(layer2));
+        Checks.Layer(layer1, nameof(layer1));
+        Checks.Layer(layer2, nameof(layer2));
         return LayersIgnore(layer1, layer2);
     }
 
@@ -186,10 +186,5 @@ public static class Physics
     {
         if (!position.isFinite) throw new ArgumentException($"position must be finite, was {position}", nameof(position));
         CheckRadius(radius);
-    }
-
-    private static void CheckLayer(int layer, string what)
-    {
-        if (layer < 0 || layer > 31) throw new ArgumentException($"{what} must be 0..31, was {layer}", what);
     }
 }
