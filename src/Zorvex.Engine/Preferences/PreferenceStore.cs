@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Zorvex.Engine;
 
 /// <summary>
@@ -58,7 +60,7 @@ public sealed class PreferenceStore
     }
 
     private static int IntOf(PreferenceFormat.Reading reading, string key, int defaultValue) =>
-        reading.values.TryGetValue(key, out object? value) && value is int i ? i : defaultValue;
+        reading.values.TryGetValue(key, out object? value) && value is StrongBox<int> i ? i.Value : defaultValue;
 
     private static string BackupOf(string path) => path + ".bak";
 
@@ -67,41 +69,43 @@ public sealed class PreferenceStore
 
     public bool HasKey(string key) => values.ContainsKey(key);
 
-    public int GetInt(string key, int defaultValue = 0) => values.TryGetValue(key, out object? v) && v is int i ? i : defaultValue;
-    public float GetFloat(string key, float defaultValue = 0f) => values.TryGetValue(key, out object? v) && v is float f ? f : defaultValue;
+    public int GetInt(string key, int defaultValue = 0) => values.TryGetValue(key, out object? v) && v is StrongBox<int> i ? i.Value : defaultValue;
+    public float GetFloat(string key, float defaultValue = 0f) => values.TryGetValue(key, out object? v) && v is StrongBox<float> f ? f.Value : defaultValue;
     public string GetString(string key, string defaultValue = "") => values.TryGetValue(key, out object? v) && v is string s ? s : defaultValue;
 
-    public void SetInt(string key, int value)
-    {
-        if (!SetInPlace(key, value)) Set(key, value);
-    }
+    public void SetInt(string key, int value) => SetNumber(key, value);
 
     public void SetFloat(string key, float value)
     {
         if (!float.IsFinite(value)) throw new ArgumentException($"preference '{key}' must be finite, was {value}", nameof(value));
-        if (!SetInPlace(key, value)) Set(key, value);
+        SetNumber(key, value);
     }
 
     /// <summary>
     /// Writes a number over the one of its type held under <paramref name="key"/>, in its box: the store's
-    /// boxes are its own (reads hand out copies), so a number that changes all the time allocates nothing.
-    /// False when the key holds no number of the type.
+    /// boxes are its own (reads hand out the values), so a number that changes all the time allocates nothing.
+    /// A key that held no number of the type gets a box of its own.
     /// </summary>
-    private bool SetInPlace<T>(string key, T value) where T : struct, IEquatable<T>
+    private void SetNumber<T>(string key, T value) where T : struct, IEquatable<T>
     {
         ArgumentException.ThrowIfNullOrEmpty(key);
-        if (!values.TryGetValue(key, out object? old) || old is not T held) return false;
-        if (held.Equals(value)) return true;
-        System.Runtime.CompilerServices.Unsafe.Unbox<T>(old) = value;
+        if (values.TryGetValue(key, out object? old) && old is StrongBox<T> held)
+        {
+            if (held.Value.Equals(value)) return;
+            held.Value = value;
+        }
+        else values[key] = new StrongBox<T>(value);
         isDirty = true;
-        return true;
     }
 
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(value);
         if (!IsWholeText(value)) throw new ArgumentException($"preference '{key}' holds a lone surrogate, which no file can keep", nameof(value));
-        Set(key, value);
+        ArgumentException.ThrowIfNullOrEmpty(key);
+        if (values.TryGetValue(key, out object? old) && old is string held && held == value) return;
+        values[key] = value;
+        isDirty = true;
     }
 
     public void DeleteKey(string key)
@@ -155,14 +159,6 @@ public sealed class PreferenceStore
         if (problem == saveProblem) return;
         saveProblem = problem;
         Log.Warning($"preferences not saved to {file!.path}: {problem}");
-    }
-
-    private void Set(string key, object value)
-    {
-        ArgumentException.ThrowIfNullOrEmpty(key);
-        if (values.TryGetValue(key, out object? old) && old.Equals(value)) return;
-        values[key] = value;
-        isDirty = true;
     }
 
     private void Load()
