@@ -1,5 +1,4 @@
 using System.Buffers;
-using System.Runtime.CompilerServices;
 using System.Text;
 using System.Text.Json;
 
@@ -23,7 +22,6 @@ internal static class PreferenceFormat
     /// <summary>What reading a file found.</summary>
     public sealed class Reading
     {
-        /// <summary>The sound entries: an int or a float in a <see cref="StrongBox{T}"/> of its own, or a string.</summary>
         public readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
 
         /// <summary>Why the file as a whole is unsound, or null.</summary>
@@ -127,8 +125,8 @@ internal static class PreferenceFormat
             reader.Read();
             value = reader.TokenType switch
             {
-                JsonTokenType.Number when isInt && reader.TryGetInt32(out int i) => new StrongBox<int>(i),
-                JsonTokenType.Number when isFloat && reader.TryGetSingle(out float f) && float.IsFinite(f) => new StrongBox<float>(f),
+                JsonTokenType.Number when isInt && reader.TryGetInt32(out int i) => i,
+                JsonTokenType.Number when isFloat && reader.TryGetSingle(out float f) && float.IsFinite(f) => f,
                 JsonTokenType.String when isString => Text(ref reader),
                 _ => null,
             };
@@ -205,8 +203,8 @@ internal static class PreferenceFormat
             writer.WriteStartObject(keys[i]);
             switch (values[keys[i]])
             {
-                case StrongBox<int> n: writer.WriteNumber("int"u8, n.Value); break;
-                case StrongBox<float> f: writer.WriteNumber("float"u8, f.Value); break;
+                case int n: writer.WriteNumber("int"u8, n); break;
+                case float f: writer.WriteNumber("float"u8, f); break;
                 case string text: writer.WriteString("string"u8, text); break;
             }
             writer.WriteEndObject();

@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Zorvex.Engine;
 
 /// <summary>
@@ -18,8 +16,7 @@ public sealed class PreferenceStore
     public const string FileName = "prefs.json";
 
     private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
-
-    /// <summary>The file and its backup, or null for a store in memory.</summary>
+    private readonly string? path;
     private readonly StoredFile? file;
 
     /// <summary>Kept from one save to the next, so that saving allocates nothing.</summary>
@@ -38,11 +35,8 @@ public sealed class PreferenceStore
     /// <summary>A store kept in <paramref name="folder"/>, or only in memory when it is null.</summary>
     public PreferenceStore(string? folder)
     {
-        if (folder is not null)
-        {
-            string path = System.IO.Path.Combine(folder, FileName);
-            file = new StoredFile(path, BackupOf(path));
-        }
+        path = folder is null ? null : System.IO.Path.Combine(folder, FileName);
+        file = path is null ? null : new StoredFile(path, backupPath);
         Load();
     }
 
@@ -56,56 +50,56 @@ public sealed class PreferenceStore
         string file = System.IO.Path.Combine(folder, FileName);
         PreferenceFormat.Reading? main = ReadFile(file, out _, out _);
         if (main is not null && (main.isClean || main.values.ContainsKey(key))) return IntOf(main, key, defaultValue);
-        return ReadFile(BackupOf(file), out _, out _) is { } backup ? IntOf(backup, key, defaultValue) : defaultValue;
+        return ReadFile(file + ".bak", out _, out _) is { } backup ? IntOf(backup, key, defaultValue) : defaultValue;
     }
 
     private static int IntOf(PreferenceFormat.Reading reading, string key, int defaultValue) =>
-        reading.values.TryGetValue(key, out object? value) && value is StrongBox<int> i ? i.Value : defaultValue;
+        reading.values.TryGetValue(key, out object? value) && value is int i ? i : defaultValue;
 
-    private static string BackupOf(string path) => path + ".bak";
+    /// <summary>The file the store lives in, or null for a store in memory.</summary>
+    public string? filePath => path;
+    private string backupPath => path + ".bak";
 
     /// <summary>True when a value changed since the last save.</summary>
     public bool isDirty { get; private set; }
 
     public bool HasKey(string key) => values.ContainsKey(key);
 
-    public int GetInt(string key, int defaultValue = 0) => values.TryGetValue(key, out object? v) && v is StrongBox<int> i ? i.Value : defaultValue;
-    public float GetFloat(string key, float defaultValue = 0f) => values.TryGetValue(key, out object? v) && v is StrongBox<float> f ? f.Value : defaultValue;
+    public int GetInt(string key, int defaultValue = 0) => values.TryGetValue(key, out object? v) && v is int i ? i : defaultValue;
+    public float GetFloat(string key, float defaultValue = 0f) => values.TryGetValue(key, out object? v) && v is float f ? f : defaultValue;
     public string GetString(string key, string defaultValue = "") => values.TryGetValue(key, out object? v) && v is string s ? s : defaultValue;
 
-    public void SetInt(string key, int value) => SetNumber(key, value);
+    public void SetInt(string key, int value)
+    {
+        if (!SetInPlace(key, value)) Set(key, value);
+    }
 
     public void SetFloat(string key, float value)
     {
         if (!float.IsFinite(value)) throw new ArgumentException($"preference '{key}' must be finite, was {value}", nameof(value));
-        SetNumber(key, value);
+        if (!SetInPlace(key, value)) Set(key, value);
     }
 
     /// <summary>
     /// Writes a number over the one of its type held under <paramref name="key"/>, in its box: the store's
-    /// boxes are its own (reads hand out the values), so a number that changes all the time allocates nothing.
-    /// A key that held no number of the type gets a box of its own.
+    /// boxes are its own (reads hand out copies), so a number that changes all the time allocates nothing.
+    /// False when the key holds no number of the type.
     /// </summary>
-    private void SetNumber<T>(string key, T value) where T : struct, IEquatable<T>
+    private bool SetInPlace<T>(string key, T value) where T : struct, IEquatable<T>
     {
         ArgumentException.ThrowIfNullOrEmpty(key);
-        if (values.TryGetValue(key, out object? old) && old is StrongBox<T> held)
-        {
-            if (held.Value.Equals(value)) return;
-            held.Value = value;
-        }
-        else values[key] = new StrongBox<T>(value);
+        if (!values.TryGetValue(key, out object? old) || old is not T held) return false;
+        if (held.Equals(value)) return true;
+        System.Runtime.CompilerServices.Unsafe.Unbox<T>(old) = value;
         isDirty = true;
+        return true;
     }
 
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(value);
         if (!IsWholeText(value)) throw new ArgumentException($"preference '{key}' holds a lone surrogate, which no file can keep", nameof(value));
-        ArgumentException.ThrowIfNullOrEmpty(key);
-        if (values.TryGetValue(key, out object? old) && old is string held && held == value) return;
-        values[key] = value;
-        isDirty = true;
+        Set(key, value);
     }
 
     public void DeleteKey(string key)
@@ -150,7 +144,7 @@ public sealed class PreferenceStore
         isDirty = false;
         if (saveProblem is null) return true;
         saveProblem = null;
-        Log.Info($"preferences saved to {file.path} again");
+        Log.Info($"preferences saved to {path} again");
         return true;
     }
 
@@ -158,14 +152,20 @@ public sealed class PreferenceStore
     {
         if (problem == saveProblem) return;
         saveProblem = problem;
-        Log.Warning($"preferences not saved to {file!.path}: {problem}");
+        Log.Warning($"preferences not saved to {path}: {problem}");
+    }
+
+    private void Set(string key, object value)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(key);
+        if (values.TryGetValue(key, out object? old) && old.Equals(value)) return;
+        values[key] = value;
+        isDirty = true;
     }
 
     private void Load()
     {
-        if (file is null) return;
-        string path = file.path;
-        string backupPath = file.backupPath!;
+        if (path is null) return;
         PreferenceFormat.Reading? main = ReadFile(path, out string? mainProblem, out bool mainMissing);
         if (main is not null && main.isClean)
         {
