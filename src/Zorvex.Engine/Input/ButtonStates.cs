@@ -30,6 +30,13 @@ internal sealed class ButtonStates(int count)
         held[i] = isHeld;
     }
 
+    /// <summary>Nothing held and no edges, as at start-up.</summary>
+    public void Clear()
+    {
+        Array.Clear(held);
+        ClearEdges();
+    }
+
     public void ReleaseAll()
     {
         for (int i = 0; i < held.Length; i++) Set(i, false);

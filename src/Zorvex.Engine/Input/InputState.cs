@@ -170,12 +170,8 @@ public static class InputState
 
     internal static void Reset()
     {
-        keys.ClearEdges();
-        keys.ReleaseAll();
-        keys.ClearEdges();
-        mouse.ClearEdges();
-        mouse.ReleaseAll();
-        mouse.ClearEdges();
+        keys.Clear();
+        mouse.Clear();
         touches.Clear();
         gamepads.Clear();
         activeGamepad = null;
