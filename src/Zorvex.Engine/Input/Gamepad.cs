@@ -6,6 +6,9 @@ public sealed class Gamepad
     /// <summary>How far a stick must lean for its direction to count as a pressed button.</summary>
     public const float StickPressThreshold = 0.5f;
 
+    /// <summary>How far a stick must lean (0.2 of the way) to make its gamepad the active one, squared.</summary>
+    private const float StickActivitySqr = 0.04f;
+
     private static readonly int ButtonCount = Enum.GetValues<GamepadButton>().Length;
 
     private readonly ButtonStates buttons = new(ButtonCount);
@@ -49,7 +52,7 @@ public sealed class Gamepad
     internal void SetLeftStick(Vector2 value)
     {
         stick = new Vector2(Mathf.Clamp(value.x, -1f, 1f), Mathf.Clamp(value.y, -1f, 1f));
-        if (stick.sqrMagnitude > 0.04f) anyActivity = true;
+        if (stick.sqrMagnitude > StickActivitySqr) anyActivity = true;
         buttons.Set((int)GamepadButton.LeftStickUp, stick.y > StickPressThreshold);
         buttons.Set((int)GamepadButton.LeftStickDown, stick.y < -StickPressThreshold);
         buttons.Set((int)GamepadButton.LeftStickLeft, stick.x < -StickPressThreshold);
