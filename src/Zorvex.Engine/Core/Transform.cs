@@ -243,16 +243,12 @@ public sealed class Transform : Component
     public Vector3 TransformDirection(Vector3 direction) => rotation * direction;
     public Vector3 InverseTransformDirection(Vector3 direction) => Quaternion.Inverse(rotation) * direction;
 
-    public void Rotate(Vector3 eulers, Space relativeTo = Space.Self)
-    {
-        Quaternion turn = Quaternion.Euler(eulers);
-        if (relativeTo == Space.Self) localRotation = localRot * turn;
-        else rotation = turn * rotation;
-    }
+    public void Rotate(Vector3 eulers, Space relativeTo = Space.Self) => Turn(Quaternion.Euler(eulers), relativeTo);
 
-    public void Rotate(Vector3 axis, float angle, Space relativeTo = Space.Self)
+    public void Rotate(Vector3 axis, float angle, Space relativeTo = Space.Self) => Turn(Quaternion.AngleAxis(angle, axis), relativeTo);
+
+    private void Turn(Quaternion turn, Space relativeTo)
     {
-        Quaternion turn = Quaternion.AngleAxis(angle, axis);
         if (relativeTo == Space.Self) localRotation = localRot * turn;
         else rotation = turn * rotation;
     }
