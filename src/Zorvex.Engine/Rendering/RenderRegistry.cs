@@ -22,7 +22,6 @@ public static partial class RenderRegistry
     private static readonly List<(MeshRenderer renderer, bool visible)> visibilityChanges = new(64);
     private static readonly List<ParticleSystem> stopActions = new(8);
     private static readonly Frustum frustum = new();
-    private static int rendererCount;
     private static readonly List<ParticleSystem> liveParticleSystems = new(32);
     private static int particlesReservedForLoad = -1;
 
@@ -43,7 +42,15 @@ public static partial class RenderRegistry
     public static ReadOnlySpan<RenderBatch> batches => CollectionsMarshal.AsSpan(batchList);
 
     /// <summary>Number of drawn mesh renderers.</summary>
-    public static int meshRendererCount => rendererCount;
+    public static int meshRendererCount
+    {
+        get
+        {
+            int count = 0;
+            foreach (RenderBatch batch in batchList) count += batch.count;
+            return count;
+        }
+    }
 
     /// <summary>Enabled cameras, lowest <see cref="Camera.depth"/> first (the order they are drawn in).</summary>
     public static ReadOnlySpan<Camera> cameras
@@ -95,7 +102,6 @@ public static partial class RenderRegistry
         batch.Add(renderer);
         renderer.batch = batch;
         renderer.UpdateWorld();
-        rendererCount++;
         outlinesDirty = true;
     }
 
@@ -142,7 +148,6 @@ public static partial class RenderRegistry
         if (batch is null) return;
         batch.Remove(renderer);
         renderer.batch = null;
-        rendererCount--;
         outlinesDirty = true;
         // An empty batch stays while a live renderer (one asleep in a pool) may come back to it.
         if (batch.count == 0 && batch.holders <= 0) DropBatch(batch);
@@ -302,7 +307,6 @@ public static partial class RenderRegistry
         visibilityChanges.Clear();
         stopActions.Clear();
         ResetDrawnMeshes();
-        rendererCount = 0;
         liveParticleSystems.Clear();
         particlesReservedForLoad = -1;
         camerasDirty = canvasesDirty = false;
