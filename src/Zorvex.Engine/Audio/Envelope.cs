@@ -11,9 +11,9 @@ public readonly record struct Envelope
 {
     public Envelope(float attack, float decay, float sustain, float release, bool curved = false)
     {
-        this.attack = NonNegative(attack, nameof(attack));
-        this.decay = NonNegative(decay, nameof(decay));
-        this.release = NonNegative(release, nameof(release));
+        this.attack = Checks.NotNegative(attack, nameof(attack));
+        this.decay = Checks.NotNegative(decay, nameof(decay));
+        this.release = Checks.NotNegative(release, nameof(release));
         if (!(sustain >= 0f && sustain <= 1f)) throw new ArgumentException($"sustain must be in 0..1, was {sustain}", nameof(sustain));
         this.sustain = sustain;
         this.curved = curved;
@@ -49,10 +49,4 @@ public readonly record struct Envelope
 
     /// <summary>How much of a fall is left, from what is left in time (1 down to 0).</summary>
     private float Shape(float left) => curved ? left * left : left;
-
-    private static float NonNegative(float value, string what)
-    {
-        if (!(value >= 0f) || !float.IsFinite(value)) throw new ArgumentException($"{what} must be a finite value >= 0, was {value}", what);
-        return value;
-    }
 }

@@ -14,7 +14,7 @@ public sealed class SoundBuilder
 
     public SoundBuilder(float seconds, int sampleRate = DefaultSampleRate, uint seed = 1)
     {
-        if (!(seconds > 0f) || !float.IsFinite(seconds)) throw new ArgumentException($"seconds must be a finite value > 0, was {seconds}", nameof(seconds));
+        Checks.Positive(seconds, nameof(seconds));
         if (sampleRate <= 0) throw new ArgumentException($"sampleRate must be > 0, was {sampleRate}", nameof(sampleRate));
         this.sampleRate = sampleRate;
         buffer = new float[Math.Max(1, (int)MathF.Round(seconds * sampleRate))];

@@ -24,8 +24,7 @@ public sealed class StepSequencer
     /// <param name="stepsPerBeat">Steps in one beat; 4 makes each step a sixteenth note in 4/4.</param>
     public StepSequencer(float beatsPerMinute, int stepsPerBeat = 4)
     {
-        if (!(beatsPerMinute > 0f) || !float.IsFinite(beatsPerMinute))
-            throw new ArgumentException($"beatsPerMinute must be a finite value > 0, was {beatsPerMinute}", nameof(beatsPerMinute));
+        Checks.Positive(beatsPerMinute, nameof(beatsPerMinute));
         if (stepsPerBeat <= 0) throw new ArgumentException($"stepsPerBeat must be > 0, was {stepsPerBeat}", nameof(stepsPerBeat));
         stepSeconds = 60f / beatsPerMinute / stepsPerBeat;
     }
@@ -44,7 +43,7 @@ public sealed class StepSequencer
     public StepSequencer AddTrack(string pattern, Waveform waveform, float volume, Envelope envelope, float glide = 1f)
     {
         ArgumentNullException.ThrowIfNull(pattern);
-        if (!(glide > 0f) || !float.IsFinite(glide)) throw new ArgumentException($"glide must be a finite value > 0, was {glide}", nameof(glide));
+        Checks.Positive(glide, nameof(glide));
         string[] tokens = pattern.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         if (tokens.Length == 0) throw new ArgumentException("pattern has no steps", nameof(pattern));
         var notes = new List<Note>();

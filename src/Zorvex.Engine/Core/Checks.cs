@@ -21,6 +21,12 @@ internal static class Checks
         return value;
     }
 
+    internal static float NotNegative(float value, string what)
+    {
+        if (!(value >= 0f) || !float.IsFinite(value)) throw new ArgumentException($"{what} must be a finite value >= 0, was {value}", what);
+        return value;
+    }
+
     /// <summary>A layer of objects, physics and cameras: 0..31.</summary>
     internal static void Layer(int layer, string what)
     {

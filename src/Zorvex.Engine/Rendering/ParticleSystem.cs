@@ -69,8 +69,7 @@ public sealed class ParticleSystem : Behaviour
         get => cycleDuration;
         set
         {
-            if (!(value > 0f) || !float.IsFinite(value)) throw new ArgumentException($"duration must be a finite value > 0, was {value}", nameof(value));
-            cycleDuration = value;
+            cycleDuration = Checks.Positive(value, nameof(duration));
         }
     }
 
@@ -124,8 +123,7 @@ public sealed class ParticleSystem : Behaviour
         get => rate;
         set
         {
-            if (!(value >= 0f) || !float.IsFinite(value)) throw new ArgumentException($"rateOverTime must be a finite value >= 0, was {value}", nameof(value));
-            rate = value;
+            rate = Checks.NotNegative(value, nameof(rateOverTime));
         }
     }
 

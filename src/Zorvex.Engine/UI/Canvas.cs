@@ -67,8 +67,7 @@ public sealed class Canvas : Behaviour
         }
         set
         {
-            if (!(value > 0f) || !float.IsFinite(value)) throw new ArgumentException($"scaleFactor must be a finite value > 0, was {value}", nameof(value));
-            constantScale = value;
+            constantScale = Checks.Positive(value, nameof(scaleFactor));
         }
     }
 
