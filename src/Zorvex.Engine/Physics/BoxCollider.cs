@@ -14,9 +14,9 @@ public sealed class BoxCollider : Collider
         get => sizeValue;
         set
         {
-            CheckSize(value.x, nameof(size));
-            CheckSize(value.y, nameof(size));
-            CheckSize(value.z, nameof(size));
+            Checks.NotNegative(value.x, nameof(size));
+            Checks.NotNegative(value.y, nameof(size));
+            Checks.NotNegative(value.z, nameof(size));
             sizeValue = value;
             MarkShapeDirty();
         }

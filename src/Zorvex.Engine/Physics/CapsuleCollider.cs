@@ -15,7 +15,7 @@ public sealed class CapsuleCollider : Collider
         get => radiusValue;
         set
         {
-            radiusValue = CheckSize(value, nameof(radius));
+            radiusValue = Checks.NotNegative(value, nameof(radius));
             MarkShapeDirty();
         }
     }
@@ -26,7 +26,7 @@ public sealed class CapsuleCollider : Collider
         get => heightValue;
         set
         {
-            heightValue = CheckSize(value, nameof(height));
+            heightValue = Checks.NotNegative(value, nameof(height));
             MarkShapeDirty();
         }
     }

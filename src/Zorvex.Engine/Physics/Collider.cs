@@ -96,12 +96,6 @@ public abstract class Collider : Behaviour
         PhysicsWorld.OnColliderChanged(this, rebuildPairs: false);
     }
 
-    private protected static float CheckSize(float value, string what)
-    {
-        if (!(value >= 0f) || float.IsInfinity(value)) throw new ArgumentException($"{what} must be finite and >= 0, was {value}", what);
-        return value;
-    }
-
     /// <summary>A size that Jitter2 accepts: shapes of zero size are not allowed, so a collider scaled to 0 keeps a speck.</summary>
     private protected static float AtLeastSpeck(float value) => MathF.Max(MathF.Abs(value), PhysicsWorld.MinimumExtent);
 }

@@ -116,7 +116,7 @@ public static class Physics
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
     {
         hitInfo = default;
-        CheckRadius(radius);
+        Checks.NotNegative(radius, nameof(radius));
         if (!CheckCast(origin, direction, maxDistance, out Vector3 unit)) return false;
         if (radius == 0f) return PhysicsWorld.Raycast(origin, unit, maxDistance, layerMask, queryTriggerInteraction, out hitInfo);
         return PhysicsWorld.SphereCast(origin, radius, unit, maxDistance, layerMask, queryTriggerInteraction, out hitInfo);
@@ -177,14 +177,9 @@ public static class Physics
         return length > 1e-12f && maxDistance > 0f;
     }
 
-    private static void CheckRadius(float radius)
-    {
-        if (!(radius >= 0f) || float.IsInfinity(radius)) throw new ArgumentException($"radius must be finite and >= 0, was {radius}", nameof(radius));
-    }
-
     private static void CheckOverlap(Vector3 position, float radius)
     {
         if (!position.isFinite) throw new ArgumentException($"position must be finite, was {position}", nameof(position));
-        CheckRadius(radius);
+        Checks.NotNegative(radius, nameof(radius));
     }
 }

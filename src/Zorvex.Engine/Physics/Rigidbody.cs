@@ -61,7 +61,7 @@ public sealed class Rigidbody : Behaviour
         get => dragValue;
         set
         {
-            dragValue = CheckDrag(value);
+            dragValue = Checks.NotNegative(value, nameof(drag));
             if (isRegistered) PhysicsWorld.ApplySettings(this);
         }
     }
@@ -72,7 +72,7 @@ public sealed class Rigidbody : Behaviour
         get => angularDragValue;
         set
         {
-            angularDragValue = CheckDrag(value);
+            angularDragValue = Checks.NotNegative(value, nameof(angularDrag));
             if (isRegistered) PhysicsWorld.ApplySettings(this);
         }
     }
@@ -266,12 +266,6 @@ public sealed class Rigidbody : Behaviour
     protected internal override void OnEnable() => PhysicsWorld.Register(this);
     protected internal override void OnDisable() => PhysicsWorld.Unregister(this);
     protected internal override void OnDestroy() => PhysicsWorld.Release(this);
-
-    private static float CheckDrag(float value)
-    {
-        if (!(value >= 0f) || float.IsInfinity(value)) throw new ArgumentException($"drag must be finite and >= 0, was {value}", nameof(value));
-        return value;
-    }
 
     private static void CheckRotation(Quaternion q)
     {

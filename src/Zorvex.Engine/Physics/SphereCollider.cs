@@ -13,7 +13,7 @@ public sealed class SphereCollider : Collider
         get => radiusValue;
         set
         {
-            radiusValue = CheckSize(value, nameof(radius));
+            radiusValue = Checks.NotNegative(value, nameof(radius));
             MarkShapeDirty();
         }
     }
