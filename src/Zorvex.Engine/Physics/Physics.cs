@@ -25,7 +25,7 @@ public static class Physics
         get => gravityValue;
         set
         {
-            if (!value.isFinite) throw new ArgumentException($"gravity must be finite, was {value}", nameof(value));
+            Checks.Finite(value, nameof(gravity));
             gravityValue = value;
         }
     }
@@ -169,8 +169,8 @@ public static class Physics
 
     private static bool CheckCast(Vector3 origin, Vector3 direction, float maxDistance, out Vector3 unit)
     {
-        if (!origin.isFinite) throw new ArgumentException($"origin must be finite, was {origin}", nameof(origin));
-        if (!direction.isFinite) throw new ArgumentException($"direction must be finite, was {direction}", nameof(direction));
+        Checks.Finite(origin, nameof(origin));
+        Checks.Finite(direction, nameof(direction));
         if (!(maxDistance >= 0f)) throw new ArgumentException($"maxDistance must be >= 0, was {maxDistance}", nameof(maxDistance));
         float length = direction.magnitude;
         unit = length > 1e-12f ? direction / length : Vector3.zero;
@@ -179,7 +179,7 @@ public static class Physics
 
     private static void CheckOverlap(Vector3 position, float radius)
     {
-        if (!position.isFinite) throw new ArgumentException($"position must be finite, was {position}", nameof(position));
+        Checks.Finite(position, nameof(position));
         Checks.NotNegative(radius, nameof(radius));
     }
 }

@@ -73,8 +73,7 @@ public sealed class Camera : Behaviour
         get => drawDepth;
         set
         {
-            if (!float.IsFinite(value)) throw new ArgumentException($"depth must be finite, was {value}", nameof(value));
-            drawDepth = value;
+            drawDepth = Checks.Finite(value, nameof(depth));
             RenderRegistry.camerasDirty = true;
         }
     }

@@ -46,9 +46,7 @@ public static class Time
         get => scale;
         set
         {
-            if (!(value >= 0f) || float.IsInfinity(value))
-                throw new ArgumentException($"timeScale must be a finite value >= 0, was {value}", nameof(value));
-            scale = value;
+            scale = Checks.NotNegative(value, nameof(timeScale));
         }
     }
 
