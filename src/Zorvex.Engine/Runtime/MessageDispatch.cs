@@ -5,7 +5,10 @@ namespace Zorvex.Engine;
 /// <summary>Calls a behaviour's method by name, with no argument or with one, resolving each method once per type.</summary>
 internal static class MessageDispatch
 {
-    private static readonly Dictionary<(Type, string), MethodInfo[]> cache = new();
+    /// <summary>A method a message may call, with the type of its one parameter, or null when it takes none.</summary>
+    private readonly record struct Receiver(MethodInfo method, Type? parameter);
+
+    private static readonly Dictionary<(Type, string), Receiver[]> cache = new();
     private static readonly object?[] oneArgument = new object?[1];
 
     internal static void Reset() => cache.Clear();
@@ -13,16 +16,13 @@ internal static class MessageDispatch
     /// <summary>Calls <paramref name="methodName"/> on <paramref name="target"/> when it has a fitting method; true if it did.</summary>
     internal static bool TrySend(Behaviour target, string methodName, object? value)
     {
-        MethodInfo[] candidates = Resolve(target.GetType(), methodName);
-        foreach (MethodInfo method in candidates)
+        foreach ((MethodInfo method, Type? parameterType) in Resolve(target.GetType(), methodName))
         {
-            ParameterInfo[] parameters = method.GetParameters();
-            if (parameters.Length == 0)
+            if (parameterType is null)
             {
                 Call(target, method, null);
                 return true;
             }
-            Type parameterType = parameters[0].ParameterType;
             if (value is null ? !parameterType.IsValueType : parameterType.IsInstanceOfType(value))
             {
                 oneArgument[0] = value;
@@ -50,17 +50,21 @@ internal static class MessageDispatch
         }
     }
 
-    private static MethodInfo[] Resolve(Type type, string methodName)
+    private static Receiver[] Resolve(Type type, string methodName)
     {
-        if (cache.TryGetValue((type, methodName), out MethodInfo[]? found)) return found;
-        var list = new List<MethodInfo>();
+        if (cache.TryGetValue((type, methodName), out Receiver[]? found)) return found;
+        var list = new List<Receiver>();
         for (Type? t = type; t is not null && t != typeof(Behaviour); t = t.BaseType)
         {
             foreach (MethodInfo m in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                if (m.Name == methodName && m.GetParameters().Length <= 1 && !m.IsGenericMethodDefinition) list.Add(m);
+            {
+                if (m.Name != methodName || m.IsGenericMethodDefinition) continue;
+                ParameterInfo[] parameters = m.GetParameters();
+                if (parameters.Length <= 1) list.Add(new Receiver(m, parameters.Length == 0 ? null : parameters[0].ParameterType));
+            }
         }
         // Prefer the parameterless form when both exist.
-        list.Sort(static (a, b) => a.GetParameters().Length.CompareTo(b.GetParameters().Length));
+        list.Sort(static (a, b) => (a.parameter is null ? 0 : 1).CompareTo(b.parameter is null ? 0 : 1));
         found = list.ToArray();
         cache[(type, methodName)] = found;
         return found;
