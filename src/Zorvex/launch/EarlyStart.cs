@@ -12,7 +12,8 @@ namespace Zorvex.Launch;
 /// from the raw arguments (<see cref="CommandLine.Guess"/>): its size and its multisampling, which is
 /// the player's stored anti-aliasing in the data folder named.
 /// Meanwhile one worker reads and checks the arguments, and another rehearses the scene they likely
-/// start in (<see cref="StartRehearsal"/>). The launch then checks the guess: a window not wanted
+/// start in (<see cref="StartRehearsal"/>); a windowed run makes its platform while the rehearsal ends,
+/// and only its host waits for it. The launch then checks the guess: a window not wanted
 /// after all is closed unseen (it opens hidden), and one with the wrong multisampling opens again.
 /// Without a likely window, or with no display named, nothing starts early; with a display named that
 /// cannot be reached, only the workers do, and the launch ends as without one.
@@ -66,14 +67,12 @@ internal sealed class EarlyStart
         window = opening.Open(StoredQuality.Samples(PreferenceStore.PeekInt(dataFolder, PrefKeys.QualityAA)));
     }
 
+    /// <summary>The arguments, read and checked; the rehearsal may still be going on (see <see cref="AwaitRehearsal"/>).</summary>
+    public LaunchReading Finish() => reading?.GetAwaiter().GetResult() ?? LaunchReading.Of(args, sceneNames);
+
     /// <summary>
-    /// The arguments, read and checked, once the rehearsal is over too: it shares the engine's statics
-    /// with whatever the process does next.
+    /// Waits for the rehearsal to be over: it shares the engine's statics with the host made next, so call
+    /// this before one is made. What needs only the window (the platform) may be made before.
     /// </summary>
-    public LaunchReading Finish()
-    {
-        LaunchReading launch = reading?.GetAwaiter().GetResult() ?? LaunchReading.Of(args, sceneNames);
-        rehearsal?.GetAwaiter().GetResult();
-        return launch;
-    }
+    public void AwaitRehearsal() => rehearsal?.GetAwaiter().GetResult();
 }
