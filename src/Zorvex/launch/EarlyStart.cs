@@ -33,8 +33,9 @@ internal sealed class EarlyStart
         this.sceneNames = sceneNames;
         LaunchOptions guess = CommandLine.Guess(args);
         if (!CommandLine.MayOpenWindow(args) || !DisplayCheck.IsNamed()) return;
-        reading = Task.Factory.StartNew(() => LaunchReading.Of(args, sceneNames), TaskCreationOptions.LongRunning);
+        // The rehearsal first: it takes longest, and the window's opening waits for it in the end.
         rehearsal = Task.Factory.StartNew(() => StartRehearsal.Run(guess), TaskCreationOptions.LongRunning);
+        reading = Task.Factory.StartNew(() => LaunchReading.Of(args, sceneNames), TaskCreationOptions.LongRunning);
         (int width, int height) = guess.windowSize;
         opening = WindowOpening.Prepare(width, height);
         dataFolder = DataFolder.Resolve(guess.dataDir);
