@@ -1,6 +1,7 @@
 // The launcher is the one place in the game that picks the desktop backend.
 #pragma warning disable RS0030
 using Zorvex.App;
+using Zorvex.Content.Scenes;
 using Zorvex.Desktop;
 using Zorvex.Services;
 
@@ -23,7 +24,7 @@ internal sealed class EarlyStart
     private readonly string[] args;
     private readonly IReadOnlyCollection<string> sceneNames;
     private readonly Task<LaunchReading>? reading;
-    private readonly Task? rehearsal;
+    private readonly Task? rehearsal, physicsWarmUp;
     private readonly WindowOpening? opening;
     private readonly string dataFolder = "";
 
@@ -35,6 +36,9 @@ internal sealed class EarlyStart
         if (!CommandLine.MayOpenWindow(args) || !DisplayCheck.IsNamed()) return;
         // The rehearsal first: it takes longest, and the window's opening waits for it in the end.
         rehearsal = Task.Factory.StartNew(() => StartRehearsal.Run(guess), TaskCreationOptions.LongRunning);
+        // A scene with physics from its first frame would otherwise wait, in its rehearsal, for the physics
+        // library's code to be compiled (it is not compiled ahead); that is done beside.
+        if (PhysicsAtOnce(guess.scene)) physicsWarmUp = Task.Factory.StartNew(Physics.WarmUp, TaskCreationOptions.LongRunning);
         reading = Task.Factory.StartNew(() => LaunchReading.Of(args, sceneNames), TaskCreationOptions.LongRunning);
         (int width, int height) = guess.windowSize;
         opening = WindowOpening.Prepare(width, height);
@@ -72,8 +76,16 @@ internal sealed class EarlyStart
     public LaunchReading Finish() => reading?.GetAwaiter().GetResult() ?? LaunchReading.Of(args, sceneNames);
 
     /// <summary>
-    /// Waits for the rehearsal to be over: it shares the engine's statics with the host made next, so call
-    /// this before one is made. What needs only the window (the platform) may be made before.
+    /// Waits for the rehearsal, and the physics warm-up beside it, to be over: they share the engine's
+    /// statics and the physics library's body numbers with the host made next, so call this before one is
+    /// made. What needs only the window (the platform) may be made before.
     /// </summary>
-    public void AwaitRehearsal() => rehearsal?.GetAwaiter().GetResult();
+    public void AwaitRehearsal()
+    {
+        rehearsal?.GetAwaiter().GetResult();
+        physicsWarmUp?.GetAwaiter().GetResult();
+    }
+
+    /// <summary>Whether <paramref name="scene"/> has colliders switched on as it is built, so makes a physics world at once.</summary>
+    private static bool PhysicsAtOnce(string scene) => scene is GameScene.Name or TutorialScene.Name or TitleScene.Name;
 }
