@@ -25,7 +25,7 @@ public sealed class DesktopPlatform : IPlatform
         Raylib.SetWindowMinSize(320, 240);
         // The renderer holds the frame rate itself, after the frame is shown, so that drawing can be timed.
         Raylib.SetTargetFPS(0);
-        Glfw.Load(opened.glfwFunctions);
+        Glfw.Load();
         RaylibCaptureKeys.Start();
         desktopWindow.SetSize(options.width, options.height);
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);

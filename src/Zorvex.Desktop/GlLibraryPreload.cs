@@ -6,8 +6,10 @@ namespace Zorvex.Desktop;
 /// Loads raylib and the system's OpenGL and X libraries on a worker thread while the main thread is
 /// still busy before the window opens. Opening the window loads them anyway, and on Mesa the driver
 /// (one file for every Mesa driver, linked against LLVM) takes tens of milliseconds to map and
-/// relocate; loaded here first, the window finds them in place. The loader is thread-safe: a window
-/// that opens before the worker is done waits for the library being loaded, never loads it twice.
+/// relocate; loaded here first, the window finds them in place. Once raylib is in, the GLFW inside it,
+/// which the window's opening uses, is looked up beside (<see cref="Glfw.symbols"/>). The loader is
+/// thread-safe: a window that opens before the worker is done waits for the library being loaded, never
+/// loads it twice.
 /// Libraries that are not there are passed over; nothing is ever unloaded, as the window keeps them.
 /// The driver waits for <see cref="AllowDriver"/>: while it loads, glibc's loader locks are held and no
 /// thread can start, so the launcher lets it go once its own threads are started.
@@ -50,6 +52,8 @@ public static class GlLibraryPreload
     {
         // raylib itself, found where its binding looks for it; the window's first call would load it.
         NativeLibrary.TryLoad("raylib", typeof(Raylib_cs.Raylib).Assembly, null, out _);
+        // Looked up beside the libraries' loading and before the driver's, whose loading would hold up the look-up.
+        Task.Run(static () => Glfw.symbols.Value);
         foreach (string library in glLibraries) DlOpen(library, RtldLazy);
         driverAllowed.Wait();
         // Mesa opens its driver with these flags; opened with others first, the window would pay the binding again.

@@ -23,20 +23,19 @@ internal static unsafe class Glfw
     private static readonly int[] presses = new int[TrackedButtons];
     private static bool loaded;
 
-    /// <summary>Starts looking the functions up on a worker thread: that reads raylib's library file, which need not wait for the window.</summary>
-    public static Task<IntPtr[]> Find() =>
-        Task.Run(() => RaylibInternals.Find("glfwSetMouseButtonCallback", "glfwGetMonitors", "glfwGetMonitorWorkarea", "glfwGetWindowFrameSize"));
+    /// <summary>GLFW's functions and state, looked up in raylib's library file the first time they are asked for.</summary>
+    public static readonly Lazy<GlfwSymbols> symbols = new(GlfwSymbols.Find);
 
-    /// <summary>Takes the functions <paramref name="found"/> (waited for) and, when it can, starts counting mouse presses; call once, after the window opens.</summary>
-    public static void Load(Task<IntPtr[]> found)
+    /// <summary>Takes the functions and, when it can, starts counting mouse presses; call once, after the window opens.</summary>
+    public static void Load()
     {
         if (loaded) return;
         loaded = true;
-        IntPtr[] f = found.Result;
-        setMouseButtonCallback = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr>)f[0];
-        getMonitors = (delegate* unmanaged[Cdecl]<int*, IntPtr*>)f[1];
-        getMonitorWorkarea = (delegate* unmanaged[Cdecl]<IntPtr, int*, int*, int*, int*, void>)f[2];
-        getWindowFrameSize = (delegate* unmanaged[Cdecl]<IntPtr, int*, int*, int*, int*, void>)f[3];
+        GlfwSymbols f = symbols.Value;
+        setMouseButtonCallback = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr>)f.setMouseButtonCallback;
+        getMonitors = (delegate* unmanaged[Cdecl]<int*, IntPtr*>)f.getMonitors;
+        getMonitorWorkarea = (delegate* unmanaged[Cdecl]<IntPtr, int*, int*, int*, int*, void>)f.getMonitorWorkarea;
+        getWindowFrameSize = (delegate* unmanaged[Cdecl]<IntPtr, int*, int*, int*, int*, void>)f.getWindowFrameSize;
         IntPtr window = (IntPtr)Raylib.GetWindowHandle();
         if (setMouseButtonCallback == null || window == IntPtr.Zero) return;
         delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void> ours = &OnMouseButton;

@@ -6,10 +6,10 @@ namespace Zorvex.Desktop;
 /// raylib's window and GL context, opened ahead of the rest of the platform and hidden until
 /// <see cref="DesktopPlatform"/> fits it to the screen. Opening is the longest single step of a start
 /// (Mesa's GL set-up), so the launcher begins with it and reads its arguments on a worker meanwhile.
-/// Made on workers while it opens: the font's atlas (only its texture needs the window), the look-up
-/// of GLFW's functions and the sound device, which is raylib's apart from the window. Open it on the
-/// thread that draws, and only while a connection from <see cref="DisplayCheck.Reach"/> is held: opening
-/// a window with no display kills the process.
+/// Made on workers while it opens: the font's atlas (only its texture needs the window) and the sound
+/// device, which is raylib's apart from the window. Open it on the thread that draws, and only
+/// while a connection from <see cref="DisplayCheck.Reach"/> is held: opening a window with no display
+/// kills the process.
 /// </summary>
 public sealed class WindowOpening
 {
@@ -22,7 +22,6 @@ public sealed class WindowOpening
     {
         (this.width, this.height) = (width, height);
         fontRaster = UiFont.Rasterise();
-        glfwFunctions = Glfw.Find();
         audioDevice = Task.Run(() => new RaylibAudioDevice());
     }
 
@@ -33,7 +32,6 @@ public sealed class WindowOpening
     private int samplesOpened;
 
     internal Task<FontRaster?> fontRaster { get; }
-    internal Task<IntPtr[]> glfwFunctions { get; }
     internal Task<RaylibAudioDevice> audioDevice { get; }
 
     /// <summary>
@@ -84,7 +82,8 @@ public sealed class WindowOpening
         // raylib offers one multisampled window, 4x, and only when it opens; the renderer switches it on and off.
         if (samples > 0) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
-        ComposeTableSkip.Around(() => Raylib.InitWindow(width, height, Title));
+        GlfwSymbols glfw = Glfw.symbols.Value;
+        ComposeTableSkip.Around(() => GlxConfigFilter.Around(glfw, samples > 0 ? 4 : 0, () => Raylib.InitWindow(width, height, Title)));
         open = true;
     }
 }

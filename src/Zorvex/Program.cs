@@ -44,8 +44,13 @@ public static class Program
         LaunchReading launch = start.Finish();
         WindowOpening? window = start.window;
         LaunchOptions? options = launch.options;
-        // A window opened on the guess that the run turns out not to want closes unseen.
-        if (options is null || options.headless) window?.Close();
+        // A window opened on the guess that the run turns out not to want closes unseen. Only a windowed run
+        // has something to make before the rehearsal ends (its platform); the rest wait for it here.
+        if (options is null || options.headless)
+        {
+            window?.Close();
+            start.AwaitRehearsal();
+        }
         if (launch.onlyPrints) return launch.parsed.Invoke();
         if (launch.error is string error)
         {
@@ -57,7 +62,7 @@ public static class Program
         // after the arguments, since a worker has been parsing the maps meanwhile.
         StageMaps.EnsureLoaded();
         Replays.RunSession.utcToday = static () => DateOnly.FromDateTime(CalendarClock.utcNow);
-        int code = options!.headless ? RunHeadless(options, signals) : RunWindowed(options, signals, window);
+        int code = options!.headless ? RunHeadless(options, signals) : RunWindowed(options, signals, window, start.AwaitRehearsal);
         if (!signals.isRaised) return code;
         Console.Error.WriteLine($"zorvex: ended by signal {signals.number}");
         return signals.exitCode;
@@ -75,7 +80,8 @@ public static class Program
     }
 
     /// <param name="window">The window opened on a guess before the arguments were read, if one was.</param>
-    private static int RunWindowed(LaunchOptions options, QuitSignals signals, WindowOpening? window)
+    /// <param name="awaitRehearsal">Waits for the start's rehearsal, which uses the engine until it ends.</param>
+    private static int RunWindowed(LaunchOptions options, QuitSignals signals, WindowOpening? window, Action awaitRehearsal)
     {
         // Held while the window makes its own connection (through the run, which costs nothing), as the early start does.
         using IDisposable? display = window is null ? DisplayCheck.Reach() : null;
@@ -84,7 +90,7 @@ public static class Program
             Console.Error.WriteLine("zorvex: no display found to open a window on; run it on a desktop, or use --headless");
             return ExitNoDisplay;
         }
-        return new WindowedRunner(options, signals, window).Run() is string problem ? OutputNotWritten(problem) : 0;
+        return new WindowedRunner(options, signals, window, awaitRehearsal).Run() is string problem ? OutputNotWritten(problem) : 0;
     }
 
     private static int OutputNotWritten(string problem)

@@ -38,12 +38,18 @@ public sealed class DesktopInputTests : IDisposable
     }
 
     [Fact]
-    public void The_shipped_raylib_gives_its_glfw_functions_on_linux()
+    public void The_shipped_raylib_gives_its_glfw_functions_and_state_on_linux()
     {
         if (!OperatingSystem.IsLinux()) return;
         IntPtr[] found = RaylibInternals.Find("glfwSetMouseButtonCallback", "glfwGetMonitorWorkarea", "noSuchFunction");
         Assert.NotEqual(IntPtr.Zero, found[0]);
         Assert.NotEqual(IntPtr.Zero, found[1]);
         Assert.Equal(IntPtr.Zero, found[2]);
+        // The window's opening starts GLFW's GLX part itself and edits GLFW's state, which it must be able to bound.
+        GlfwSymbols glfw = GlfwSymbols.Find();
+        Assert.NotEqual(IntPtr.Zero, glfw.init);
+        Assert.NotEqual(IntPtr.Zero, glfw.initGlx);
+        Assert.NotEqual(IntPtr.Zero, glfw.state);
+        Assert.True(glfw.stateSize >= 4096, $"GLFW's state is {glfw.stateSize} bytes");
     }
 }

@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace Zorvex.Desktop.Tests;
 
-/// <summary>What the window's opening does differently to be quick: the compose table it skips and the font table it builds.</summary>
+/// <summary>What the window's opening does differently to be quick: the compose table it skips, the configurations GLFW chooses from and the font table it builds.</summary>
 public sealed unsafe class WindowOpeningTests
 {
     private const string ComposeVariable = "XCOMPOSEFILE";
@@ -42,6 +42,43 @@ public sealed unsafe class WindowOpeningTests
             if (before is null) UnsetEnv(ComposeVariable);
             else SetEnv(ComposeVariable, before, 1);
         }
+    }
+
+    [Fact]
+    public void Glfw_is_handed_the_exact_matches_in_the_servers_order_or_else_every_configuration()
+    {
+        IntPtr[] server = [11, 12, 13, 14, 15, 16];
+        (IntPtr[] exact, IntPtr[] handed)[] cases =
+        [
+            ([15, 12], [12, 15]),        // the server's order, not the chooser's: GLFW takes the first
+            ([], server),                // none matches exactly: GLFW scores them all as before
+            ([99], server),              // a match the list does not hold changes nothing
+        ];
+        foreach ((IntPtr[] exact, IntPtr[] handed) in cases)
+        {
+            IntPtr[] list = [.. server];
+            int count = GlxConfigFilter.KeepOnly(list, exact);
+            Assert.Equal(handed, list[..count]);
+        }
+    }
+
+    // Attribute numbers as GL/glx.h gives them. Only what GLFW scores counts: aux buffers and stereo it does not
+    // score when none are asked for, so a configuration that has them still matches (and may be GLFW's choice).
+    [Theory]
+    [InlineData(0, 0, 0, true)]
+    [InlineData(4, 100001, 4, true)]     // 4 samples asked and had
+    [InlineData(0, 100001, 4, false)]    // multisampled when none is asked
+    [InlineData(0, 14, 16, false)]       // an accumulation buffer
+    [InlineData(0, 0x20B2, 1, false)]    // sRGB-capable
+    [InlineData(0, 12, 16, false)]       // 16 bits of depth, not 24
+    [InlineData(0, 7, 2, true)]          // aux buffers
+    [InlineData(0, 6, 1, true)]          // stereo
+    public void Only_a_configuration_with_every_scored_size_as_asked_matches_exactly(int samples, int attribute, int value, bool exact)
+    {
+        (int attribute, int value)[] scored = GlxConfigFilter.Scored(samples);
+        Dictionary<int, int> config = scored.ToDictionary(s => s.attribute, s => s.value);
+        if (attribute != 0) config[attribute] = value;
+        Assert.Equal(exact, GlxConfigFilter.MatchesExactly(scored, a => config.GetValueOrDefault(a)));
     }
 
     // Glyphs as raylib may hold them: a glyph with no advance of its own (its box's width counts), a

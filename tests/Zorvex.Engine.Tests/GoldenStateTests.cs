@@ -88,6 +88,24 @@ public sealed class GoldenStateTests : IDisposable
         using (new TestHost(seed: Seed + 1)) Assert.NotEqual(first, RunScene());
     }
 
+    [Fact]
+    public void A_physics_warm_up_beside_a_scene_leaves_the_next_scene_as_it_would_be()
+    {
+        // As at a windowed start: the warm-up runs while a rehearsal builds and steps a scene, and the real
+        // host comes after it; the physics library numbers both worlds' bodies from one counter.
+        string alone = RunScene();
+        test.Dispose();
+        using (new TestHost(seed: Seed))
+        {
+            var warmUp = new Thread(Physics.WarmUp);
+            warmUp.Start();
+            string beside = RunScene();
+            warmUp.Join();
+            Assert.Equal(alone, beside);
+        }
+        using (new TestHost(seed: Seed)) Assert.Equal(alone, RunScene());
+    }
+
     private string RunScene()
     {
         Tweens.Init();

@@ -158,6 +158,13 @@ public static class Physics
         return PhysicsWorld.OverlapSphere(position, radius, layerMask, queryTriggerInteraction, oneResult, null) > 0;
     }
 
+    /// <summary>
+    /// Has the physics library's code compiled ahead, on the calling thread, without touching any scene:
+    /// for a worker at start-up. Let it finish before a host is made (the library numbers its bodies from one
+    /// counter, and a scene's must not interleave with these).
+    /// </summary>
+    public static void WarmUp() => PhysicsWorld.WarmUp();
+
     private static readonly Collider[] oneResult = new Collider[1];
 
     internal static void ResetSettings()

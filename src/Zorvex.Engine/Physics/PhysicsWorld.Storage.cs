@@ -59,36 +59,51 @@ internal static partial class PhysicsWorld
     /// makes its own, in the reverse order of their making, so the game's bodies keep their order among themselves.
     /// It also compiles Jitter2's step, contact and removal code before play needs it.
     /// </summary>
-    private static void ReadyStorage(JitterWorld w)
+    private static void ReadyStorage(JitterWorld w) => ReadyStorage(w, storageBodies);
+
+    /// <summary>
+    /// Compiles Jitter2's code by readying a world of its own, as a scene's world is readied, and dropping it:
+    /// for a worker at start-up, so that the first scene's physics waits for no compiler. It touches nothing of
+    /// the engine's; the ids its bodies take from Jitter2's one counter come before the scene's when the scene
+    /// waits for it.
+    /// </summary>
+    internal static void WarmUp()
+    {
+        var w = new JitterWorld { BroadPhaseFilter = new LayerFilter(), AllowDeactivation = true };
+        ReadyStorage(w, new List<RigidBody>(1 + StorageSeparateBodies + StorageRowBodies));
+        w.Dispose();
+    }
+
+    private static void ReadyStorage(JitterWorld w, List<RigidBody> fixture)
     {
         RigidBody floor = w.CreateRigidBody();
         floor.AddShape(new BoxShape(400f, 1f, 400f));
         floor.Position = new JVector(0f, StorageDepth, 0f);
         floor.MotionType = MotionType.Static;
-        storageBodies.Add(floor);
+        fixture.Add(floor);
         // Each body sinks a hundredth into the floor (and the row's boxes into each other), so all touch in the first step.
         for (int i = 0; i < StorageSeparateBodies; i++)
         {
             bool box = i % 2 == 0;
-            AddStorageBody(w, box ? new BoxShape(1f) : new CapsuleShape(0.5f, 1f), -150f + i % 8 * 4f, box ? 0.99f : 1.49f, -150f + i / 8 * 4f);
+            AddStorageBody(w, fixture, box ? new BoxShape(1f) : new CapsuleShape(0.5f, 1f), -150f + i % 8 * 4f, box ? 0.99f : 1.49f, -150f + i / 8 * 4f);
         }
-        for (int i = 0; i < StorageRowBodies; i++) AddStorageBody(w, new BoxShape(1f), 100f + i * 0.99f, 0.99f, 100f);
-        AddStorageBody(w, new BoxShape(1f), 50f, 0.5f, 50f);
-        AddStorageBody(w, new CapsuleShape(0.5f, 1f), 50.2f, 0.8f, 50f);
+        for (int i = 0; i < StorageRowBodies; i++) AddStorageBody(w, fixture, new BoxShape(1f), 100f + i * 0.99f, 0.99f, 100f);
+        AddStorageBody(w, fixture, new BoxShape(1f), 50f, 0.5f, 50f);
+        AddStorageBody(w, fixture, new CapsuleShape(0.5f, 1f), 50.2f, 0.8f, 50f);
         StepStorage(w, 4);
-        for (int i = 1; i < storageBodies.Count; i += 2) storageBodies[i].Position += new JVector(0f, 20f, 0f);
+        for (int i = 1; i < fixture.Count; i += 2) fixture[i].Position += new JVector(0f, 20f, 0f);
         StepStorage(w, 10);
         // All islands fall asleep in one step, which sizes the list of islands put to sleep together.
-        for (int i = 1; i < storageBodies.Count; i++)
+        for (int i = 1; i < fixture.Count; i++)
         {
-            storageBodies[i].Velocity = JVector.Zero;
-            storageBodies[i].AngularVelocity = JVector.Zero;
-            storageBodies[i].DeactivationTime = TimeSpan.Zero;
-            storageBodies[i].DeactivationThreshold = (float.MaxValue, float.MaxValue);
+            fixture[i].Velocity = JVector.Zero;
+            fixture[i].AngularVelocity = JVector.Zero;
+            fixture[i].DeactivationTime = TimeSpan.Zero;
+            fixture[i].DeactivationThreshold = (float.MaxValue, float.MaxValue);
         }
         StepStorage(w, 2);
-        for (int i = storageBodies.Count - 1; i >= 0; i--) w.Remove(storageBodies[i]);
-        storageBodies.Clear();
+        for (int i = fixture.Count - 1; i >= 0; i--) w.Remove(fixture[i]);
+        fixture.Clear();
         StepStorage(w, 1);
         SizePooledIslands(w);
         if (sleepingIslandsField?.GetValue(w) is Stack<(Island, bool)> sleeping) sleeping.EnsureCapacity(SleepingIslandRoom);
@@ -102,12 +117,12 @@ internal static partial class PhysicsWorld
             if (islandBodiesField?.GetValue(island) is HashSet<RigidBody> members) members.EnsureCapacity(BodyContactRoom);
     }
 
-    private static void AddStorageBody(JitterWorld w, RigidBodyShape shape, float x, float height, float z)
+    private static void AddStorageBody(JitterWorld w, List<RigidBody> fixture, RigidBodyShape shape, float x, float height, float z)
     {
         RigidBody body = NewBody(w);
         body.AddShape(shape);
         body.Position = new JVector(x, StorageDepth + height, z);
-        storageBodies.Add(body);
+        fixture.Add(body);
     }
 
     private static void StepStorage(JitterWorld w, int steps)

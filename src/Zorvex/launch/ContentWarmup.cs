@@ -18,11 +18,12 @@ internal static class ContentWarmup
 
     private static void Build()
     {
-        // First, since the main thread checks the maps soon after it starts.
-        Initialise(typeof(StageMaps));
-        UseJson();
+        // The templates first: the start's rehearsal builds its scene from them, waiting for any made here
+        // meanwhile. The maps, which the main thread checks once the arguments are read, come after.
         foreach (Type type in typeof(ContentWarmup).Assembly.GetTypes())
             if (type.Namespace == TemplatesNamespace && type.TypeInitializer is not null) Initialise(type);
+        Initialise(typeof(StageMaps));
+        UseJson();
     }
 
     /// <summary>

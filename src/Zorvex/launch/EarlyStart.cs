@@ -1,6 +1,7 @@
 // The launcher is the one place in the game that picks the desktop backend.
 #pragma warning disable RS0030
 using Zorvex.App;
+using Zorvex.Content.Scenes;
 using Zorvex.Desktop;
 using Zorvex.Services;
 
@@ -12,7 +13,8 @@ namespace Zorvex.Launch;
 /// from the raw arguments (<see cref="CommandLine.Guess"/>): its size and its multisampling, which is
 /// the player's stored anti-aliasing in the data folder named.
 /// Meanwhile one worker reads and checks the arguments, and another rehearses the scene they likely
-/// start in (<see cref="StartRehearsal"/>). The launch then checks the guess: a window not wanted
+/// start in (<see cref="StartRehearsal"/>); a windowed run makes its platform while the rehearsal ends,
+/// and only its host waits for it. The launch then checks the guess: a window not wanted
 /// after all is closed unseen (it opens hidden), and one with the wrong multisampling opens again.
 /// Without a likely window, or with no display named, nothing starts early; with a display named that
 /// cannot be reached, only the workers do, and the launch ends as without one.
@@ -22,7 +24,7 @@ internal sealed class EarlyStart
     private readonly string[] args;
     private readonly IReadOnlyCollection<string> sceneNames;
     private readonly Task<LaunchReading>? reading;
-    private readonly Task? rehearsal;
+    private readonly Task? rehearsal, physicsWarmUp;
     private readonly WindowOpening? opening;
     private readonly string dataFolder = "";
 
@@ -32,8 +34,12 @@ internal sealed class EarlyStart
         this.sceneNames = sceneNames;
         LaunchOptions guess = CommandLine.Guess(args);
         if (!CommandLine.MayOpenWindow(args) || !DisplayCheck.IsNamed()) return;
-        reading = Task.Factory.StartNew(() => LaunchReading.Of(args, sceneNames), TaskCreationOptions.LongRunning);
+        // The rehearsal first: it takes longest, and the window's opening waits for it in the end.
         rehearsal = Task.Factory.StartNew(() => StartRehearsal.Run(guess), TaskCreationOptions.LongRunning);
+        // A scene with physics from its first frame would otherwise wait, in its rehearsal, for the physics
+        // library's code to be compiled (it is not compiled ahead); that is done beside.
+        if (PhysicsAtOnce(guess.scene)) physicsWarmUp = Task.Factory.StartNew(Physics.WarmUp, TaskCreationOptions.LongRunning);
+        reading = Task.Factory.StartNew(() => LaunchReading.Of(args, sceneNames), TaskCreationOptions.LongRunning);
         (int width, int height) = guess.windowSize;
         opening = WindowOpening.Prepare(width, height);
         dataFolder = DataFolder.Resolve(guess.dataDir);
@@ -66,14 +72,20 @@ internal sealed class EarlyStart
         window = opening.Open(StoredQuality.Samples(PreferenceStore.PeekInt(dataFolder, PrefKeys.QualityAA)));
     }
 
+    /// <summary>The arguments, read and checked; the rehearsal may still be going on (see <see cref="AwaitRehearsal"/>).</summary>
+    public LaunchReading Finish() => reading?.GetAwaiter().GetResult() ?? LaunchReading.Of(args, sceneNames);
+
     /// <summary>
-    /// The arguments, read and checked, once the rehearsal is over too: it shares the engine's statics
-    /// with whatever the process does next.
+    /// Waits for the rehearsal, and the physics warm-up beside it, to be over: they share the engine's
+    /// statics and the physics library's body numbers with the host made next, so call this before one is
+    /// made. What needs only the window (the platform) may be made before.
     /// </summary>
-    public LaunchReading Finish()
+    public void AwaitRehearsal()
     {
-        LaunchReading launch = reading?.GetAwaiter().GetResult() ?? LaunchReading.Of(args, sceneNames);
         rehearsal?.GetAwaiter().GetResult();
-        return launch;
+        physicsWarmUp?.GetAwaiter().GetResult();
     }
+
+    /// <summary>Whether <paramref name="scene"/> has colliders switched on as it is built, so makes a physics world at once.</summary>
+    private static bool PhysicsAtOnce(string scene) => scene is GameScene.Name or TutorialScene.Name or TitleScene.Name;
 }

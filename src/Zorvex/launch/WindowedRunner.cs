@@ -15,7 +15,8 @@ namespace Zorvex.Launch;
 /// without the wait that holds the frame rate, the cost of drawing it, and its draw calls.
 /// </summary>
 /// <param name="opened">The window when it was opened before the arguments were read; else it opens here.</param>
-public sealed class WindowedRunner(LaunchOptions options, QuitSignals signals, WindowOpening? opened)
+/// <param name="awaitEngine">Waits until nothing else uses the engine (the start's rehearsal); the host is made after it.</param>
+public sealed class WindowedRunner(LaunchOptions options, QuitSignals signals, WindowOpening? opened, Action? awaitEngine = null)
 {
     /// <summary>Runs the game; null when every file asked for was written, else what was not.</summary>
     public string? Run()
@@ -27,8 +28,6 @@ public sealed class WindowedRunner(LaunchOptions options, QuitSignals signals, W
         int samples = StoredQuality.Samples(stored.GetInt(PrefKeys.QualityAA));
         // A replay keeps the picture size it was recorded at, on which what the camera sees depends.
         bool fullScreen = options.replay is null && (options.fullScreen || (!options.windowed && stored.GetInt(PrefKeys.FullScreen) == 1));
-        StoredQuality.windowHasMultisampling = samples > 0;
-        UrlOpener.systemOpener = SystemBrowser.Open;
         WindowOpening window = opened ?? WindowOpening.Prepare(width, height).Open(samples);
         window.Require(samples);
         using var platform = new DesktopPlatform(window, new DesktopOptions
@@ -39,6 +38,9 @@ public sealed class WindowedRunner(LaunchOptions options, QuitSignals signals, W
             screenshotFolder = dataFolder,
             audioOut = options.audioOut,
         });
+        awaitEngine?.Invoke();
+        StoredQuality.windowHasMultisampling = samples > 0;
+        UrlOpener.systemOpener = SystemBrowser.Open;
         // A replay runs on its recorded time steps and leaves the player's settings and records alone.
         ReplayPlayer? player = RunSession.Prepare(options);
         var replayClock = new ManualClock();
