@@ -16,7 +16,7 @@ public sealed class LocalAnalytics : IAnalyticsClient
     public static string? path => Application.persistentDataPath.Length == 0 ? null : Path.Combine(Application.persistentDataPath, FileName);
 
     /// <summary>Only with a data folder: without one the events are dropped.</summary>
-    public bool records => path is not null;
+    public bool records => Application.persistentDataPath.Length != 0;
 
     /// <summary>The file of the data folder last written to, and the line's buffer: an event allocates nothing.</summary>
     private StoredFile? file;
@@ -25,14 +25,18 @@ public sealed class LocalAnalytics : IAnalyticsClient
 
     public void Send(string eventName, Dictionary<string, object> values)
     {
+        if (Application.persistentDataPath.Length == 0) return;
+        Prepare();
+        if (file!.Append(Line(eventName, values, json)) is string problem) Log.Warning($"analytics: cannot write {file.path}: {problem}");
+    }
+
+    /// <summary>Makes the file of the current data folder, when it has none yet.</summary>
+    public void Prepare()
+    {
         string folder = Application.persistentDataPath;
-        if (folder.Length == 0) return;
-        if (file is null || fileFolder != folder)
-        {
-            file = new StoredFile(path!);
-            fileFolder = folder;
-        }
-        if (file.Append(Line(eventName, values, json)) is string problem) Log.Warning($"analytics: cannot write {file.path}: {problem}");
+        if (folder.Length == 0 || (file is not null && fileFolder == folder)) return;
+        file = new StoredFile(path!);
+        fileFolder = folder;
     }
 
     public void Forget()
