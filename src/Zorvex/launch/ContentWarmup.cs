@@ -23,6 +23,8 @@ internal static class ContentWarmup
         UseJson();
         foreach (Type type in typeof(ContentWarmup).Assembly.GetTypes())
             if (type.Namespace == TemplatesNamespace && type.TypeInitializer is not null) Initialise(type);
+        // Last, since nothing waits for it: no frame of play then finds the runtime's table of casts full.
+        CastCacheWarmup.Grow(typeof(ContentWarmup).Assembly, typeof(Behaviour).Assembly);
     }
 
     /// <summary>
