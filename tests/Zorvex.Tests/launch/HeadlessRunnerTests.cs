@@ -87,7 +87,7 @@ public sealed class HeadlessRunnerTests
         Assert.Equal(["title", "selectStage", "game"], report.scenes.Skip(7 + back).Take(3));
         Assert.True(report.runs!.Count >= 3, $"{report.runs.Count} runs");
         // The menus and the scene changes behind the iris allocate nothing: the frames measured are the runs' own, as below.
-        AssertAllocatesOnlyWithFirstUses(report, maxFrames: 4);
+        AssertAllocatesOnlyWithFirstUses(report, maxFrames: 3);
     }
 
     [Fact]
@@ -113,7 +113,8 @@ public sealed class HeadlessRunnerTests
     /// the ads reuse their cards, made at start; delayed calls, draw lists and batches have room for every pooled
     /// member; the physics world readies its storage before the scene's bodies come, and pools make their copies' physics;
     /// a game over's records and files and a new best's texts and rows are readied before play. What is left are the first
-    /// wakes of a few parts in the process (a launched bomb's, a hazard's tween, the destroyer's wall), which land in
+    /// uses of a few parts in the process (a stage part's first tween, the destroyer's first wall, a kind of contact
+    /// Jitter2 meets for the first time), which land in
     /// more frames when a test runs alone than after others: the bounds are the frames counted alone, run after run the
     /// same now that the runtime's table of casts is grown before the tests. A stage built for every placement, a
     /// closure a frame or answers made per call would add a frame for each.
