@@ -161,12 +161,6 @@ public static class Physics
     /// <summary>Pushes collider transforms changed since the last step into the physics world now (queries do this themselves).</summary>
     public static void SyncTransforms() => PhysicsWorld.PrepareQuery();
 
-    /// <summary>
-    /// Makes ahead what the colliders and rigid bodies below <paramref name="root"/> (switched off ones too) need when
-    /// they are first switched on, so that a pooled copy's first wake in play allocates nothing; pools call it for their copies.
-    /// </summary>
-    public static void Prepare(GameObject root) => PhysicsWorld.Prepare(root.transform);
-
     private static readonly Collider[] oneResult = new Collider[1];
 
     internal static void ResetSettings()

@@ -146,41 +146,6 @@ internal static partial class PhysicsWorld
         Attach(c, FindRigidbody(c), w);
     }
 
-    /// <summary>
-    /// Makes what the colliders and rigid bodies below <paramref name="t"/>, switched off ones too, take in the world when
-    /// they are first switched on: a collider's shape and the static body it rests on until its rigid body joins, a rigid
-    /// body's body, waiting unused. Nothing joins the world's simulation before it is switched on.
-    /// </summary>
-    internal static void Prepare(Transform t)
-    {
-        JitterWorld w = jitter;
-        List<Component> components = t.gameObject.components;
-        for (int i = 0; i < components.Count; i++)
-        {
-            switch (components[i])
-            {
-                case Collider c when !c.isDestroyed:
-                    if (c.shape is null)
-                    {
-                        c.shape = new ColliderShape(c, c.CreateShape());
-                        shapesById[c.shape.ShapeId] = c.shape;
-                    }
-                    if (c.staticBody is null || c.staticBody.World != w)
-                    {
-                        c.staticBody = NewBody(w);
-                        c.staticBody.MotionType = MotionType.Static;
-                    }
-                    break;
-                case Rigidbody rb when !rb.isDestroyed && (rb.body is null || rb.body.World != w):
-                    rb.body = CreateBody(w);
-                    rb.body.MotionType = MotionType.Static;
-                    break;
-            }
-        }
-        List<Transform> children = t.children;
-        for (int i = 0; i < children.Count; i++) Prepare(children[i]);
-    }
-
     internal static void Unregister(Collider c)
     {
         if (c.registryIndex < 0) return;

@@ -30,16 +30,14 @@ public sealed class Pooleri
     }
 
     /// <summary>
-    /// A copy of <paramref name="template"/>, switched off and kept across scene loads, its physics made ready for its
-    /// first wake. What its wake-up draws is put back: whether a pool was made in this run or an earlier one must not
-    /// shift the run's random numbers.
+    /// A copy of <paramref name="template"/>, switched off and kept across scene loads. What its wake-up draws
+    /// is put back: whether a pool was made in this run or an earlier one must not shift the run's random numbers.
     /// </summary>
     public static GameObject MakeAside(Template template)
     {
         (uint, uint, uint, uint) drawn = Random.state;
         GameObject copy = EngineObject.Instantiate(template);
         copy.SetActive(false);
-        Physics.Prepare(copy);
         EngineObject.DontDestroyOnLoad(copy);
         Random.state = drawn;
         return copy;

@@ -47,38 +47,6 @@ public sealed class PhysicsFirstContactTests
         Assert.True(allocated < 1024, $"{allocated} bytes allocated");
     }
 
-    [Fact]
-    public void A_switched_off_ball_made_ready_ahead_wakes_without_allocating_and_falls_as_any_other()
-    {
-        // The first pair readies the code of a wake; the second is measured, against a ball that was never made ready.
-        Drop(prepared: true);
-        (long woke, Vector3 ready) = Drop(prepared: true);
-        (long unready, Vector3 plain) = Drop(prepared: false);
-
-        Assert.Equal(0, woke);
-        Assert.True(unready > 0, "a ball that was not made ready makes its shape and bodies when it wakes");
-        Assert.Equal(plain, ready);
-    }
-
-    /// <summary>A ball kept switched off, like a pool's copy, then switched on above a tile and left to fall for a second.</summary>
-    private static (long wakeBytes, Vector3 end) Drop(bool prepared)
-    {
-        using var test = new TestHost();
-        PhysicsScene.Tile(0f, 0f);
-        var ball = new GameObject("ball");
-        ball.SetActive(false);
-        ball.transform.position = new Vector3(0f, 3f, 0f);
-        ball.AddComponent<SphereCollider>().radius = 0.5f;
-        Rigidbody rb = ball.AddComponent<Rigidbody>();
-        if (prepared) Physics.Prepare(ball);
-        test.Step();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        ball.SetActive(true);
-        long woke = GC.GetAllocatedBytesForCurrentThread() - before;
-        test.StepSeconds(1.0);
-        return (woke, rb.position);
-    }
-
     private static (int frames, long bytes, Vector3 end) Play(Fall fall)
     {
         using var test = new TestHost();
