@@ -13,4 +13,8 @@ internal static class AssemblySetup
     /// </summary>
     [ModuleInitializer]
     internal static void WithoutDisplay() => Environment.SetEnvironmentVariable("DISPLAY", null);
+
+    /// <summary>The runtime's table of casts grows to its largest first, as at the game's start, never inside a measured step.</summary>
+    [ModuleInitializer]
+    internal static void GrowCastCache() => CastCacheWarmup.Grow(typeof(Zorvex.Core.GameManager).Assembly, typeof(Behaviour).Assembly, typeof(AssemblySetup).Assembly);
 }

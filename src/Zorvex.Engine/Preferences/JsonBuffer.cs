@@ -18,6 +18,12 @@ public sealed class JsonBuffer
     {
         buffer = new ArrayBufferWriter<byte>(capacity);
         writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = indented, SkipValidation = skipValidation });
+        // The first number written with a fraction readies the runtime's number formatting, which allocates once.
+        writer.WriteStartArray();
+        writer.WriteNumberValue(0.5f);
+        writer.WriteNumberValue(0.5);
+        writer.WriteEndArray();
+        Start();
     }
 
     /// <summary>The writer, over an empty buffer.</summary>

@@ -57,6 +57,23 @@ internal static class NativeFiles
     [DllImport("libc", SetLastError = true)]
     public static extern int unlink([MarshalAs(UnmanagedType.LPUTF8Str)] string path);
 
+    /// <summary>Calls each function once with nothing to act on (no such file, no such descriptor), so that each is bound.</summary>
+    public static void Bind()
+    {
+        byte none = 0;
+        open("", ReadOnly);
+        create("", ReadOnly, NewFileMode);
+        write(-1, ref none, 0);
+        read(-1, ref none, 0);
+        lseek(-1, 0, SeekStart);
+        fsync(-1);
+        close(-1);
+        rename("", "");
+        link("", "");
+        unlink("");
+        _ = lastError;
+    }
+
     /// <summary>The error of the last call, as a number.</summary>
     public static int lastError => Marshal.GetLastPInvokeError();
 

@@ -15,7 +15,7 @@ public sealed class PreferenceStore
 {
     public const string FileName = "prefs.json";
 
-    private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, object> values = new(ExpectedKeys, StringComparer.Ordinal);
     private readonly string? path;
     private readonly StoredFile? file;
 
@@ -25,6 +25,12 @@ public sealed class PreferenceStore
 
     /// <summary>Keys a store is made room for: the game keeps a few dozen.</summary>
     private const int ExpectedKeys = 64;
+
+    /// <summary>Boxes of each number type made with the store, for the keys first set in play.</summary>
+    private const int SpareBoxes = 32;
+
+    /// <summary>Boxes made ahead for numbers under new keys (the store's boxes are its own), so that a key first set in play allocates nothing while they last.</summary>
+    private readonly Stack<object> spareInts = MakeBoxes<int>(), spareFloats = MakeBoxes<float>();
 
     /// <summary>Why saving is refused: a damaged file that could not be moved aside stands in the way.</summary>
     private string? saveRefusal;
@@ -71,13 +77,28 @@ public sealed class PreferenceStore
 
     public void SetInt(string key, int value)
     {
-        if (!SetInPlace(key, value)) Set(key, value);
+        if (!SetInPlace(key, value)) Set(key, Box(spareInts, value));
     }
 
     public void SetFloat(string key, float value)
     {
         if (!float.IsFinite(value)) throw new ArgumentException($"preference '{key}' must be finite, was {value}", nameof(value));
-        if (!SetInPlace(key, value)) Set(key, value);
+        if (!SetInPlace(key, value)) Set(key, Box(spareFloats, value));
+    }
+
+    private static Stack<object> MakeBoxes<T>() where T : struct
+    {
+        var boxes = new Stack<object>(SpareBoxes);
+        for (int i = 0; i < SpareBoxes; i++) boxes.Push(default(T));
+        return boxes;
+    }
+
+    /// <summary><paramref name="value"/> in a spare box when one is left, else in a new one.</summary>
+    private static object Box<T>(Stack<object> spare, T value) where T : struct
+    {
+        if (!spare.TryPop(out object? box)) return value;
+        System.Runtime.CompilerServices.Unsafe.Unbox<T>(box) = value;
+        return box;
     }
 
     /// <summary>

@@ -18,8 +18,16 @@ public sealed class StoredFile
     private readonly string temporaryPath;
     private readonly string folder;
 
-    /// <summary>What <see cref="Holds"/> reads the file into; it grows to the largest file compared.</summary>
-    private byte[] readBack = [];
+    /// <summary>What <see cref="Holds"/> reads the file into; made with room for a small store's file, it grows to the largest file compared.</summary>
+    private byte[] readBack = new byte[ReadBackRoom];
+
+    private const int ReadBackRoom = 1024;
+
+    /// <summary>The C library's calls are bound once, before any file is written: a call's first use allocates.</summary>
+    static StoredFile()
+    {
+        if (native) NativeFiles.Bind();
+    }
 
     public StoredFile(string path, string? backupPath = null)
     {
@@ -76,7 +84,8 @@ public sealed class StoredFile
         }
     }
 
-    private string? MakeFolder()
+    /// <summary>Makes the file's folder when it is missing; null when it is there, else why not.</summary>
+    public string? MakeFolder()
     {
         try
         {
@@ -124,6 +133,19 @@ public sealed class StoredFile
         return problem;
     }
 
+    /// <summary>True when nothing is there to open under the path, looked at without allocating.</summary>
+    public bool isMissing
+    {
+        get
+        {
+            if (!native) return !StorageFiles.Exists(path);
+            int fd = NativeFiles.open(path, NativeFiles.LinuxNonBlocking);
+            if (fd < 0) return NativeFiles.lastError == NativeFiles.NoSuchFile;
+            NativeFiles.close(fd);
+            return false;
+        }
+    }
+
     /// <summary>
     /// True when the file holds exactly <paramref name="bytes"/> (what was read or written last), so that
     /// what was made of them still stands; false when it differs, is gone or is anything but a regular
@@ -143,7 +165,7 @@ public sealed class StoredFile
         bool same = NativeFiles.lseek(fd, 0, NativeFiles.SeekEnd) == bytes.Length && NativeFiles.lseek(fd, 0, NativeFiles.SeekStart) == 0;
         if (same)
         {
-            if (readBack.Length <= bytes.Length) readBack = new byte[bytes.Length + 1];
+            if (readBack.Length <= bytes.Length) readBack = new byte[Math.Max(bytes.Length + 1, 2 * readBack.Length)];
             // One byte more than expected shows a file that grew since its end was sought.
             same = NativeFiles.ReadAll(fd, readBack.AsSpan(0, bytes.Length + 1)) == bytes.Length && bytes.SequenceEqual(readBack.AsSpan(0, bytes.Length));
         }

@@ -78,6 +78,9 @@ public sealed partial class GameManager : Behaviour
     // The tiles found by the clean-up, in a list kept for it so that it allocates nothing.
     private readonly List<AnimDrowner> remainingTiles = new(256);
 
+    /// <summary>Room for the cogs lying about at game over, made with the run.</summary>
+    private readonly List<Trophy> remainingCogs = new(64);
+
     public bool isGameStarted() => gameStarted;
     public bool isGameOver() => gameOver;
     public bool isPaused() => paused;
@@ -291,7 +294,7 @@ public sealed partial class GameManager : Behaviour
         TextureAnimator? scroller = FindObjectOfType<TextureAnimator>();
         if (scroller) scroller!.PlayAnim();
         if (myUI) myUI!.ShowGameUI(false);
-        Trophy.RemoveTreasures();
+        Trophy.RemoveTreasures(remainingCogs);
         KeepRecords();
         ReportRun();
         Invoke(nameof(CleanUp), CleanUpDelay);

@@ -24,6 +24,8 @@ internal static class ContentWarmup
             if (type.Namespace == TemplatesNamespace && type.TypeInitializer is not null) Initialise(type);
         Initialise(typeof(StageMaps));
         UseJson();
+        // Last, since nothing waits for it: no frame of play then finds the runtime's table of casts full.
+        CastCacheWarmup.Grow(typeof(ContentWarmup).Assembly, typeof(Behaviour).Assembly);
     }
 
     /// <summary>

@@ -54,6 +54,14 @@ public sealed class CoinDrop : Behaviour, IStagePart
 
     private Action? loopDone;
 
+    // The fall is made paused, and its end's callback, when the dropper is made with its pooled stage: the first drop in play replays it.
+    protected override void Awake()
+    {
+        Tweens.Init();
+        loopDone = LoopDone;
+        if (myCoin) myTween = myCoin!.transform.TweenLocalMoveY(targetCoordinate, durationMinMax.x).SetAutoKill(autoKill).SetUpdate(TweenUpdate.Fixed).Pause();
+    }
+
     protected override void Start()
     {
         if (myCoin)
@@ -100,7 +108,7 @@ public sealed class CoinDrop : Behaviour, IStagePart
         float seconds = Random.Range(durationMinMax.x, durationMinMax.y);
         // The fall is kept and replayed while it lives, so a reused dropper allocates nothing.
         if (!myTween.Replay(targetCoordinate, seconds)) myTween = tCoin!.TweenLocalMoveY(targetCoordinate, seconds);
-        myTween!.SetEase(myEase).SetLoops(loopCount, myLoop).OnComplete(loopDone ??= LoopDone)
+        myTween!.SetEase(myEase).SetLoops(loopCount, myLoop).OnComplete(loopDone)
             .SetAutoKill(autoKill).SetUpdate(TweenUpdate.Fixed);
     }
 

@@ -74,14 +74,12 @@ public sealed class Trophy : Collectible
         busy = done = hasBeenGrounded = removed = false;
     }
 
-    // The cogs found at game over, in a list kept for it so that it allocates nothing.
-    private static readonly List<Trophy> found = new(16);
-
     /// <summary>
-    /// Explodes every cog still lying about; the run controller calls it at game over. Each active cog
-    /// shows a pooled explosion (when there is a pool manager) and is switched off.
+    /// Explodes every cog still lying about; the run controller calls it at game over, with a list it keeps
+    /// for the search so that it allocates nothing. Each active cog shows a pooled explosion (when there is a
+    /// pool manager) and is switched off.
     /// </summary>
-    public static void RemoveTreasures()
+    public static void RemoveTreasures(List<Trophy> found)
     {
         FindObjectsOfType(found);
         foreach (Trophy cog in found)

@@ -17,7 +17,7 @@ public sealed record ReplayCheck(bool matches, RunEntry? recorded, RunEntry? pla
     public string Describe()
     {
         if (framesPlayed < framesRecorded) return $"replay stopped after {framesPlayed} of its {framesRecorded} frames";
-        if (matches) return $"replay played as recorded: {played!.Describe()}";
+        if (matches) return $"replay played as recorded: {played!.Value.Describe()}";
         return $"replay ended differently: recorded {recorded?.Describe() ?? "no end"}, played {played?.Describe() ?? "no end"}";
     }
 }

@@ -179,7 +179,7 @@ public static class ReplayFile
         foreach (GhostSample s in replay.track)
             if (!Finite(s.position.x) || !Finite(s.position.y) || !Finite(s.position.z) || !Finite(s.rotation.w)) return false;
         bool probes = replay.probeSpacing is > 0f and <= MaxProbeSpacing;
-        return clocks && screen && probes && replay.frames.Count > 0 && Finite(replay.outcome!.seconds);
+        return clocks && screen && probes && replay.frames.Count > 0 && Finite(replay.outcome!.Value.seconds);
     }
 
     private static bool Finite(double v) => double.IsFinite(v);

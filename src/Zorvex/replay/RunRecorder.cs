@@ -39,9 +39,13 @@ public sealed class RunRecorder : Behaviour
     {
         // The buffer and the files are made while the scene loads, not at the first game over.
         replayBytes ??= new(ReplayBytes);
+        // Comparing two frames readies the comparers their equality uses, which the writing of a replay compares with.
+        _ = default(ReplayFrame) == default;
         _ = lastFile.current;
         _ = bestFile.current;
         _ = dailyFile.current;
+        // The folder too, which a game over's first write would make: a folder that cannot be made is told of by that write.
+        if (isRecording) _ = lastFile.current?.MakeFolder();
     }
 
     protected override void FixedUpdate()

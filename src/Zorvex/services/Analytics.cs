@@ -24,7 +24,11 @@ public static class Analytics
     public static void HoldBack() => isRunning = false;
 
     /// <summary>Starts recording when consent was given and tracking is limited; otherwise they stay held back.</summary>
-    public static void ResumeInitialization() => isRunning = limitUserTracking && PlayerPrefs.HasKey(PrefKeys.AgreementDone);
+    public static void ResumeInitialization()
+    {
+        isRunning = limitUserTracking && PlayerPrefs.HasKey(PrefKeys.AgreementDone);
+        if (isRunning) client.Prepare();
+    }
 
     /// <summary>Stops recording and deletes what was recorded: consent was taken back.</summary>
     public static void StopAndForget()

@@ -241,6 +241,14 @@ public sealed partial class GPManager
         });
     }
 
+    private static readonly Action<LeaderboardScores> ignoreScores = static _ => { };
+
+    /// <summary>Asks the rank load's question once, unanswered, right after the sign-in: the service readies its answer then, not at the first game over.</summary>
+    private void ReadyRankLoads()
+    {
+        if (IsUserAuthenticated()) client!.LoadScores(koodit[0], playerCentered: false, RankRows, ignoreScores);
+    }
+
     /// <summary>A query of the board, loading: the last one again when its answer has come, else a new one.</summary>
     private LeaderboardQuery StartQuery(string boardId)
     {

@@ -31,8 +31,18 @@ public sealed partial class GPManager : Behaviour
     {
         if (!AppWide.Claim(ref Instance, this)) return;
         MakeScoreAnswers();
+        LocalLeaderboard.PrepareTexts();
+        SceneManager.sceneLoaded += prepareTexts;
         koodit.Add(GPGSIds.leaderboard_highscore);
         allTasksKoodit.Add(GPGSIds.achievement_test);
+    }
+
+    /// <summary>Each scene load readies the texts of the next new best (a restart loads the run scene again).</summary>
+    private static readonly Action<Scene> prepareTexts = static _ => LocalLeaderboard.PrepareTexts();
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) SceneManager.sceneLoaded -= prepareTexts;
     }
 
     /// <summary>The frame the manager started in; the automatic sign-in comes with the next one.</summary>
@@ -104,7 +114,11 @@ public sealed partial class GPManager : Behaviour
     }
 
     /// <summary>The answer of the automatic sign-in at start.</summary>
-    public void ProcessAuthentication(bool success) => StoredBool.Set(PrefKeys.Registered, success);
+    public void ProcessAuthentication(bool success)
+    {
+        StoredBool.Set(PrefKeys.Registered, success);
+        if (success) ReadyRankLoads();
+    }
 
     // A second manager, which destroys itself, says nothing about the player's choice.
     protected override void OnDisable()

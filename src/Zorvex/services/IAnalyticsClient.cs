@@ -9,6 +9,9 @@ public interface IAnalyticsClient
     /// <summary>An event sent now would be recorded somewhere; when not, its values need not be made.</summary>
     bool records { get; }
 
+    /// <summary>Readies the recording where events go now, so that the first event allocates nothing.</summary>
+    void Prepare();
+
     /// <summary>Removes everything recorded so far.</summary>
     void Forget();
 }

@@ -17,7 +17,10 @@ public sealed class JsonStore(string? folder, string fileName)
     private readonly JsonBuffer json = new(indented: true);
 
     /// <summary>The bytes read or written last (without a folder, the store's content); <see cref="knownLength"/> of them count.</summary>
-    private byte[] known = [];
+    private byte[] known = new byte[KnownRoom];
+
+    /// <summary>Bytes <see cref="known"/> has room for at once: more than a store's file takes in play, so that its first write does not grow it.</summary>
+    private const int KnownRoom = 4096;
     private int knownLength;
 
     /// <summary>The last read or write succeeded, so <see cref="known"/> is what the file held then (nothing for a missing file).</summary>
@@ -34,9 +37,9 @@ public sealed class JsonStore(string? folder, string fileName)
 
     /// <summary>
     /// True when the store holds what was read or written last: without a folder once read; with one
-    /// while the file holds the same bytes, compared without allocating. A missing file is never current.
+    /// while the file holds the same bytes, compared without allocating, or, found missing, while it still is.
     /// </summary>
-    public bool isCurrent => hasKnown && (file is null || file.Holds(known.AsSpan(0, knownLength)));
+    public bool isCurrent => hasKnown && (file is null || (knownLength == 0 ? file.isMissing : file.Holds(known.AsSpan(0, knownLength))));
 
     /// <summary>The file's root element, or a JSON null when there is none yet; null with the reason when it cannot be read or is not JSON.</summary>
     public JsonDocument? Read(out string? problem)
@@ -135,7 +138,7 @@ public sealed class JsonStore(string? folder, string fileName)
 
     private void Remember(ReadOnlySpan<byte> bytes)
     {
-        if (known.Length < bytes.Length) known = new byte[bytes.Length * 2];
+        if (known.Length < bytes.Length) known = new byte[Math.Max(bytes.Length, 2 * known.Length)];
         bytes.CopyTo(known);
         knownLength = bytes.Length;
         hasKnown = true;

@@ -19,8 +19,8 @@ public sealed class LocalAchievements(string? folder)
     /// <summary>The players as last read or written.</summary>
     private Dictionary<string, Dictionary<string, Entry>>? held;
 
-    /// <summary>Raises the player's progress; <paramref name="unlockedNow"/> when this report completed it. Null when stored, else why not.</summary>
-    public string? Report(string userId, string achievementId, double percent, string date, out bool unlockedNow)
+    /// <summary>Raises the player's progress, an unlocking dated <paramref name="when"/>; <paramref name="unlockedNow"/> when this report completed it. Null when stored, else why not.</summary>
+    public string? Report(string userId, string achievementId, double percent, DateTime when, out bool unlockedNow)
     {
         unlockedNow = false;
         Dictionary<string, Dictionary<string, Entry>>? players = ReadPlayers(out string? problem);
@@ -30,7 +30,7 @@ public sealed class LocalAchievements(string? folder)
         double now = Math.Clamp(percent, 0.0, 100.0);
         if (now <= old.percent) return null;
         bool completes = now >= 100.0 && old.unlocked is null;
-        mine[achievementId] = new Entry(now, completes ? date : old.unlocked);
+        mine[achievementId] = new Entry(now, completes ? LocalLeaderboard.Stamp(when) : old.unlocked);
         WritePlayers(store.StartWriting(), players);
         problem = store.FinishWriting();
         unlockedNow = problem is null && completes;

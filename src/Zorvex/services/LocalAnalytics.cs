@@ -21,7 +21,7 @@ public sealed class LocalAnalytics : IAnalyticsClient
     public static string? path => eventsFile.path;
 
     /// <summary>Only with a data folder: without one the events are dropped.</summary>
-    public bool records => path is not null;
+    public bool records => Application.persistentDataPath.Length != 0;
 
     /// <summary>The line's buffer: an event allocates nothing.</summary>
     private readonly JsonBuffer json = new();
@@ -31,6 +31,9 @@ public sealed class LocalAnalytics : IAnalyticsClient
         if (eventsFile.current is not StoredFile file) return;
         if (file.Append(Line(eventName, values, json)) is string problem) Log.Warning($"analytics: cannot write {file.path}: {problem}");
     }
+
+    /// <summary>Makes the file of the current data folder, when it has none yet.</summary>
+    public void Prepare() => _ = eventsFile.current;
 
     public void Forget()
     {

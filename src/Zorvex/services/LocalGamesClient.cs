@@ -44,6 +44,7 @@ public sealed class LocalGamesClient : IGamesClient
         string? problem = profile.SignIn();
         if (problem is not null) Log.Warning($"sign-in failed: {problem}");
         signedIn = problem is null;
+        if (signedIn) leaderboard.Prepare(profile.id, profile.displayName);
         replies.Post(done, problem is null);
     }
 
@@ -74,33 +75,41 @@ public sealed class LocalGamesClient : IGamesClient
             if (signedIn) Log.Warning($"leaderboard {boardId} cannot be loaded: {problem}");
             return new LeaderboardScores(false, 0, null, []);
         }
-        // The same question about boards that have not changed gets the same answer (answers are never changed).
-        if (!ReferenceEquals(answeredFrom, rows) || answeredVersion != leaderboard.version)
-        {
-            answers.Clear();
-            answeredFrom = rows;
-            answeredVersion = leaderboard.version;
-        }
+        // The same question gets the same answer, brought up to date in place when the boards changed since.
         ScoresQuestion question = new(boardId, playerCentered, rowCount, profile.id);
-        if (answers.TryGetValue(question, out LeaderboardScores? known)) return known;
+        if (answers.TryGetValue(question, out HeldAnswer? held))
+        {
+            if (ReferenceEquals(held.from, rows) && held.version == leaderboard.version) return held.answer;
+        }
+        else if (answers.Count < MaxHeldAnswers) answers[question] = held = new HeldAnswer(new List<ScoreRow>(rowCount));
+        else held = new HeldAnswer(new List<ScoreRow>(rowCount));
+        held.from = rows;
+        held.version = leaderboard.version;
         int mine = PlayerRow(rows);
         int first = playerCentered && mine >= 0 ? Math.Max(0, mine - rowCount / 2) : 0;
         int count = Math.Max(0, Math.Min(rowCount, rows.Count - first));
-        var shown = new List<ScoreRow>(count);
-        for (int i = first; i < first + count; i++) shown.Add(rows[i]);
-        var answer = new LeaderboardScores(true, mine >= 0 ? mine + 1 : 0, mine >= 0 ? rows[mine] : null, shown);
-        if (answers.Count < MaxHeldAnswers) answers[question] = answer;
-        return answer;
+        held.rows.Clear();
+        for (int i = first; i < first + count; i++) held.rows.Add(rows[i]);
+        held.answer.localUserRank = mine >= 0 ? mine + 1 : 0;
+        held.answer.localUserScore = mine >= 0 ? rows[mine] : null;
+        return held.answer;
     }
 
     private readonly record struct ScoresQuestion(string boardId, bool playerCentered, int rowCount, string userId);
 
-    /// <summary>Answers kept for the boards as they stand: the few questions the game asks again and again.</summary>
+    /// <summary>A question's answer with its rows, and the boards and their version it was made from.</summary>
+    private sealed class HeldAnswer(List<ScoreRow> rows)
+    {
+        public readonly List<ScoreRow> rows = rows;
+        public readonly LeaderboardScores answer = new(true, 0, null, rows);
+        public IReadOnlyList<ScoreRow>? from;
+        public int version;
+    }
+
+    /// <summary>Answers kept for the few questions the game asks again and again.</summary>
     private const int MaxHeldAnswers = 8;
 
-    private readonly Dictionary<ScoresQuestion, LeaderboardScores> answers = new(MaxHeldAnswers);
-    private IReadOnlyList<ScoreRow>? answeredFrom;
-    private int answeredVersion;
+    private readonly Dictionary<ScoresQuestion, HeldAnswer> answers = new(MaxHeldAnswers);
 
     private int PlayerRow(IReadOnlyList<ScoreRow> rows)
     {
@@ -115,7 +124,7 @@ public sealed class LocalGamesClient : IGamesClient
         bool unlocked = false;
         string? problem = !signedIn ? "not signed in"
             : name is null ? "this game has no such achievement"
-            : achievementStore.Report(profile.id, achievementId, percent, LocalLeaderboard.Stamp(CalendarClock.utcNow), out unlocked);
+            : achievementStore.Report(profile.id, achievementId, percent, CalendarClock.utcNow, out unlocked);
         if (problem is not null) Log.Warning($"achievement {achievementId} not reported: {problem}");
         if (unlocked && screens is not null) screens.ShowNotice("ACHIEVEMENT UNLOCKED", name!);
         replies.Post(done, problem is null);

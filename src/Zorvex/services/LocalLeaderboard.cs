@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Zorvex.Util;
 
 namespace Zorvex.Services;
 
@@ -16,10 +17,13 @@ public sealed class LocalLeaderboard(string? folder)
 {
     public const string FileName = "leaderboard.json";
 
+    /// <summary>Boards the read boards have room for, so that a first post on the game's board adds no storage.</summary>
+    private const int BoardRoom = 4;
+
     /// <summary>Room in a board's ranked rows for the profiles' rows beside the bot's, so first posts add no storage.</summary>
     private const int ProfileRowRoom = 4;
 
-    /// <summary>A profile's best on a board, changed in place by a better post; its ranked row is made again only then.</summary>
+    /// <summary>A profile's best on a board, changed in place by a better post, its ranked row with it.</summary>
     private sealed class Entry(string id, string name, long score, string date)
     {
         public readonly string id = id;
@@ -44,20 +48,54 @@ public sealed class LocalLeaderboard(string? folder)
     {
         Dictionary<string, List<Entry>>? boards = ReadBoards(out string? problem);
         if (boards is null) return problem;
-        if (!boards.TryGetValue(boardId, out List<Entry>? entries)) boards[boardId] = entries = new List<Entry>();
+        if (!boards.TryGetValue(boardId, out List<Entry>? entries)) boards[boardId] = entries = TakeSpareBoard();
         int mine = IndexOf(entries, userId);
         if (mine >= 0 && entries[mine].score >= score) return null;
-        if (mine < 0) entries.Add(new Entry(userId, userName, score, Stamp(when)));
+        if (mine < 0) entries.Add(NewEntry(userId, userName, score, Stamp(when)));
         else
         {
             Entry entry = entries[mine];
             entry.name = userName;
             entry.score = score;
             entry.date = Stamp(when);
-            entry.row = null;
+            entry.row?.Become(userName, score, ScoreText.FormatPrepared(score), entry.date);
         }
         Changed();
         return Write(boards);
+    }
+
+    /// <summary>A profile's first entry and a first board, made ahead by <see cref="Prepare"/>: a first best allocates nothing.</summary>
+    private Entry? spareEntry;
+    private List<Entry>? spareBoard;
+
+    /// <summary>Reads the boards and makes room ahead for <paramref name="userId"/>'s first post: the profile's sign-in calls it.</summary>
+    public void Prepare(string userId, string userName)
+    {
+        ReadBoards(out _);
+        // The first date formatted readies the culture's date tables.
+        Span<char> date = stackalloc char[StampLength + 8];
+        CalendarClock.utcNow.TryFormat(date, out _, StampFormat, CultureInfo.InvariantCulture);
+        spareBoard ??= new List<Entry>(ProfileRowRoom);
+        if (spareEntry?.id != userId) spareEntry = new Entry(userId, userName, 0, "") { row = new ScoreRow(userId, userName, 0, "", 0, "", isReference: false) };
+    }
+
+    private List<Entry> TakeSpareBoard()
+    {
+        List<Entry> board = spareBoard ?? new List<Entry>(ProfileRowRoom);
+        spareBoard = null;
+        return board;
+    }
+
+    private Entry NewEntry(string userId, string userName, long score, string date)
+    {
+        Entry? entry = spareEntry;
+        if (entry is null || entry.id != userId) return new Entry(userId, userName, score, date);
+        spareEntry = null;
+        entry.name = userName;
+        entry.score = score;
+        entry.date = date;
+        entry.row!.Become(userName, score, ScoreText.FormatPrepared(score), date);
+        return entry;
     }
 
     private string? Write(Dictionary<string, List<Entry>> boards)
@@ -68,7 +106,7 @@ public sealed class LocalLeaderboard(string? folder)
 
     /// <summary>
     /// The board's rows with the bot's, ranked best first; null with the reason when the file cannot be read. The list
-    /// and its rows are kept, and ranked again in place after a change (a better post makes only its own row anew):
+    /// and its rows are kept, and ranked again in place after a change (a better post changes its own row):
     /// read them, never change them.
     /// </summary>
     public IReadOnlyList<ScoreRow>? Ranked(string boardId, out string? problem)
@@ -127,7 +165,7 @@ public sealed class LocalLeaderboard(string? folder)
     {
         using JsonDocument? document = store.ReadSection("boards", "the list of boards", out JsonElement all, out problem);
         if (document is null) return null;
-        var boards = new Dictionary<string, List<Entry>>(StringComparer.Ordinal);
+        var boards = new Dictionary<string, List<Entry>>(BoardRoom, StringComparer.Ordinal);
         if (all.ValueKind != JsonValueKind.Object) return boards;
         foreach (JsonProperty board in all.EnumerateObject())
         {
@@ -182,6 +220,23 @@ public sealed class LocalLeaderboard(string? folder)
         w.WriteEndObject();
     }
 
+    private const string StampFormat = "yyyy-MM-dd'T'HH:mm:ss'Z'";
+
+    /// <summary>Characters of a <see cref="Stamp"/> (years of four digits).</summary>
+    private const int StampLength = 20;
+
     /// <summary>A date as the service's files keep it: UTC, to the second, ISO 8601.</summary>
-    public static string Stamp(DateTime utc) => utc.ToString("yyyy-MM-dd'T'HH:mm:ss'Z'", CultureInfo.InvariantCulture);
+    public static string Stamp(DateTime utc)
+    {
+        Span<char> text = stackalloc char[StampLength + 8];
+        utc.TryFormat(text, out int length, StampFormat, CultureInfo.InvariantCulture);
+        return FreshText.Of(text[..length]);
+    }
+
+    /// <summary>Readies the texts of one new best (its date and time), so that posting it allocates nothing; a scene load calls it.</summary>
+    public static void PrepareTexts()
+    {
+        FreshText.Prepare(StampLength, 1);
+        ScoreText.Prepare();
+    }
 }

@@ -103,7 +103,11 @@ public sealed partial class PoolManager
         {
             AddPoolable(GroundPool, gridPiece, GroundPoolCopies);
             if (poolerit.TryGetValue(GroundPool, out Pooleri? made) && made.pooledObj is not null)
+            {
+                // Room for as many tiles as the pool may hold, so that tiles coming back in play add no storage.
+                made.pooledObj.EnsureCapacity(groundCache);
                 foreach (GameObject tile in made.pooledObj) AsReturned(tile);
+            }
             return;
         }
         if (pool.howManyObjTotal() >= GroundPoolCopies || gridPiece is null) return;

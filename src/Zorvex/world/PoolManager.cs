@@ -47,6 +47,16 @@ public sealed partial class PoolManager : Behaviour
 
     private bool poolsMade;
 
+    /// <summary>Pools asked for before the manager woke, made when it wakes: copies made during a scene's build would sleep until first used.</summary>
+    private readonly List<(string name, Template template, int count)> poolsOnWake = new(4);
+
+    /// <summary>Registers a pool like <see cref="AddPoolable"/>, made first thing when the manager wakes (at once if it is awake).</summary>
+    public void AddPoolableOnWake(string poolname, Template prefab, int count)
+    {
+        if (poolsMade) AddPoolable(poolname, prefab, count);
+        else poolsOnWake.Add((poolname, prefab, count));
+    }
+
     protected override void Awake()
     {
         AppWide.Claim(ref Instance, this);
@@ -57,6 +67,8 @@ public sealed partial class PoolManager : Behaviour
         // A newcomer that is about to destroy itself makes no copies: they would outlive it, kept across loads.
         if (poolsMade || Instance != this) return;
         poolsMade = true;
+        foreach ((string name, Template template, int count) in poolsOnWake) AddPoolable(name, template, count);
+        poolsOnWake.Clear();
         AddPoolable(ExplosionPool, explosion, ExplosionCopies);
         AddPoolable(CoinPool, coin, CoinCopies);
         AddPoolable(NuggetsPool, goldNuggets, NuggetCopies);

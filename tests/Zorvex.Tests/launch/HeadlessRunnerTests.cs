@@ -52,7 +52,7 @@ public sealed class HeadlessRunnerTests
         Assert.True(report.stages > report.runs.Count, $"{report.stages} stages placed");
         Assert.NotNull(report.jetpackFlights);
         Assert.NotNull(report.hazards);
-        AssertAllocatesOnlyWithFirstUses(report, maxFrames: 6);
+        AssertAllocatesOnlyWithFirstUses(report, maxFrames: 2);
     }
 
     [Fact]
@@ -66,9 +66,8 @@ public sealed class HeadlessRunnerTests
             Assert.Equal(report.runs.Count, File.ReadAllLines(Path.Combine(folder, RunHistory.FileName)).Length);
             Assert.True(File.Exists(Path.Combine(folder, RunRecorder.Folder, RunRecorder.LastName)));
             Assert.Contains("\"score\"", File.ReadAllText(Path.Combine(folder, LocalLeaderboard.FileName)));
-            // The history, the replay's bytes, the leaderboard and the preferences add nothing; the 2 frames more
-            // than without a folder (6 of about 3450 counted) are the replay's outcome record at a game over that beats nothing.
-            AssertAllocatesOnlyWithFirstUses(report, maxFrames: 8);
+            // The history, the replay and its outcome, the leaderboard, the analytics and the preferences add nothing.
+            AssertAllocatesOnlyWithFirstUses(report, maxFrames: 2);
         }
         finally
         {
@@ -87,8 +86,8 @@ public sealed class HeadlessRunnerTests
         Assert.True(back >= 0, string.Join(", ", report.scenes));
         Assert.Equal(["title", "selectStage", "game"], report.scenes.Skip(7 + back).Take(3));
         Assert.True(report.runs!.Count >= 3, $"{report.runs.Count} runs");
-        // The menus and the scene changes behind the iris allocate nothing: the 10 frames measured are the runs' own, as below.
-        AssertAllocatesOnlyWithFirstUses(report, maxFrames: 12);
+        // The menus and the scene changes behind the iris allocate nothing: the frames measured are the runs' own, as below.
+        AssertAllocatesOnlyWithFirstUses(report, maxFrames: 4);
     }
 
     [Fact]
@@ -105,23 +104,25 @@ public sealed class HeadlessRunnerTests
         Assert.NotNull(report.achievements);
         // Every ad closed itself after its countdown, unless the run ended during the last one.
         if (report.scene != Zorvex.App.GeneralManager.AdBreakScene) Assert.False(Application.isCovered, "an ad still covers the game");
-        AssertAllocatesOnlyWithFirstUses(report, maxFrames: 7);
+        AssertAllocatesOnlyWithFirstUses(report, maxFrames: 3);
     }
 
     /// <summary>
     /// Stages, tiles, jumps, flights, effects and messages come from pools and tweens made while the scene loads or
     /// their objects wake; the display writes its numbers in place; the services answer from recycled holders and
     /// the ads reuse their cards, made at start; delayed calls, draw lists and batches have room for every pooled
-    /// member; the physics world readies its storage before the scene's bodies come. What is left: a new best time
-    /// (the stored preference and the leaderboard's rows) and the first game over's new preference entries.
-    /// Measured: 4 of about 3450 counted frames in the minute of seed 7, 5 of about 8900 in the 150 s of seed 1,
-    /// whatever ran first; the bounds leave two frames to the runtime. Frames are counted rather than bytes: the runtime itself
-    /// may allocate once at a moment that depends on the machine, which moves the bytes but adds at most a frame.
-    /// A stage built for every placement, a closure a frame or answers made per call would add a frame for each.
+    /// member; the physics world readies its storage before the scene's bodies come, and pools make their copies' physics;
+    /// a game over's records and files and a new best's texts and rows are readied before play. What is left are the first
+    /// uses of a few parts in the process (a stage part's first tween, the destroyer's first wall, a kind of contact
+    /// Jitter2 meets for the first time), which land in
+    /// more frames when a test runs alone than after others. Measured alone: 1, 1, 3 and 2 frames; the bounds leave one
+    /// more to the runtime, which still allocates a few KB now and then inside a physics step at a moment that depends
+    /// on the machine (about one run in six, under load). A stage built for every placement, a closure a frame or answers
+    /// made per call would add a frame for each.
     /// </summary>
     private static void AssertAllocatesOnlyWithFirstUses(RunReport report, int maxFrames)
     {
         Assert.True(report.allocFrames <= maxFrames, $"{report.allocFrames} frames allocated ({report.allocBytesPerFrame:F1} bytes a frame)");
-        Assert.True(report.allocBytesPerFrame < 30, $"{report.allocBytesPerFrame} bytes a frame");
+        Assert.True(report.allocBytesPerFrame < 5, $"{report.allocBytesPerFrame} bytes a frame");
     }
 }

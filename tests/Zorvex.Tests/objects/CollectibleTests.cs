@@ -207,7 +207,7 @@ public sealed class CollectibleTests : IDisposable
         Assert.False(picked.activeSelf, "the picked cog is still in play");
 
         f.run.gameOver = true;
-        Trophy.RemoveTreasures();
+        Trophy.RemoveTreasures(new List<Trophy>());
         Assert.False(lying.activeSelf, "a lying cog survived the game over");
         Assert.Equal([spot], f.Shown(nameof(PrefabType.explosion)));
 

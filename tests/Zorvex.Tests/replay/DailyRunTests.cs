@@ -50,11 +50,11 @@ public sealed class DailyRunTests : IDisposable
         (Replay? best, string? problem) = ReplayFile.Load(Path.Combine(folder, RunRecorder.Folder, RunRecorder.DailyName));
         Assert.True(best is not null, problem);
         Assert.Equal(20261225, best!.dailyDate);
-        Assert.Equal(attempts.runs!.Max(r => r.seconds), best.outcome!.seconds);
-        Assert.True(best.track.Count >= best.outcome.seconds * Replay.GhostSamplesPerSecond - 1, $"{best.track.Count} samples");
+        Assert.Equal(attempts.runs!.Max(r => r.seconds), best.outcome!.Value.seconds);
+        Assert.True(best.track.Count >= best.outcome.Value.seconds * Replay.GhostSamplesPerSecond - 1, $"{best.track.Count} samples");
         var prefs = new PreferenceStore(folder);
         Assert.Equal(20261225, prefs.GetInt(PrefKeys.DailyDate));
-        Assert.Equal((float)best.outcome.seconds, prefs.GetFloat(PrefKeys.DailyHighscore), 2);
+        Assert.Equal((float)best.outcome.Value.seconds, prefs.GetFloat(PrefKeys.DailyHighscore), 2);
         // The day's road is not the normal one: its times leave the normal best and its replay alone.
         Assert.Equal(0f, prefs.GetFloat(PrefKeys.Highscore));
         Assert.False(File.Exists(Path.Combine(folder, RunRecorder.Folder, RunRecorder.BestName)));

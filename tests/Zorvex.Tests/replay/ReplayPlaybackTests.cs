@@ -28,7 +28,7 @@ public sealed class ReplayPlaybackTests
         RunSession.Prepare(options);
         using GameHost host = RunSetup.StartHost(options, new HeadlessPlatform(1280, 720), clock, DataFolder.Resolve(folder));
         var bot = new Bot();
-        RunEntry? ended = null;
+        bool ended = false;
         bool goOn = true;
         while (goOn)
         {
@@ -36,11 +36,10 @@ public sealed class ReplayPlaybackTests
             bot.Drive();
             host.Frame();
             Replay? finished = null;
-            if (RunSession.recording.outcome is RunEntry end && !ReferenceEquals(end, ended))
-            {
-                ended = end;
-                finished = ReplayFile.Read(ReplayFile.Write(RunSession.recording, new())).replay;
-            }
+            // The outcome is set at a game over and cleared when the next run starts.
+            bool hasEnd = RunSession.recording.outcome is not null;
+            if (hasEnd && !ended) finished = ReplayFile.Read(ReplayFile.Write(RunSession.recording, new())).replay;
+            ended = hasEnd;
             goOn = frameDone(finished);
         }
     }
@@ -146,7 +145,7 @@ public sealed class ReplayPlaybackTests
         (Replay last, IReadOnlyList<RunEntry> runs) = Record(folder, seconds, seed);
         Assert.Equal(runs[^1], last.outcome);
         (Replay? best, _) = ReplayFile.Load(Path.Combine(folder, RunRecorder.Folder, RunRecorder.BestName));
-        Assert.Equal(runs.Max(r => r.seconds), best!.outcome!.seconds);
+        Assert.Equal(runs.Max(r => r.seconds), best!.outcome!.Value.seconds);
 
         foreach ((string name, Replay replay) in new[] { ("last", last), ("best", best) })
         {

@@ -20,9 +20,9 @@ public sealed class SandboxSceneTests
     {
         using TestHost test = Open();
         test.Step(120);
-        // A cache may fill once (a visibility callback's delegate, when the first tile leaves the view), and
-        // the runtime may allocate once for its own reasons in a frame that depends on the machine's load;
-        // anything the scene does every frame or every few frames shows in far more than two.
+        // A cache fills once (a visibility callback's delegate, when the first tile leaves the view), and the runtime
+        // may allocate once in a frame that depends on the machine's load (its table of casts, which grew so, is now
+        // grown before the tests); anything the scene does every frame or every few frames shows in far more than two.
         (int frames, long bytes) = test.StepCountingAllocations(600);
         Assert.True(frames <= 2, $"{frames} of 600 frames allocated ({bytes} bytes)");
         Assert.True(RenderRegistry.meshRendererCount > 60, "tiles, pedestals, shapes and the centrepiece");

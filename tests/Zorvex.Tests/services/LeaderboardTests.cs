@@ -150,6 +150,35 @@ public sealed class LeaderboardTests
     }
 
     [Fact]
+    public void A_first_best_and_a_better_one_are_posted_and_ranked_without_allocating()
+    {
+        static void PostAndLoad(ServicesFixture services, long score, Action<bool> posted, Action<LeaderboardScores> loaded)
+        {
+            services.client.ReportScore(score, GPGSIds.leaderboard_highscore, posted);
+            // The question a game over's rank load asks, which the sign-in asked first.
+            services.client.LoadScores(GPGSIds.leaderboard_highscore, playerCentered: false, 1, loaded);
+            services.client.Deliver();
+        }
+        LeaderboardScores? last = null;
+        Action<bool> posted = _ => { };
+        Action<LeaderboardScores> loaded = scores => last = scores;
+        // Another profile's first best runs the same steps first, so that only what a game over makes is measured.
+        using (var earlier = new ServicesFixture()) PostAndLoad(earlier, 30000, posted, loaded);
+
+        using var services = new ServicesFixture();
+        foreach (long best in new long[] { 30000, 40000 })
+        {
+            LocalLeaderboard.PrepareTexts(); // as each scene load does
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            PostAndLoad(services, best, posted, loaded);
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.Equal(best, last!.localUserScore!.value);
+            Assert.Equal(ScoreText.Format(best), last.localUserScore.formattedValue);
+        }
+        Assert.Contains("\"score\": 40000", File.ReadAllText(services.file(LocalLeaderboard.FileName)));
+    }
+
+    [Fact]
     public void A_best_time_that_could_not_be_written_is_not_ranked_and_the_board_is_read_again()
     {
         using var services = new ServicesFixture();

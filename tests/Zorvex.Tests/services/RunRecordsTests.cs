@@ -56,12 +56,15 @@ public sealed class RunRecordsTests
             }
             GameOverWithBest(5f);
             LeaderboardScores slow = Ask();
-            Assert.Equal(slow.localUserRank, PlayerPrefs.GetInt(PrefKeys.Rank));
+            int slowRank = slow.localUserRank;
+            Assert.Equal(slowRank, PlayerPrefs.GetInt(PrefKeys.Rank));
             GameOverWithBest(4f); // no better than what the board holds: nothing changes
             Assert.Same(slow, Ask());
+            Assert.Equal(slowRank, slow.localUserRank);
             GameOverWithBest(10_000f);
+            // The answer to the same question is kept and brought up to date in place.
             LeaderboardScores fast = Ask();
-            Assert.True(fast.localUserRank < slow.localUserRank, $"rank {fast.localUserRank} above {slow.localUserRank}");
+            Assert.True(fast.localUserRank < slowRank, $"rank {fast.localUserRank} above {slowRank}");
             Assert.Equal(10_000_000, fast.localUserScore!.value);
             Assert.Equal(fast.localUserRank, PlayerPrefs.GetInt(PrefKeys.Rank));
         }

@@ -38,9 +38,9 @@ public static class AppManagers
             pools.goldNuggets = EffectTemplates.goldNuggets;
             pools.goldCogs = EffectTemplates.goldCogs;
             pools.gridPiece = GroundTileTemplate.gridPiece;
-            pools.AddPoolable(Objects.DroneCtrl.FlashPool, HazardTemplates.flash, FlashCopies);
-            pools.AddPoolable(HazardTemplates.BulletPool, HazardTemplates.pooledBullet, BulletCopies);
-            pools.AddPoolable(HazardTemplates.LaunchedBombPool, HazardTemplates.launchedBomb, LaunchedBombCopies);
+            pools.AddPoolableOnWake(Objects.DroneCtrl.FlashPool, HazardTemplates.flash, FlashCopies);
+            pools.AddPoolableOnWake(HazardTemplates.BulletPool, HazardTemplates.pooledBullet, BulletCopies);
+            pools.AddPoolableOnWake(HazardTemplates.LaunchedBombPool, HazardTemplates.launchedBomb, LaunchedBombCopies);
             poolObject.SetActive(true);
         }
         if (!GPManager.Instance)

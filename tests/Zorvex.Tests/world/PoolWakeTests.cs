@@ -1,0 +1,39 @@
+using Zorvex.Engine.Tests;
+using Zorvex.World;
+
+namespace Zorvex.Tests.World;
+
+public sealed class PoolWakeTests
+{
+    private sealed class Waker : Behaviour
+    {
+        public static int woken;
+
+        protected override void Awake() => woken++;
+    }
+
+    private static readonly Template wakerCopy = new("waker", root => root.AddComponent<Waker>());
+
+    [Theory]
+    [InlineData(true, 3)]
+    [InlineData(false, 0)] // asked for before the manager woke, inside the build: the copies sleep until first used
+    public void Copies_of_a_pool_asked_for_while_a_scene_builds_wake_before_they_are_switched_off(bool onWake, int woken)
+    {
+        using var test = new TestHost();
+        Waker.woken = 0;
+        SceneManager.Register("pools", () =>
+        {
+            var holder = new GameObject("PoolManager");
+            holder.SetActive(false);
+            PoolManager pools = holder.AddComponent<PoolManager>();
+            if (onWake) pools.AddPoolableOnWake("wakers", wakerCopy, 3);
+            else pools.AddPoolable("wakers", wakerCopy, 3);
+            holder.SetActive(true);
+        });
+        test.host.LoadFirstScene("pools");
+        test.Step();
+
+        Assert.Equal(woken, Waker.woken);
+        Assert.Equal(3, PoolManager.Instance!.howManyPrefabsAvailable("wakers"));
+    }
+}
