@@ -17,37 +17,53 @@ internal static partial class PhysicsWorld
     /// </summary>
     private const float RayBoxMargin = 0.01f;
 
-    private static bool anyRayHit;
     private static JVector anyRayOrigin;
     private static JVector anyRayDirection;
     private static float anyRayReach;
 
-    private static readonly DynamicTree.RayCastFilterPre anyRayPre = static proxy =>
-    {
-        if (anyRayHit || !Accepts(proxy)) return false;
-        var shape = (ColliderShape)proxy;
-        if (!BoxSettles(shape, out bool hits)) return true;
-        anyRayHit = hits;
-        return false;
-    };
+    // Nodes of the tree still to visit; deeper trees than this grow it once.
+    private static int[] nodeStack = new int[128];
 
-    // A hit of the search counts as the full cast counts it: ahead of the origin and short of the reach (the tree checks the reach).
-    private static readonly DynamicTree.RayCastFilterPost anyRayPost = static result =>
-    {
-        if (result.Lambda > 0f) anyRayHit = true;
-        return false;
-    };
-
+    /// <summary>
+    /// Walks the tree as its own ray cast does, opening a node when the ray meets the enlarged box of the node by the
+    /// same test and within the reach, so it visits the same shapes; it stops at the first that the ray hits.
+    /// </summary>
     internal static bool RaycastAny(Vector3 origin, Vector3 unitDirection, float maxDistance, int layerMask, QueryTriggerInteraction triggers)
     {
         if (!PrepareQuery()) return false;
+        DynamicTree t = tree;
+        if (t.Root < 0) return false;
         SetFilter(layerMask, triggers);
-        anyRayHit = false;
         anyRayOrigin = origin.ToJitter();
         anyRayDirection = unitDirection.ToJitter();
         anyRayReach = MaxLambda(maxDistance);
-        tree.RayCast(anyRayOrigin, anyRayDirection, anyRayReach, anyRayPre, anyRayPost, out _, out _, out _);
-        return anyRayHit;
+        ReadOnlySpan<DynamicTree.Node> nodes = t.Nodes;
+        int count = 0;
+        nodeStack[count++] = t.Root;
+        while (count > 0)
+        {
+            ref readonly DynamicTree.Node node = ref nodes[nodeStack[--count]];
+            if (node.IsLeaf)
+            {
+                if (Hits(node.Proxy!)) return true;
+                continue;
+            }
+            if (count + 2 > nodeStack.Length) Array.Resize(ref nodeStack, nodeStack.Length * 2);
+            if (Opens(nodes[node.Left])) nodeStack[count++] = node.Left;
+            if (Opens(nodes[node.Right])) nodeStack[count++] = node.Right;
+        }
+        return false;
+    }
+
+    private static bool Opens(in DynamicTree.Node node) =>
+        node.ExpandedBox.RayIntersect(anyRayOrigin, anyRayDirection, out float enter) && enter <= anyRayReach;
+
+    // A shape counts as the full cast counts it: the search's hit ahead of the origin and short of the reach.
+    private static bool Hits(IDynamicTreeProxy proxy)
+    {
+        if (proxy is not ColliderShape shape || !Accepts(proxy)) return false;
+        if (BoxSettles(shape, out bool hits)) return hits;
+        return shape.RayCast(anyRayOrigin, anyRayDirection, out _, out float lambda) && lambda < anyRayReach && lambda > 0f;
     }
 
     /// <summary>
