@@ -90,6 +90,7 @@ internal static partial class PhysicsWorld
             AllowDeactivation = true,
         };
         ReadyStorage(created);
+        ShortenPairWalks(created);
         return created;
     }
 
@@ -109,7 +110,15 @@ internal static partial class PhysicsWorld
         for (int i = 0; i < steps; i++)
         {
             ApplyPendingForces(h);
-            world.Step(h, false);
+            try
+            {
+                world.Step(h, false);
+            }
+            finally
+            {
+                // A step that failed before its first sub-step would leave the short table standing in for the full one.
+                RestorePairs();
+            }
         }
         FinishBodies();
         UpdateTriggers();

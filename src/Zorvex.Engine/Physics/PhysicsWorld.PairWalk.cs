@@ -1,0 +1,89 @@
+using System.Numerics;
+using System.Reflection;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Jitter2.Collision;
+using JitterWorld = Jitter2.World;
+
+namespace Zorvex.Engine;
+
+// Jitter2 keeps the pairs of overlapping boxes in an open-addressing table of at least 16384 slots, and each step walks
+// every slot to find the few dozen pairs a scene has: most of a step's cost, and more when the table has left the cache.
+// Just before that walk the pairs are copied, in slot order, into a short table that the walk reads instead, and the
+// full table is put back before anything looks a pair up or changes one (the step's first sub-step, or the end of the
+// step). The walk meets the same pairs in the same order, so the step simulates exactly as before. The table is found
+// by name once; missing (another Jitter2 version), the step walks the full table as it always did.
+internal static partial class PhysicsWorld
+{
+    /// <summary>Slots of the short table: far more than the pairs of a scene (under a hundred); with more, the step walks the full table.</summary>
+    private const int ShortPairSlots = 1024;
+
+    private static readonly FieldInfo? pairTableField =
+        typeof(DynamicTree).GetField("potentialPairs", BindingFlags.Instance | BindingFlags.NonPublic);
+    private static readonly FieldInfo? pairSlotsField =
+        pairTableField?.FieldType.GetField("Slots", BindingFlags.Instance | BindingFlags.Public);
+
+    // The short table, of Jitter2's own slot type, when that is a single 8-byte key (0 for an empty slot) as this code reads it.
+    internal static readonly Array? shortPairs = pairSlotsField?.FieldType.GetElementType() is { IsValueType: true } slot
+        && Marshal.SizeOf(slot) == sizeof(long) ? Array.CreateInstance(slot, ShortPairSlots) : null;
+
+    /// <summary>Slots of the short table that may hold a key: those of the last copy, or all after a copy that did not fit.</summary>
+    internal static int shortPairsUsed;
+
+    // The pair table whose slots the short table stands in for, and its own slots, while the walk reads the short one.
+    private static object? swappedTable;
+    private static Array? fullPairs;
+
+    private static void ShortenPairWalks(JitterWorld w)
+    {
+        if (shortPairs is null) return;
+        w.PreStep += static _ => SwapInShortPairs();
+        w.PreSubStep += static _ => RestorePairs();
+    }
+
+    private static void SwapInShortPairs()
+    {
+        if (world?.DynamicTree is not { } t || pairTableField!.GetValue(t) is not { } table || pairSlotsField!.GetValue(table) is not Array full) return;
+        Span<long> slots = Keys(full);
+        Span<long> copy = Keys(shortPairs!);
+        int count = 0;
+        int i = 0;
+        // Nearly every slot is empty: a vector of them at a time.
+        for (; i + Vector<long>.Count <= slots.Length; i += Vector<long>.Count)
+        {
+            if (Vector.EqualsAll(new Vector<long>(slots.Slice(i, Vector<long>.Count)), Vector<long>.Zero)) continue;
+            for (int k = i; k < i + Vector<long>.Count; k++)
+                if (slots[k] != 0 && !Keep(copy, ref count, slots[k])) return;
+        }
+        for (; i < slots.Length; i++)
+            if (slots[i] != 0 && !Keep(copy, ref count, slots[i])) return;
+        if (shortPairsUsed > count) copy[count..shortPairsUsed].Clear();
+        shortPairsUsed = count;
+        pairSlotsField.SetValue(table, shortPairs);
+        swappedTable = table;
+        fullPairs = full;
+    }
+
+    // Adds a key to the short table; false when it is full, and the walk then reads the full table.
+    private static bool Keep(Span<long> copy, ref int count, long key)
+    {
+        if (count == copy.Length)
+        {
+            shortPairsUsed = copy.Length;
+            return false;
+        }
+        copy[count++] = key;
+        return true;
+    }
+
+    private static void RestorePairs()
+    {
+        if (swappedTable is null) return;
+        pairSlotsField!.SetValue(swappedTable, fullPairs);
+        swappedTable = null;
+        fullPairs = null;
+    }
+
+    internal static Span<long> Keys(Array slots) =>
+        MemoryMarshal.CreateSpan(ref Unsafe.As<byte, long>(ref MemoryMarshal.GetArrayDataReference(slots)), slots.Length);
+}
