@@ -1,4 +1,3 @@
-using System.Numerics;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
@@ -47,21 +46,20 @@ internal static partial class PhysicsWorld
         Span<long> slots = Keys(full);
         Span<long> copy = Keys(shortPairs!);
         int count = 0;
-        int i = 0;
-        // Nearly every slot is empty: a vector of them at a time.
-        for (; i + Vector<long>.Count <= slots.Length; i += Vector<long>.Count)
-        {
-            if (Vector.EqualsAll(new Vector<long>(slots.Slice(i, Vector<long>.Count)), Vector<long>.Zero)) continue;
-            for (int k = i; k < i + Vector<long>.Count; k++)
-                if (slots[k] != 0 && !Keep(copy, ref count, slots[k])) return;
-        }
-        for (; i < slots.Length; i++)
-            if (slots[i] != 0 && !Keep(copy, ref count, slots[i])) return;
+        // Nearly every slot is empty: the runtime's vectorised search skips them, in debug builds too.
+        for (int at = slots.IndexOfAnyExcept(0L); at >= 0; at = NextPair(slots, at))
+            if (!Keep(copy, ref count, slots[at])) return;
         if (shortPairsUsed > count) copy[count..shortPairsUsed].Clear();
         shortPairsUsed = count;
         pairSlotsField.SetValue(table, shortPairs);
         swappedTable = table;
         fullPairs = full;
+    }
+
+    private static int NextPair(Span<long> slots, int after)
+    {
+        int found = slots[(after + 1)..].IndexOfAnyExcept(0L);
+        return found < 0 ? -1 : after + 1 + found;
     }
 
     // Adds a key to the short table; false when it is full, and the walk then reads the full table.
