@@ -17,17 +17,20 @@ internal static partial class PhysicsWorld
     /// <summary>Slots of the short table: far more than the pairs of a scene (under a hundred); with more, the step walks the full table.</summary>
     private const int ShortPairSlots = 1024;
 
+    /// <summary>Slots of the small table that the walk reads instead when the pairs fit in it, as they mostly do: the walk reads every slot.</summary>
+    private const int SmallPairSlots = 64;
+
     private static readonly FieldInfo? pairTableField =
         typeof(DynamicTree).GetField("potentialPairs", BindingFlags.Instance | BindingFlags.NonPublic);
     private static readonly FieldInfo? pairSlotsField =
         pairTableField?.FieldType.GetField("Slots", BindingFlags.Instance | BindingFlags.Public);
 
     // The short table, of Jitter2's own slot type, when that is a single 8-byte key (0 for an empty slot) as this code reads it.
-    internal static readonly Array? shortPairs = pairSlotsField?.FieldType.GetElementType() is { IsValueType: true } slot
-        && Marshal.SizeOf(slot) == sizeof(long) ? Array.CreateInstance(slot, ShortPairSlots) : null;
+    internal static readonly Array? shortPairs = PairSlots(ShortPairSlots);
+    internal static readonly Array? smallPairs = PairSlots(SmallPairSlots);
 
-    /// <summary>Slots of the short table that may hold a key: those of the last copy, or all after a copy that did not fit.</summary>
-    internal static int shortPairsUsed;
+    /// <summary>Slots of each table that may hold a key: those of its last copy, or all of the short one after a copy that did not fit.</summary>
+    internal static int shortPairsUsed, smallPairsUsed;
 
     // The pair table whose slots the short table stands in for, and its own slots, while the walk reads the short one.
     private static object? swappedTable;
@@ -51,7 +54,16 @@ internal static partial class PhysicsWorld
             if (!Keep(copy, ref count, slots[at])) return;
         if (shortPairsUsed > count) copy[count..shortPairsUsed].Clear();
         shortPairsUsed = count;
-        pairSlotsField.SetValue(table, shortPairs);
+        Array walked = shortPairs!;
+        if (count <= SmallPairSlots)
+        {
+            Span<long> small = Keys(smallPairs!);
+            copy[..count].CopyTo(small);
+            if (smallPairsUsed > count) small[count..smallPairsUsed].Clear();
+            smallPairsUsed = count;
+            walked = smallPairs!;
+        }
+        pairSlotsField.SetValue(table, walked);
         swappedTable = table;
         fullPairs = full;
     }
@@ -81,6 +93,9 @@ internal static partial class PhysicsWorld
         swappedTable = null;
         fullPairs = null;
     }
+
+    private static Array? PairSlots(int length) => pairSlotsField?.FieldType.GetElementType() is { IsValueType: true } slot
+        && Marshal.SizeOf(slot) == sizeof(long) ? Array.CreateInstance(slot, length) : null;
 
     internal static Span<long> Keys(Array slots) =>
         MemoryMarshal.CreateSpan(ref Unsafe.As<byte, long>(ref MemoryMarshal.GetArrayDataReference(slots)), slots.Length);

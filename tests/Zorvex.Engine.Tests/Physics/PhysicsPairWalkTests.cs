@@ -12,19 +12,23 @@ public sealed class PhysicsPairWalkTests : IDisposable
 
     public void Dispose() => test.Dispose();
 
-    /// <summary>Non-zero keys of the short table, and zero slots below the used mark (a stale key there would be walked as a pair).</summary>
-    private static (int keys, int stale) ShortTable()
+    /// <summary>Keys in a copy table, and keys past its used mark (a stale key there would be walked as a pair).</summary>
+    private static (int keys, int stale) Table(Array? slots, int used)
     {
-        Assert.NotNull(PhysicsWorld.shortPairs);
-        Span<long> keys = PhysicsWorld.Keys(PhysicsWorld.shortPairs!);
+        Assert.NotNull(slots);
+        Span<long> keys = PhysicsWorld.Keys(slots!);
         int count = 0;
         for (int i = 0; i < keys.Length; i++)
             if (keys[i] != 0) count++;
         int stale = 0;
-        for (int i = PhysicsWorld.shortPairsUsed; i < keys.Length; i++)
+        for (int i = used; i < keys.Length; i++)
             if (keys[i] != 0) stale++;
         return (count, stale);
     }
+
+    private static (int keys, int stale) ShortTable() => Table(PhysicsWorld.shortPairs, PhysicsWorld.shortPairsUsed);
+
+    private static (int keys, int stale) SmallTable() => Table(PhysicsWorld.smallPairs, PhysicsWorld.smallPairsUsed);
 
     [Fact]
     public void The_walk_reads_a_copy_of_every_pair_and_the_full_table_stays_in_place_through_a_crowd_and_after_it()
@@ -36,6 +40,7 @@ public sealed class PhysicsPairWalkTests : IDisposable
         (int TotalSize, int Count) table = PhysicsWorld.tree.HashSetInfo;
         Assert.True(table.TotalSize >= 16384, $"Jitter2 looks pairs up in its own table between steps ({table.TotalSize} slots)");
         Assert.Equal((table.Count, 0), ShortTable());
+        Assert.Equal((table.Count, 0), SmallTable());
 
         // Fifty boxes piled in one place far off make more pairs (1225) than the copy holds: the steps walk the full table
         // while the crate is thrown up and lands again (Jitter2 drops pairs of two still bodies over about a second).
@@ -57,5 +62,6 @@ public sealed class PhysicsPairWalkTests : IDisposable
         table = PhysicsWorld.tree.HashSetInfo;
         Assert.True(table.TotalSize >= 16384, $"{table.TotalSize} slots");
         Assert.Equal((table.Count, 0), ShortTable());
+        Assert.Equal((table.Count, 0), SmallTable());
     }
 }
