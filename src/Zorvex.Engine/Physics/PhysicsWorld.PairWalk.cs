@@ -94,7 +94,9 @@ internal static partial class PhysicsWorld
         fullPairs = null;
     }
 
+    // Only a slot of plain numbers can be sized (and read as a key) this way.
     private static Array? PairSlots(int length) => pairSlotsField?.FieldType.GetElementType() is { IsValueType: true } slot
+        && slot.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic).All(f => f.FieldType.IsPrimitive)
         && Marshal.SizeOf(slot) == sizeof(long) ? Array.CreateInstance(slot, length) : null;
 
     internal static Span<long> Keys(Array slots) =>
