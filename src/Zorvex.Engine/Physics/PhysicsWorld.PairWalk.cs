@@ -36,6 +36,11 @@ internal static partial class PhysicsWorld
     private static object? swappedTable;
     private static Array? fullPairs;
 
+    // The full slots of the last copy and where in them each copied key stood: while the table holds as many keys as
+    // were copied and each still stands in its slot, it holds just those in that order, and the copy stays as it is.
+    private static Array? copiedFrom;
+    private static readonly int[] copiedSlots = new int[ShortPairSlots];
+
     private static void ShortenPairWalks(JitterWorld w)
     {
         if (shortPairs is null) return;
@@ -48,12 +53,8 @@ internal static partial class PhysicsWorld
         if (world?.DynamicTree is not { } t || pairTableField!.GetValue(t) is not { } table || pairSlotsField!.GetValue(table) is not Array full) return;
         Span<long> slots = Keys(full);
         Span<long> copy = Keys(shortPairs!);
-        int count = 0;
-        // Nearly every slot is empty: the runtime's vectorised search skips them, in debug builds too.
-        for (int at = slots.IndexOfAnyExcept(0L); at >= 0; at = NextPair(slots, at))
-            if (!Keep(copy, ref count, slots[at])) return;
-        if (shortPairsUsed > count) copy[count..shortPairsUsed].Clear();
-        shortPairsUsed = count;
+        if (!Unchanged(full, slots, copy, t.HashSetInfo.Count) && !Copy(full, slots, copy)) return;
+        int count = shortPairsUsed;
         Array walked = shortPairs!;
         if (count <= SmallPairSlots)
         {
@@ -68,22 +69,40 @@ internal static partial class PhysicsWorld
         fullPairs = full;
     }
 
+    private static bool Unchanged(Array full, Span<long> slots, Span<long> copy, int keys)
+    {
+        if (!ReferenceEquals(full, copiedFrom) || keys != shortPairsUsed) return false;
+        for (int i = 0; i < keys; i++)
+            if (slots[copiedSlots[i]] != copy[i]) return false;
+        return true;
+    }
+
+    // Copies the keys in slot order; false when they do not fit, and the walk then reads the full table.
+    private static bool Copy(Array full, Span<long> slots, Span<long> copy)
+    {
+        copiedFrom = null;
+        int count = 0;
+        // Nearly every slot is empty: the runtime's vectorised search skips them, in debug builds too.
+        for (int at = slots.IndexOfAnyExcept(0L); at >= 0; at = NextPair(slots, at))
+        {
+            if (count == copy.Length)
+            {
+                shortPairsUsed = copy.Length;
+                return false;
+            }
+            copiedSlots[count] = at;
+            copy[count++] = slots[at];
+        }
+        if (shortPairsUsed > count) copy[count..shortPairsUsed].Clear();
+        shortPairsUsed = count;
+        copiedFrom = full;
+        return true;
+    }
+
     private static int NextPair(Span<long> slots, int after)
     {
         int found = slots[(after + 1)..].IndexOfAnyExcept(0L);
         return found < 0 ? -1 : after + 1 + found;
-    }
-
-    // Adds a key to the short table; false when it is full, and the walk then reads the full table.
-    private static bool Keep(Span<long> copy, ref int count, long key)
-    {
-        if (count == copy.Length)
-        {
-            shortPairsUsed = copy.Length;
-            return false;
-        }
-        copy[count++] = key;
-        return true;
     }
 
     private static void RestorePairs()

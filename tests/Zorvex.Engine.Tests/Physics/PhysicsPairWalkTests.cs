@@ -26,9 +26,37 @@ public sealed class PhysicsPairWalkTests : IDisposable
         return (count, stale);
     }
 
+    /// <summary>The keys of Jitter2's own table, in slot order: what its walk would meet.</summary>
+    private static long[] FullTableKeys()
+    {
+        var flags = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic;
+        object table = typeof(Jitter2.Collision.DynamicTree).GetField("potentialPairs", flags)!.GetValue(PhysicsWorld.tree)!;
+        var slots = (Array)table.GetType().GetField("Slots", flags)!.GetValue(table)!;
+        return PhysicsWorld.Keys(slots).ToArray().Where(k => k != 0).ToArray();
+    }
+
+    private static long[] CopiedKeys() => PhysicsWorld.Keys(PhysicsWorld.shortPairs!)[..PhysicsWorld.shortPairsUsed].ToArray();
+
     private static (int keys, int stale) ShortTable() => Table(PhysicsWorld.shortPairs, PhysicsWorld.shortPairsUsed);
 
     private static (int keys, int stale) SmallTable() => Table(PhysicsWorld.smallPairs, PhysicsWorld.smallPairsUsed);
+
+    [Fact]
+    public void A_copy_kept_from_the_last_step_is_made_again_when_a_pair_is_swapped_for_another()
+    {
+        PhysicsScene.Tile(0f, 0f);
+        PhysicsScene.Tile(30f, 0f);
+        Rigidbody crate = PhysicsScene.DynamicBox(new Vector3(0f, 0.5f, 0f));
+        test.Step(20, Step);
+        Assert.Equal(FullTableKeys(), CopiedKeys());
+        // Moved onto the other tile: its pair with the first gives way to one with the second, as many pairs as before.
+        int pairs = PhysicsWorld.tree.HashSetInfo.Count;
+        crate.position = new Vector3(30f, 0.5f, 0f);
+        test.Step(20, Step);
+        Assert.Equal(pairs, PhysicsWorld.tree.HashSetInfo.Count);
+        Assert.Equal(FullTableKeys(), CopiedKeys());
+        Assert.Equal(0.5f, crate.position.y, 1);
+    }
 
     [Fact]
     public void The_walk_reads_a_copy_of_every_pair_and_the_full_table_stays_in_place_through_a_crowd_and_after_it()
