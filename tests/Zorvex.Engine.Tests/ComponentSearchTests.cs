@@ -69,5 +69,20 @@ public sealed class ComponentSearchTests : IDisposable
         AssertSameAsWalk<Plain>();
         AssertSameAsWalk<Behaviour>();
         AssertSameAsWalk<Transform>();
+
+        // The counts of components on active objects are kept as objects switch, move and go: a component added to a
+        // switched-off object, an object moved under one, a destroy beneath one, then the parent switched on again.
+        objects[9].AddComponent<Marked>();
+        objects[8].transform.SetParent(objects[2].transform, false);
+        EngineObject.Destroy(objects[7]);
+        test.Step();
+        AssertSameAsWalk<IMark>();
+        AssertSameAsWalk<Transform>();
+        objects[2].SetActive(true);
+        objects[9].SetActive(true);
+        objects[3].SetActive(false);
+        AssertSameAsWalk<IMark>();
+        AssertSameAsWalk<Plain>();
+        AssertSameAsWalk<Transform>();
     }
 }

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Zorvex.Engine;
 
 /// <summary>A part of a game object. Components are made with <see cref="GameObject.AddComponent{T}"/>.</summary>
@@ -11,7 +13,8 @@ public abstract class Component : EngineObject
     internal ComponentIndex.Kind? kind;
     internal int kindIndex;
 
-    public GameObject gameObject => owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a game object");
+    // Read on nearly every line of game code: the failure is kept out of line so that the read itself inlines.
+    public GameObject gameObject => owner ?? NotAttached();
     public Transform transform => gameObject.transform;
 
     public override string name
@@ -27,6 +30,9 @@ public abstract class Component : EngineObject
     }
 
     internal void Attach(GameObject go) => owner = go;
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private GameObject NotAttached() => throw new InvalidOperationException($"{GetType().Name} is not attached to a game object");
 
     /// <summary>Called once it is destroyed, awake or not: for the engine's own bookkeeping of components that exist.</summary>
     internal virtual void Removed() { }

@@ -8,11 +8,12 @@ namespace Zorvex.Engine;
 /// </summary>
 internal static class ComponentIndex
 {
-    /// <summary>The live components of one exact type.</summary>
+    /// <summary>The live components of one exact type, and how many of them are on active objects.</summary>
     internal sealed class Kind(Type type)
     {
         public readonly Type type = type;
         public readonly List<Component> live = new(16);
+        public int onActive;
     }
 
     private static readonly List<Kind> kinds = new(128);
@@ -22,18 +23,32 @@ internal static class ComponentIndex
         c.kind = kind;
         c.kindIndex = kind.live.Count;
         kind.live.Add(c);
+        if (c.gameObject.activeInHierarchyFlag) kind.onActive++;
     }
 
     internal static void Remove(Component c)
     {
         if (c.kind is not { } kind) return;
         IndexedList.SwapRemove(kind.live, c.kindIndex, static (o, i) => o.kindIndex = i);
+        if (c.gameObject.activeInHierarchyFlag) kind.onActive--;
         c.kind = null;
+    }
+
+    /// <summary>The object's active-in-hierarchy flag just turned to <paramref name="active"/>: its components' kinds count it.</summary>
+    internal static void ActivationChanged(GameObject go, bool active)
+    {
+        List<Component> components = go.components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i].kind is { } kind) kind.onActive += active ? 1 : -1;
     }
 
     internal static void Reset()
     {
-        foreach (Kind kind in kinds) kind.live.Clear();
+        foreach (Kind kind in kinds)
+        {
+            kind.live.Clear();
+            kind.onActive = 0;
+        }
     }
 
     /// <summary>Every live T, on active objects only unless <paramref name="includeInactive"/>, in the world's order.</summary>
@@ -56,17 +71,7 @@ internal static class ComponentIndex
     {
         int count = 0;
         List<Kind> matching = Matching<T>.kinds;
-        for (int k = 0; k < matching.Count; k++)
-        {
-            List<Component> live = matching[k].live;
-            if (includeInactive)
-            {
-                count += live.Count;
-                continue;
-            }
-            for (int i = 0; i < live.Count; i++)
-                if (live[i].gameObject.activeInHierarchyFlag) count++;
-        }
+        for (int k = 0; k < matching.Count; k++) count += includeInactive ? matching[k].live.Count : matching[k].onActive;
         return count;
     }
 

@@ -16,12 +16,13 @@ public sealed class GameObject : EngineObject
 
     public GameObject(string name = "GameObject") : base(name)
     {
+        // Active from the start, before its transform is indexed, so the index counts the transform as on an active object.
+        activeInHierarchyFlag = true;
         transform = new Transform();
         transform.Attach(this);
         components.Add(transform);
         ComponentIndex.Add(transform, ComponentIndex.Of<Transform>.kind);
         ownScene = SceneManager.sceneForNewObjects;
-        activeInHierarchyFlag = true;
         World.Register(this);
     }
 

@@ -165,6 +165,7 @@ internal static class World
         if (active != go.activeInHierarchyFlag)
         {
             go.activeInHierarchyFlag = active;
+            ComponentIndex.ActivationChanged(go, active);
             changed.Add(go);
         }
         foreach (Transform child in go.transform.children)

@@ -76,7 +76,7 @@ public static class Physics
     /// <summary>Whether a ray from <paramref name="origin"/> along <paramref name="direction"/> hits a collider within <paramref name="maxDistance"/>.</summary>
     public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = Mathf.Infinity, int layerMask = DefaultRaycastLayers,
         QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
-        Raycast(origin, direction, out _, maxDistance, layerMask, queryTriggerInteraction);
+        CheckCast(origin, direction, maxDistance, out Vector3 unit) && PhysicsWorld.RaycastAny(origin, unit, maxDistance, layerMask, queryTriggerInteraction);
 
     /// <summary>The nearest collider hit by a ray from <paramref name="origin"/> along <paramref name="direction"/> (any length), within <paramref name="maxDistance"/>.</summary>
     public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hitInfo, float maxDistance = Mathf.Infinity, int layerMask = DefaultRaycastLayers,

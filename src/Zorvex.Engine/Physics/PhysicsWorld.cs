@@ -90,6 +90,7 @@ internal static partial class PhysicsWorld
             AllowDeactivation = true,
         };
         ReadyStorage(created);
+        ShortenPairWalks(created);
         return created;
     }
 
@@ -109,7 +110,15 @@ internal static partial class PhysicsWorld
         for (int i = 0; i < steps; i++)
         {
             ApplyPendingForces(h);
-            world.Step(h, false);
+            try
+            {
+                world.Step(h, false);
+            }
+            finally
+            {
+                // A step that failed before its first sub-step would leave the short table standing in for the full one.
+                RestorePairs();
+            }
         }
         FinishBodies();
         UpdateTriggers();
@@ -309,10 +318,17 @@ internal static partial class PhysicsWorld
         shape.Translation = JVector.Zero;
         shape.Transformation = JMatrix.CreateFromQuaternion(c.shapeRotation.ToJitter());
         RigidBody body = c.staticBody!;
-        body.Orientation = t.rotation.normalized.ToJitter();
+        // Each pose setter takes the body out of the tree and puts it back, clears its contacts and wakes what touches it;
+        // the position's does all of that with the final pose, so a turn that did not change, to the bit, is not set at all.
+        JQuaternion orientation = t.rotation.normalized.ToJitter();
+        if (!SameBits(body.Orientation, orientation)) body.Orientation = orientation;
         // Setting the position also refreshes the bounds in the tree and wakes whatever touches the body.
         body.Position = t.TransformPoint(c.center).ToJitter();
     }
+
+    private static bool SameBits(in JQuaternion a, in JQuaternion b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X) && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z) && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 
     /// <summary>Sizes a collider's shape and places it in its rigid body's space, from the transforms.</summary>
     private static void FitAttached(Collider c, Rigidbody rb)

@@ -3,8 +3,8 @@ namespace Zorvex.Engine;
 /// <summary>The six planes around a camera's view, normals pointing inward, for testing boxes against the view.</summary>
 internal sealed class Frustum
 {
-    private readonly Vector3[] normals = new Vector3[6];
-    private readonly float[] offsets = new float[6];
+    // Each plane's inward normal, the normal's absolute value (for a box's reach along it) and its offset.
+    private readonly (Vector3 normal, Vector3 reach, float offset)[] planes = new (Vector3, Vector3, float)[6];
     private readonly Vector3[] corners = new Vector3[8];
 
     public void Set(Camera camera)
@@ -29,11 +29,12 @@ internal sealed class Frustum
     /// <summary>False only when the box lies wholly outside one of the planes (boxes near a corner may pass).</summary>
     public bool Intersects(in Bounds box)
     {
-        for (int i = 0; i < 6; i++)
+        Vector3 c = box.center;
+        Vector3 e = box.extents;
+        foreach ((Vector3 n, Vector3 r, float offset) in planes)
         {
-            Vector3 n = normals[i];
-            float reach = MathF.Abs(n.x) * box.extents.x + MathF.Abs(n.y) * box.extents.y + MathF.Abs(n.z) * box.extents.z;
-            if (Vector3.Dot(n, box.center) + offsets[i] + reach < 0f) return false;
+            float reach = r.x * e.x + r.y * e.y + r.z * e.z;
+            if (n.x * c.x + n.y * c.y + n.z * c.z + offset + reach < 0f) return false;
         }
         return true;
     }
@@ -42,7 +43,6 @@ internal sealed class Frustum
     {
         Vector3 n = Vector3.Cross(b - a, c - a).normalized;
         if (Vector3.Dot(n, inside - a) < 0f) n = -n;
-        normals[index] = n;
-        offsets[index] = -Vector3.Dot(n, a);
+        planes[index] = (n, new Vector3(MathF.Abs(n.x), MathF.Abs(n.y), MathF.Abs(n.z)), -Vector3.Dot(n, a));
     }
 }

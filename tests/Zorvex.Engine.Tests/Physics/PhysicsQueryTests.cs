@@ -179,6 +179,56 @@ public sealed class PhysicsQueryTests : IDisposable
     }
 
     [Fact]
+    public void A_ray_that_only_asks_whether_it_hits_answers_as_the_full_ray_does()
+    {
+        // Beside the fixed scene: a box turned about two axes, one carried off-centre by a turned rigid body, a
+        // thin plank, a sphere and a capsule, so that rays meet faces, edges and corners at every angle.
+        var turned = PhysicsScene.StaticBox(new Vector3(-2f, 1.5f, 3f), new Vector3(1.5f, 1f, 2f), name: "turned");
+        turned.transform.rotation = Quaternion.Euler(30f, 40f, 0f);
+        Rigidbody carrier = PhysicsScene.DynamicBox(new Vector3(2f, 3f, -3f), name: "carrier");
+        carrier.isKinematic = true;
+        carrier.transform.rotation = Quaternion.Euler(0f, 25f, 15f);
+        var carried = new GameObject("carried");
+        carried.transform.SetParent(carrier.transform, false);
+        carried.transform.localPosition = new Vector3(1f, 0.5f, 0f);
+        carried.transform.localRotation = Quaternion.Euler(0f, 0f, 35f);
+        carried.AddComponent<BoxCollider>().size = new Vector3(1f, 0.5f, 1.5f);
+        PhysicsScene.StaticBox(new Vector3(0f, 2f, -1f), new Vector3(3f, 0.01f, 0.5f), name: "plank");
+        var ball = new GameObject("ball");
+        ball.transform.position = new Vector3(-3f, 2f, -3f);
+        ball.AddComponent<SphereCollider>().radius = 0.75f;
+        var pole = new GameObject("pole");
+        pole.transform.position = new Vector3(4f, 4f, 3f);
+        pole.AddComponent<CapsuleCollider>().height = 3f;
+        test.Step();
+
+        var rng = new System.Random(5);
+        int hits = 0;
+        for (int i = 0; i < 20000; i++)
+        {
+            // Origins on a fine grid (many on the boxes' faces and edges, exactly and within a hair), straight down
+            // or at slants, short and long.
+            var origin = new Vector3(Grid(rng, 6f), Grid(rng, 5f) + 1f, Grid(rng, 6f));
+            Vector3 direction = i % 3 == 0 ? Vector3.down : new Vector3(rng.NextSingle() - 0.5f, -rng.NextSingle(), rng.NextSingle() - 0.5f);
+            if (direction.sqrMagnitude < 1e-4f) continue;
+            float reach = i % 4 == 0 ? 1.5f : 30f;
+            var triggers = i % 5 == 0 ? QueryTriggerInteraction.Collide : QueryTriggerInteraction.Ignore;
+            bool full = Physics.Raycast(origin, direction, out RaycastHit hit, reach, Physics.AllLayers, triggers);
+            bool any = Physics.Raycast(origin, direction, reach, Physics.AllLayers, triggers);
+            Assert.True(full == any, $"ray {i} from {origin} along {direction} over {reach}: full {full} ({(full ? hit.collider.name : "")}), yes-or-no {any}");
+            if (full) hits++;
+        }
+        Assert.InRange(hits, 4000, 16000);
+    }
+
+    // A coordinate on a grid of quarter units, or a hair either side of it: on the boxes' faces and edges, and just off them.
+    private static float Grid(System.Random rng, float extent)
+    {
+        float value = MathF.Round((rng.NextSingle() * 2f - 1f) * extent * 4f) / 4f;
+        return rng.Next(4) switch { 0 => value, 1 => value + 2e-5f, 2 => value - 2e-5f, _ => value - 0.005f };
+    }
+
+    [Fact]
     public void Bad_query_values_throw()
     {
         Assert.Throws<ArgumentException>(() => Physics.Raycast(new Vector3(float.NaN, 0f, 0f), Vector3.down));
