@@ -31,8 +31,6 @@ internal sealed class DesktopInput(DesktopWindow window, Action<DesktopHotkey> h
         (GamepadButton.Select, Raylib_cs.GamepadButton.MiddleLeft),
     ];
 
-    private static readonly Dictionary<int, KeyCode> keysByRaylib = KeyMap.pairs.ToDictionary(p => (int)p.raylib, p => p.key);
-
     private readonly Gamepad?[] pads = new Gamepad?[MaxGamepads];
     private readonly HashSet<int> fingersDown = new();
     private readonly HashSet<int> fingersSeen = new();
@@ -63,7 +61,7 @@ internal sealed class DesktopInput(DesktopWindow window, Action<DesktopHotkey> h
                 if (k == (int)KeyboardKey.Enter) enterIsWindows = true;
                 hotkey(action);
             }
-            else if (keysByRaylib.TryGetValue(k, out KeyCode key))
+            else if (KeyMap.For(k) is KeyCode key and not KeyCode.None)
             {
                 InputState.PressKey(key);
             }
