@@ -11,6 +11,8 @@ internal sealed class DesktopInput(DesktopWindow window, Action<DesktopHotkey> h
 {
     private const int MaxGamepads = 4;
 
+    /// <summary>Fingers followed at once: raylib's touch points (eight at most) and the mouse's, with room to spare.</summary>
+    private const int MaxFingers = 10;
 
     /// <summary>The finger id the mouse uses when it stands in for a touch.</summary>
     private const int MouseFinger = 100;
@@ -32,9 +34,10 @@ internal sealed class DesktopInput(DesktopWindow window, Action<DesktopHotkey> h
     ];
 
     private readonly Gamepad?[] pads = new Gamepad?[MaxGamepads];
-    private readonly HashSet<int> fingersDown = new();
-    private readonly HashSet<int> fingersSeen = new();
-    private readonly List<int> fingersGone = new();
+    // Sized up front for every finger followed, so that the first touch or click of a run allocates nothing.
+    private readonly HashSet<int> fingersDown = new(MaxFingers);
+    private readonly HashSet<int> fingersSeen = new(MaxFingers);
+    private readonly List<int> fingersGone = new(MaxFingers);
 
     /// <summary>Return went down as part of Alt+Enter: the game does not see it until it is let go.</summary>
     private bool enterIsWindows;
