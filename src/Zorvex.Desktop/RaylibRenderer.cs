@@ -105,11 +105,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         notice.Draw(windowWidth, windowHeight);
         Raylib.EndDrawing();
         // Work that can wait for the first picture: it comes with the second.
-        if (firstPicture)
-        {
-            firstShownAt = Stopwatch.GetTimestamp();
-            RaylibBinding.Start();
-        }
+        if (firstPicture) firstShownAt = Stopwatch.GetTimestamp();
         else font.MakeMipmaps();
         lastFrame = new RenderStats
         {
