@@ -11,6 +11,8 @@ internal sealed class DesktopInput(DesktopWindow window, Action<DesktopHotkey> h
 {
     private const int MaxGamepads = 4;
 
+    /// <summary>Fingers followed at once: raylib's touch points (eight at most) and the mouse's, with room to spare.</summary>
+    private const int MaxFingers = 10;
 
     /// <summary>The finger id the mouse uses when it stands in for a touch.</summary>
     private const int MouseFinger = 100;
@@ -31,12 +33,11 @@ internal sealed class DesktopInput(DesktopWindow window, Action<DesktopHotkey> h
         (GamepadButton.Select, Raylib_cs.GamepadButton.MiddleLeft),
     ];
 
-    private static readonly Dictionary<int, KeyCode> keysByRaylib = KeyMap.pairs.ToDictionary(p => (int)p.raylib, p => p.key);
-
     private readonly Gamepad?[] pads = new Gamepad?[MaxGamepads];
-    private readonly HashSet<int> fingersDown = new();
-    private readonly HashSet<int> fingersSeen = new();
-    private readonly List<int> fingersGone = new();
+    // Sized up front for every finger followed, so that the first touch or click of a run allocates nothing.
+    private readonly HashSet<int> fingersDown = new(MaxFingers);
+    private readonly HashSet<int> fingersSeen = new(MaxFingers);
+    private readonly List<int> fingersGone = new(MaxFingers);
 
     /// <summary>Return went down as part of Alt+Enter: the game does not see it until it is let go.</summary>
     private bool enterIsWindows;
@@ -63,7 +64,7 @@ internal sealed class DesktopInput(DesktopWindow window, Action<DesktopHotkey> h
                 if (k == (int)KeyboardKey.Enter) enterIsWindows = true;
                 hotkey(action);
             }
-            else if (keysByRaylib.TryGetValue(k, out KeyCode key))
+            else if (KeyMap.For(k) is KeyCode key and not KeyCode.None)
             {
                 InputState.PressKey(key);
             }

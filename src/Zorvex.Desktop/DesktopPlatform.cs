@@ -1,4 +1,3 @@
-using System.Globalization;
 using Raylib_cs;
 
 namespace Zorvex.Desktop;
@@ -13,13 +12,13 @@ public sealed class DesktopPlatform : IPlatform
     private readonly RaylibAudioDevice audioDevice;
     private readonly AudioRecorder? recorder;
     private readonly DesktopInput desktopInput;
-    private readonly string screenshotFolder;
+    private readonly ScreenshotNames screenshotNames;
     private bool disposed;
 
     /// <summary>The platform on the window <paramref name="opened"/>, which it shows and then owns.</summary>
     public DesktopPlatform(WindowOpening opened, DesktopOptions options)
     {
-        screenshotFolder = options.screenshotFolder;
+        screenshotNames = new ScreenshotNames(options.screenshotFolder, Environment.ProcessId);
         // Escape pauses the game; it must not close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 240);
@@ -51,8 +50,8 @@ public sealed class DesktopPlatform : IPlatform
     /// <summary>Milliseconds the last frame waited to hold the frame rate.</summary>
     public double lastWaitMs => raylibRenderer.lastWaitMs;
 
-    /// <summary>The next frame is also saved as a PNG at <paramref name="path"/>.</summary>
-    public void RequestScreenshot(string path) => raylibRenderer.RequestScreenshot(path);
+    /// <summary>The next frame is also saved as a PNG at <paramref name="path"/>, in a folder that exists.</summary>
+    public void RequestScreenshot(string path) => raylibRenderer.RequestScreenshot(Path.GetFullPath(path));
 
     /// <summary>Whether the screenshot asked for last was saved; null while it waits for its frame.</summary>
     public bool? screenshotSaved => raylibRenderer.screenshotSaved;
@@ -68,8 +67,7 @@ public sealed class DesktopPlatform : IPlatform
                 desktopWindow.SwapOrientation();
                 break;
             case DesktopHotkey.Screenshot:
-                string stamp = Time.unscaledTime.ToString("000000.00", CultureInfo.InvariantCulture);
-                raylibRenderer.RequestScreenshot(Path.Combine(screenshotFolder, $"zorvex-{Environment.ProcessId}-{stamp}.png"), announce: true);
+                raylibRenderer.RequestScreenshot(screenshotNames.Next(Time.unscaledTime), announce: true);
                 break;
         }
     }

@@ -7,6 +7,24 @@ internal static class KeyMap
 {
     public static readonly (KeyCode key, KeyboardKey raylib)[] pairs = Build();
 
+    /// <summary>
+    /// The engine's key for each raylib key code, by index. An array rather than a dictionary: a key's
+    /// first press in a run then costs no look-up machinery made on the spot.
+    /// </summary>
+    private static readonly KeyCode[] byRaylib = BuildLookup();
+
+    /// <summary>The engine's key read from raylib's key <paramref name="code"/>; <see cref="KeyCode.None"/> for a key the game does not know.</summary>
+    public static KeyCode For(int code) => (uint)code < (uint)byRaylib.Length ? byRaylib[code] : KeyCode.None;
+
+    private static KeyCode[] BuildLookup()
+    {
+        int highest = 0;
+        foreach ((_, KeyboardKey raylib) in pairs) highest = Math.Max(highest, (int)raylib);
+        var lookup = new KeyCode[highest + 1];
+        foreach ((KeyCode key, KeyboardKey raylib) in pairs) lookup[(int)raylib] = key;
+        return lookup;
+    }
+
     private static (KeyCode, KeyboardKey)[] Build()
     {
         var list = new List<(KeyCode, KeyboardKey)>();

@@ -21,7 +21,9 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly Screenshots screenshots = new();
     private readonly FramePacer pacer = new();
     private readonly ScreenNotice notice;
-    private string? screenshotPath;
+    /// <summary>Where the next frame is saved, the first <see cref="screenshotPathLength"/> characters; none while the length is -1.</summary>
+    private readonly char[] screenshotPath = new char[Screenshots.MaxPath];
+    private int screenshotPathLength = -1;
     private bool announceScreenshot;
     private long? firstShownAt;
     private bool disposed;
@@ -52,10 +54,14 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Whether the screenshot asked for last was saved; null while it waits for its frame.</summary>
     public bool? screenshotSaved { get; private set; }
 
-    /// <summary>The next frame drawn is also saved as a PNG at <paramref name="path"/>; with <paramref name="announce"/> the window then says whether it was.</summary>
-    public void RequestScreenshot(string path, bool announce = false)
+    /// <summary>
+    /// The next frame drawn is also saved as a PNG at <paramref name="path"/>, a full path (one longer than
+    /// <see cref="Screenshots.MaxPath"/> is not saved); with <paramref name="announce"/> the window then says whether it was.
+    /// </summary>
+    public void RequestScreenshot(ReadOnlySpan<char> path, bool announce = false)
     {
-        screenshotPath = path;
+        screenshotPathLength = path.Length <= screenshotPath.Length ? path.Length : 0;
+        path[..screenshotPathLength].CopyTo(screenshotPath);
         announceScreenshot = announce;
         screenshotSaved = null;
     }
@@ -89,10 +95,10 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         Rlgl.SetMatrixModelView(screenModelview);
         calls += ui.Draw(Raylib.GetScreenHeight(), firstPicture);
 
-        if (screenshotPath is string path)
+        if (screenshotPathLength >= 0)
         {
-            screenshotPath = null;
-            bool saved = screenshots.Save(path, multisampling.multisampledWindow);
+            bool saved = screenshots.Save(screenshotPath.AsSpan(0, screenshotPathLength), multisampling.multisampledWindow);
+            screenshotPathLength = -1;
             screenshotSaved = saved;
             if (announceScreenshot) notice.Show(saved ? "Screenshot saved" : "Screenshot not saved");
         }

@@ -1,40 +1,50 @@
+using System.Text;
 using Raylib_cs;
 using Image = Raylib_cs.Image;
 
 namespace Zorvex.Desktop;
 
-/// <summary>Saves what has been drawn so far this frame as a PNG; call it before the frame is shown (after the swap the back buffer is undefined).</summary>
+/// <summary>
+/// Saves what has been drawn so far this frame as a PNG; call it before the frame is shown (after the swap the back
+/// buffer is undefined). The path and the log line are made in buffers kept for it, so a picture taken in play
+/// allocates nothing.
+/// </summary>
 internal sealed unsafe class Screenshots : IDisposable
 {
+    /// <summary>The longest path a picture is saved at, in characters: the usual limit of Linux paths.</summary>
+    public const int MaxPath = 4096;
+
+    private const string SavedTo = "screenshot saved to ";
+
+    private readonly byte[] nativePath = new byte[Encoding.UTF8.GetMaxByteCount(MaxPath) + 1];
+    private readonly char[] line = new char[SavedTo.Length + MaxPath];
     private RenderTexture2D resolve;
 
-    /// <summary>Saves the picture at <paramref name="path"/>; false, with a log line, when it could not be written.</summary>
-    public bool Save(string path, bool multisampled)
+    /// <summary>Saves the picture at <paramref name="path"/> (at most <see cref="MaxPath"/> characters, in a folder that exists); false, with a log line, when it could not be written.</summary>
+    public bool Save(ReadOnlySpan<char> path, bool multisampled)
     {
-        try
+        if (path.IsEmpty || path.Length > MaxPath)
         {
-            string full = Path.GetFullPath(path);
-            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-            Rlgl.DrawRenderBatchActive();
-            // TakeScreenshot would drop the folder from the path; reading the screen keeps it.
-            Image image = multisampled && GlNative.hasBlit ? ReadResolved() : Raylib.LoadImageFromScreen();
-            try
-            {
-                bool saved = Raylib.ExportImage(image, full);
-                if (saved) Log.Info($"screenshot saved to {full}");
-                else Log.Warning($"screenshot not saved to {full}");
-                return saved;
-            }
-            finally
-            {
-                Raylib.UnloadImage(image);
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            Log.Warning($"screenshot not saved to {path}: {e.Message}");
+            Log.Warning($"screenshot not saved to {path}: the path is empty or too long");
             return false;
         }
+        int length = Encoding.UTF8.GetBytes(path, nativePath);
+        nativePath[length] = 0;
+        Rlgl.DrawRenderBatchActive();
+        // TakeScreenshot would drop the folder from the path; reading the screen keeps it.
+        Image image = multisampled && GlNative.hasBlit ? ReadResolved() : Raylib.LoadImageFromScreen();
+        bool saved;
+        fixed (byte* file = nativePath) saved = Raylib.ExportImage(image, (sbyte*)file);
+        Raylib.UnloadImage(image);
+        if (!saved)
+        {
+            Log.Warning($"screenshot not saved to {path}");
+            return false;
+        }
+        SavedTo.CopyTo(line);
+        path.CopyTo(line.AsSpan(SavedTo.Length));
+        Log.Info(line.AsSpan(0, SavedTo.Length + path.Length));
+        return true;
     }
 
     /// <summary>

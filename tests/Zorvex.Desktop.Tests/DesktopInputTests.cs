@@ -23,6 +23,23 @@ public sealed class DesktopInputTests : IDisposable
     public void The_window_takes_its_own_keys(KeyboardKey key, bool alt, string? expected) =>
         Assert.Equal(expected, DesktopHotkeys.For(key, alt)?.ToString());
 
+    // Codes come straight from raylib's queue of pressed keys: any int, most of them keys the game does not read.
+    [Theory]
+    [InlineData((int)KeyboardKey.D, KeyCode.D)]
+    [InlineData((int)KeyboardKey.Enter, KeyCode.Return)]
+    [InlineData((int)KeyboardKey.KpEnter, KeyCode.KeypadEnter)]
+    [InlineData((int)KeyboardKey.Grave, KeyCode.BackQuote)]
+    [InlineData((int)KeyboardKey.F12, KeyCode.F12)]
+    [InlineData((int)KeyboardKey.Pause, KeyCode.None)]
+    [InlineData(0, KeyCode.None)]
+    [InlineData(-1, KeyCode.None)]
+    [InlineData(100000, KeyCode.None)]
+    public void A_pressed_raylib_key_reads_as_its_engine_key_and_an_unknown_code_as_none(int code, KeyCode expected)
+    {
+        Assert.Equal(expected, KeyMap.For(code));
+        Assert.All(KeyMap.pairs, p => Assert.Equal(p.key, KeyMap.For((int)p.raylib)));
+    }
+
     [Theory]
     [InlineData(false, false, 1, true, true, false)] // a click shorter than a frame
     [InlineData(true, true, 1, true, true, true)]    // let go and pressed again within one frame

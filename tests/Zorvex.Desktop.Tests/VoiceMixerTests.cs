@@ -102,4 +102,29 @@ public sealed class VoiceMixerTests
         for (int i = rate / 4; i < rate / 2; i++) peak = MathF.Max(peak, MathF.Abs(output[2 * i]));
         Assert.InRange(peak, minGain, maxGain);
     }
+    // The audio thread mixes while the game updates its voices: whichever of them waits at the mixer must allocate nothing.
+    [Fact]
+    public void The_game_and_the_audio_thread_meet_at_the_mixer_without_allocating()
+    {
+        var mixer = new VoiceMixer(Rate);
+        for (int v = 1; v <= VoiceMixer.MaxVoices; v++) mixer.Start(v, Ramp(1000), 0f, Settings(loop: true, low: 300f));
+        var output = new float[2 * 4096];
+        mixer.Render(output);
+        bool done = false;
+        long audioBytes = 0;
+        var audio = new Thread(() =>
+        {
+            long start = GC.GetAllocatedBytesForCurrentThread();
+            while (!Volatile.Read(ref done)) mixer.Render(output);
+            audioBytes = GC.GetAllocatedBytesForCurrentThread() - start;
+        });
+        audio.Start();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var settings = Settings(volume: 0.5f, loop: true, low: 300f);
+        for (int i = 0; i < 20000; i++) mixer.Update(1 + i % VoiceMixer.MaxVoices, settings);
+        long gameBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Volatile.Write(ref done, true);
+        audio.Join();
+        Assert.Equal((0L, 0L), (gameBytes, audioBytes));
+    }
 }

@@ -16,7 +16,9 @@ internal sealed class VoiceMixer(int outputRate)
     /// <summary>How long a gain change takes, in seconds.</summary>
     public const float GlideSeconds = 0.005f;
 
-    private readonly Lock gate = new();
+    // A plain monitor rather than a Lock: a contended Lock makes its wait event on the managed heap, on whichever
+    // thread waits first, which may be the game's in the middle of a run; a monitor waits on native events.
+    private readonly object gate = new();
     private readonly MixerVoice[] voices = CreateVoices();
     private readonly float glideStep = 1f / (GlideSeconds * outputRate);
     private SoftLimiter limiter = new(outputRate);

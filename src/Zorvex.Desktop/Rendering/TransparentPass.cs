@@ -30,6 +30,9 @@ internal sealed class TransparentPass : IDisposable
     private float[] keys = new float[32];
     private int[] order = new int[32];
 
+    // The runtime makes its sorter for a pair of key and item types at the first sort: here, rather than in a run's frame.
+    public TransparentPass() => Array.Sort(keys, order, 0, 2);
+
     public void Clear() => count = 0;
 
     /// <summary>Makes room for <paramref name="copies"/> surfaces of <paramref name="vertexCount"/> vertices and <paramref name="indexTotal"/> indices in all, at once.</summary>

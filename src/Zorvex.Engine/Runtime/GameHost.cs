@@ -27,6 +27,10 @@ public sealed class GameHost : IDisposable
     /// <summary>Unsaved preference changes are written after this many seconds of real time.</summary>
     private const double PreferenceSaveDelay = 2.0;
 
+    // Made with the host's type, not at the first change of focus, which would be in a run's frame.
+    private static readonly Action<Behaviour> focusGained = static b => b.OnApplicationFocus(true);
+    private static readonly Action<Behaviour> focusLost = static b => b.OnApplicationFocus(false);
+
     private readonly IPlatform platform;
     private readonly IClock clock;
     private double lastClockSeconds;
@@ -148,7 +152,7 @@ public sealed class GameHost : IDisposable
             InputState.ReleaseAll();
             PlayerPrefs.store.Save();
         }
-        World.Broadcast(focused ? static b => b.OnApplicationFocus(true) : static b => b.OnApplicationFocus(false));
+        World.Broadcast(focused ? focusGained : focusLost);
     }
 
     private void SavePreferencesIfDue(bool loadedScene)

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Zorvex.Launch;
 
 /// <summary>
@@ -11,10 +13,20 @@ internal sealed class BotPlatform(IPlatform inner, Bot bot) : IPlatform, IInputS
     public IRenderer renderer => inner.renderer;
     public IAudioDevice audio => inner.audio;
 
+    /// <summary>
+    /// What the bot's last turn allocated on this thread, in bytes, and took, in stopwatch ticks: its own cost, which a
+    /// run's report leaves out, as a headless run's does with its bot playing before the frame.
+    /// </summary>
+    public long lastDriveBytes { get; private set; }
+    public long lastDriveTicks { get; private set; }
+
     public void Poll()
     {
         inner.input.Poll();
+        long bytes = GC.GetAllocatedBytesForCurrentThread(), start = Stopwatch.GetTimestamp();
         bot.Drive();
+        lastDriveTicks = Stopwatch.GetTimestamp() - start;
+        lastDriveBytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
     }
 
     /// <summary>The real platform is disposed by its owner.</summary>

@@ -38,10 +38,10 @@ internal sealed class RunMeasurements : IDisposable
     /// <summary>Marks the start of a frame, for its allocations.</summary>
     public void FrameStarting() => frameStartBytes = GC.GetAllocatedBytesForCurrentThread();
 
-    /// <summary>Marks the end of a frame.</summary>
-    public void FrameDone()
+    /// <summary>Marks the end of a frame, of whose allocations <paramref name="notTheGame"/> bytes were a bot's, not the game's.</summary>
+    public void FrameDone(long notTheGame = 0)
     {
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - frameStartBytes;
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - frameStartBytes - notTheGame;
         if (SceneManager.loadCount != loadsSeen)
         {
             loadsSeen = SceneManager.loadCount;

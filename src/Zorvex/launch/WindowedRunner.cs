@@ -44,7 +44,8 @@ public sealed class WindowedRunner(LaunchOptions options, QuitSignals signals, W
         // A replay runs on its recorded time steps and leaves the player's settings and records alone.
         ReplayPlayer? player = RunSession.Prepare(options);
         var replayClock = new ManualClock();
-        using GameHost host = RunSetup.StartHost(options, options.bot ? new BotPlatform(platform, new Bot()) : platform,
+        BotPlatform? botPlatform = options.bot ? new BotPlatform(platform, new Bot()) : null;
+        using GameHost host = RunSetup.StartHost(options, botPlatform ?? (IPlatform)platform,
             player is null ? new StopwatchClock() : replayClock, player is null ? dataFolder : null);
 
         using RunMeasurements? measured = options.report is null ? null : new RunMeasurements();
@@ -66,13 +67,13 @@ public sealed class WindowedRunner(LaunchOptions options, QuitSignals signals, W
             }
             bool lastFrame = options.frames is int n && frames + 1 >= n;
             if (lastFrame && options.screenshot is string path) platform.RequestScreenshot(path);
-            RunFrame(host, platform, measured, frames++);
+            RunFrame(host, platform, botPlatform, measured, frames++);
             if (lastFrame) break;
             if (options.seconds is double seconds && Time.time >= seconds)
             {
                 // The frame that reached the time is drawn once more for the picture.
                 if (options.screenshot is string shot) platform.RequestScreenshot(shot);
-                RunFrame(host, platform, measured, frames++);
+                RunFrame(host, platform, botPlatform, measured, frames++);
                 break;
             }
         }
@@ -83,7 +84,8 @@ public sealed class WindowedRunner(LaunchOptions options, QuitSignals signals, W
         return null;
     }
 
-    private static void RunFrame(GameHost host, DesktopPlatform platform, RunMeasurements? measured, int index)
+    /// <summary>Runs one frame and measures it; the bot's turn inside it is left out, as a headless run leaves it out.</summary>
+    private static void RunFrame(GameHost host, DesktopPlatform platform, BotPlatform? bot, RunMeasurements? measured, int index)
     {
         if (measured is null)
         {
@@ -93,10 +95,11 @@ public sealed class WindowedRunner(LaunchOptions options, QuitSignals signals, W
         measured.FrameStarting();
         long start = Stopwatch.GetTimestamp();
         host.Frame();
-        measured.FrameDone();
+        measured.FrameDone(bot?.lastDriveBytes ?? 0);
         if (index == 0 && platform.firstFrameShownAt is long shown) measured.FirstFrameShown(Stopwatch.GetElapsedTime(shown).TotalMilliseconds);
         RenderStats drawn = platform.lastFrame;
-        measured.AddFrame(Stopwatch.GetElapsedTime(start).TotalMilliseconds - platform.lastWaitMs);
+        long botTicks = bot?.lastDriveTicks ?? 0;
+        measured.AddFrame(Stopwatch.GetElapsedTime(start).TotalMilliseconds - platform.lastWaitMs - Stopwatch.GetElapsedTime(0, botTicks).TotalMilliseconds);
         measured.AddDrawing(drawn.renderMs, drawn.drawCalls);
     }
 }

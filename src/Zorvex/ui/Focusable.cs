@@ -24,15 +24,17 @@ public sealed class Focusable : Behaviour
     public bool isReachable => button && button!.isActiveAndEnabled && button.interactable;
 
     /// <summary>
-    /// Made, paused, when the button wakes with its ring (a menu built with its scene, a panel shown later in a run), else
-    /// at the first focus change (a button built while the game runs gets its ring after it woke); paused while the button
+    /// Made, paused, with the ring (<see cref="SetRing"/>), as the menu is built: a panel first shown in the middle of a run
+    /// makes nothing as it opens. A ring given otherwise gets its breath at the first focus change. Paused while the button
     /// has no focus, so focusing allocates nothing.
     /// </summary>
     private Tween? pulse;
 
-    protected override void Awake()
+    /// <summary>Gives the button its focus ring and makes the ring's breath, paused.</summary>
+    public void SetRing(Graphic focusRing)
     {
-        if (ring) MakePulse().Pause();
+        ring = focusRing;
+        MakePulse().Pause();
     }
 
     public void ShowFocus(bool focused)

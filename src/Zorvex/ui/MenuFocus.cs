@@ -63,15 +63,16 @@ public sealed class MenuFocus : Behaviour
     public static bool BackWasPressed() =>
         Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.Backspace) || PadPressed(GamepadButton.Action2);
 
-    /// <summary>A click moves the focus to the clicked button, so the keys go on from there.</summary>
     protected override void Start()
     {
-        WireItems();
         if (navigates && focused < 0) Focus(firstFocus);
     }
 
-    /// <summary>A click on an item moves the focus to it. Done once the items are known: at the first showing, or at the start of a menu built while the game runs.</summary>
-    private void WireItems()
+    /// <summary>
+    /// A click on an item moves the focus to it, so the keys go on from there. Wired as the menu is built, with its
+    /// items: a panel first shown in the middle of a run (the pause panel) then makes nothing as it opens.
+    /// </summary>
+    public void WireItems()
     {
         if (wired || !navigates || items.Length == 0) return;
         wired = true;
@@ -84,7 +85,6 @@ public sealed class MenuFocus : Behaviour
 
     protected override void OnEnable()
     {
-        WireItems();
         open.Remove(this);
         open.Add(this);
         openedFrame = Time.frameCount;

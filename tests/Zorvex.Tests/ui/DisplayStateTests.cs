@@ -32,6 +32,23 @@ public sealed class DisplayStateTests : IDisposable
         Assert.False(ui.gamePanel.activeSelf);
     }
 
+    // The pause panel wakes at the first pause of a run: its menu and focus rings were made with the display.
+    [Fact]
+    public void The_first_pause_and_resume_of_a_run_allocate_nothing_and_show_the_focus_ring()
+    {
+        UIElements ui = hud.ui;
+        hud.Started(3f);
+        hud.test.StepSeconds(1);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        ui.Pause(true);
+        hud.test.StepSeconds(0.5);
+        bool ringShown = MenuFocus.top is { focused: >= 0 } menu && menu.items[menu.focused].ring!.enabled;
+        ui.Pause(false);
+        hud.test.StepSeconds(0.5);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(ringShown, "the paused menu's focused button shows its ring");
+    }
+
     [Fact]
     public void A_display_with_nothing_wired_takes_every_call_and_does_nothing()
     {

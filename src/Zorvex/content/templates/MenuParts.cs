@@ -74,13 +74,15 @@ internal static class MenuParts
         return (item, state);
     }
 
-    /// <summary>Makes <paramref name="root"/> a menu of <paramref name="items"/> for the keyboard and the gamepad.</summary>
-    public static MenuFocus Menu(GameObject root, Focusable[] items, int firstFocus = 0, Action? onBack = null)
+    /// <summary>Makes <paramref name="root"/> a menu of <paramref name="items"/> for the keyboard and the gamepad; one that does not <paramref name="navigates"/> answers only its items' own keys.</summary>
+    public static MenuFocus Menu(GameObject root, Focusable[] items, int firstFocus = 0, Action? onBack = null, bool navigates = true)
     {
         MenuFocus menu = root.AddComponent<MenuFocus>();
         menu.items = items;
         menu.firstFocus = firstFocus;
         menu.onBack = onBack;
+        menu.navigates = navigates;
+        menu.WireItems();
         return menu;
     }
 
@@ -120,7 +122,7 @@ internal static class MenuParts
     {
         Focusable item = button.gameObject.AddComponent<Focusable>();
         item.button = button;
-        item.ring = ring;
+        item.SetRing(ring);
         return item;
     }
 }

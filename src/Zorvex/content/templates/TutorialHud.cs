@@ -44,7 +44,7 @@ public static class TutorialHud
         leaveButton.hotkey = LeaveKey;
         leaveButton.padHotkey = GamepadButton.Select;
         // Only its keys: the arrows, Enter and Space stay the run's.
-        Menu(leaveButton.gameObject, [leaveButton]).navigates = false;
+        Menu(leaveButton.gameObject, [leaveButton], navigates: false);
         // Above the key caps, behind the car, on a pill of its own so that it reads over the road: beside the
         // leave button it ran under the jetpack's charge in a portrait window.
         Image keysBack = Box(canvas, "Tutorial keys back", Place.At(Place.bottom, new Vector2(0f, 100f), new Vector2(540f, 34f)), backing, 17f);
