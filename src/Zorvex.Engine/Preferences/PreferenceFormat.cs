@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Runtime.CompilerServices;
 using System.Text;
 using System.Text.Json;
 
@@ -185,7 +186,7 @@ internal static class PreferenceFormat
     private static readonly Comparison<string> ordinal = string.CompareOrdinal;
 
     /// <summary>
-    /// The file's text for <paramref name="values"/>, in <paramref name="json"/> (made with validation
+    /// The file's text for <paramref name="values"/> (numbers in their store's boxes, <see cref="StrongBox{T}"/>), in <paramref name="json"/> (made with validation
     /// skipped), the keys in ordinal order through <paramref name="keys"/>: both are the caller's, kept
     /// from one save to the next, so that a save allocates nothing.
     /// </summary>
@@ -203,8 +204,8 @@ internal static class PreferenceFormat
             writer.WriteStartObject(keys[i]);
             switch (values[keys[i]])
             {
-                case int n: writer.WriteNumber("int"u8, n); break;
-                case float f: writer.WriteNumber("float"u8, f); break;
+                case StrongBox<int> n: writer.WriteNumber("int"u8, n.Value); break;
+                case StrongBox<float> f: writer.WriteNumber("float"u8, f.Value); break;
                 case string text: writer.WriteString("string"u8, text); break;
             }
             writer.WriteEndObject();

@@ -1,8 +1,11 @@
+using System.Runtime.CompilerServices;
+
 namespace Zorvex.Engine;
 
 /// <summary>
 /// The persistent key-value store behind <see cref="PlayerPrefs"/>: int, float and string values in
-/// one JSON file (<see cref="PreferenceFormat"/>).
+/// one JSON file (<see cref="PreferenceFormat"/>). Numbers are held in boxes of the store's own
+/// (<see cref="StrongBox{T}"/>), written over in place, so that a number that changes all the time allocates nothing.
 /// <para>Saving writes a temporary file, flushes it to disk, keeps the old file as the backup and
 /// renames the new one over it, then flushes the folder: at every moment the file or its backup is
 /// whole. A save that fails says so once, and once more when it works again or fails otherwise.</para>
@@ -16,7 +19,6 @@ public sealed class PreferenceStore
     public const string FileName = "prefs.json";
 
     private readonly Dictionary<string, object> values = new(ExpectedKeys, StringComparer.Ordinal);
-    private readonly string? path;
     private readonly StoredFile? file;
 
     /// <summary>Kept from one save to the next, so that saving allocates nothing.</summary>
@@ -30,7 +32,8 @@ public sealed class PreferenceStore
     private const int SpareBoxes = 32;
 
     /// <summary>Boxes made ahead for numbers under new keys (the store's boxes are its own), so that a key first set in play allocates nothing while they last.</summary>
-    private readonly Stack<object> spareInts = MakeBoxes<int>(), spareFloats = MakeBoxes<float>();
+    private readonly Stack<StrongBox<int>> spareInts = MakeBoxes<int>();
+    private readonly Stack<StrongBox<float>> spareFloats = MakeBoxes<float>();
 
     /// <summary>Why saving is refused: a damaged file that could not be moved aside stands in the way.</summary>
     private string? saveRefusal;
@@ -41,8 +44,11 @@ public sealed class PreferenceStore
     /// <summary>A store kept in <paramref name="folder"/>, or only in memory when it is null.</summary>
     public PreferenceStore(string? folder)
     {
-        path = folder is null ? null : System.IO.Path.Combine(folder, FileName);
-        file = path is null ? null : new StoredFile(path, backupPath);
+        if (folder is not null)
+        {
+            string path = System.IO.Path.Combine(folder, FileName);
+            file = new StoredFile(path, path + ".bak");
+        }
         Load();
     }
 
@@ -62,17 +68,13 @@ public sealed class PreferenceStore
     private static int IntOf(PreferenceFormat.Reading reading, string key, int defaultValue) =>
         reading.values.TryGetValue(key, out object? value) && value is int i ? i : defaultValue;
 
-    /// <summary>The file the store lives in, or null for a store in memory.</summary>
-    public string? filePath => path;
-    private string backupPath => path + ".bak";
-
     /// <summary>True when a value changed since the last save.</summary>
     public bool isDirty { get; private set; }
 
     public bool HasKey(string key) => values.ContainsKey(key);
 
-    public int GetInt(string key, int defaultValue = 0) => values.TryGetValue(key, out object? v) && v is int i ? i : defaultValue;
-    public float GetFloat(string key, float defaultValue = 0f) => values.TryGetValue(key, out object? v) && v is float f ? f : defaultValue;
+    public int GetInt(string key, int defaultValue = 0) => values.TryGetValue(key, out object? v) && v is StrongBox<int> i ? i.Value : defaultValue;
+    public float GetFloat(string key, float defaultValue = 0f) => values.TryGetValue(key, out object? v) && v is StrongBox<float> f ? f.Value : defaultValue;
     public string GetString(string key, string defaultValue = "") => values.TryGetValue(key, out object? v) && v is string s ? s : defaultValue;
 
     public void SetInt(string key, int value)
@@ -86,32 +88,32 @@ public sealed class PreferenceStore
         if (!SetInPlace(key, value)) Set(key, Box(spareFloats, value));
     }
 
-    private static Stack<object> MakeBoxes<T>() where T : struct
+    private static Stack<StrongBox<T>> MakeBoxes<T>() where T : struct
     {
-        var boxes = new Stack<object>(SpareBoxes);
-        for (int i = 0; i < SpareBoxes; i++) boxes.Push(default(T));
+        var boxes = new Stack<StrongBox<T>>(SpareBoxes);
+        for (int i = 0; i < SpareBoxes; i++) boxes.Push(new StrongBox<T>());
         return boxes;
     }
 
     /// <summary><paramref name="value"/> in a spare box when one is left, else in a new one.</summary>
-    private static object Box<T>(Stack<object> spare, T value) where T : struct
+    private static StrongBox<T> Box<T>(Stack<StrongBox<T>> spare, T value) where T : struct
     {
-        if (!spare.TryPop(out object? box)) return value;
-        System.Runtime.CompilerServices.Unsafe.Unbox<T>(box) = value;
+        if (!spare.TryPop(out StrongBox<T>? box)) return new StrongBox<T>(value);
+        box.Value = value;
         return box;
     }
 
     /// <summary>
     /// Writes a number over the one of its type held under <paramref name="key"/>, in its box: the store's
-    /// boxes are its own (reads hand out copies), so a number that changes all the time allocates nothing.
+    /// boxes are its own (reads hand out the values), so a number that changes all the time allocates nothing.
     /// False when the key holds no number of the type.
     /// </summary>
     private bool SetInPlace<T>(string key, T value) where T : struct, IEquatable<T>
     {
         ArgumentException.ThrowIfNullOrEmpty(key);
-        if (!values.TryGetValue(key, out object? old) || old is not T held) return false;
-        if (held.Equals(value)) return true;
-        System.Runtime.CompilerServices.Unsafe.Unbox<T>(old) = value;
+        if (!values.TryGetValue(key, out object? old) || old is not StrongBox<T> held) return false;
+        if (held.Value.Equals(value)) return true;
+        held.Value = value;
         isDirty = true;
         return true;
     }
@@ -165,7 +167,7 @@ public sealed class PreferenceStore
         isDirty = false;
         if (saveProblem is null) return true;
         saveProblem = null;
-        Log.Info($"preferences saved to {path} again");
+        Log.Info($"preferences saved to {file.path} again");
         return true;
     }
 
@@ -173,7 +175,7 @@ public sealed class PreferenceStore
     {
         if (problem == saveProblem) return;
         saveProblem = problem;
-        Log.Warning($"preferences not saved to {path}: {problem}");
+        Log.Warning($"preferences not saved to {file!.path}: {problem}");
     }
 
     private void Set(string key, object value)
@@ -186,7 +188,8 @@ public sealed class PreferenceStore
 
     private void Load()
     {
-        if (path is null) return;
+        if (file is null) return;
+        string path = file.path, backupPath = file.backupPath!;
         PreferenceFormat.Reading? main = ReadFile(path, out string? mainProblem, out bool mainMissing);
         if (main is not null && main.isClean)
         {
@@ -233,7 +236,15 @@ public sealed class PreferenceStore
 
     private void Take(PreferenceFormat.Reading reading)
     {
-        foreach ((string key, object value) in reading.values) values[key] = value;
+        foreach ((string key, object value) in reading.values)
+        {
+            values[key] = value switch
+            {
+                int i => new StrongBox<int>(i),
+                float f => new StrongBox<float>(f),
+                _ => value,
+            };
+        }
     }
 
     private void KeepAside(string file, List<string> notes)

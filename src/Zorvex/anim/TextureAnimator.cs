@@ -36,13 +36,14 @@ public sealed class TextureAnimator : Behaviour
 
     private Material? own;
 
-    protected override void Start()
+    protected override void Awake()
     {
         if (!m_Renderer) m_Renderer = GetComponent<Renderer>();
-        // Its own material is taken now, with the scene, rather than when a stopped scroll first moves.
+        // Its own material is taken when it wakes, with the scene or its pool, rather than at its first start in play.
         if (m_Renderer) own = m_Renderer!.material;
-        nextAnim = Time.time + timedRate;
     }
+
+    protected override void Start() => nextAnim = Time.time + timedRate;
 
     protected override void Update()
     {

@@ -8,7 +8,9 @@ namespace Zorvex.Objects;
 /// breakables (layer 4) and sweeps away loose objects (layer 10) on its way; whatever it has dealt
 /// with goes to layer 2, out of its way. Its first child (or itself) follows the vehicle's height.
 /// A static destroyer never moves but still kills on contact. Resets: moves (or stands) for the
-/// life of the object; the speed rule is taken afresh each physics step.
+/// life of the object; the speed rule is taken afresh each physics step. Each time it is switched on it
+/// chases the run of that moment from the start, and a copy kept across scene loads that outlives its run
+/// switches itself off.
 /// </summary>
 public sealed class Destroyer : Behaviour
 {
@@ -40,6 +42,18 @@ public sealed class Destroyer : Behaviour
     /// <summary>A static destroyer: its speed is set to 0 at the start. Default false.</summary>
     public bool staattinen;
 
+    // The run it was switched on in.
+    private GameManager? chased;
+
+    protected override void OnEnable()
+    {
+        chased = GameManager.Instance;
+        multiplier = 1f;
+        localMultiplier = 1;
+        dist = 0f;
+        heightPos = 0f;
+    }
+
     protected override void Start()
     {
         if (staattinen) speed = 0f;
@@ -49,8 +63,13 @@ public sealed class Destroyer : Behaviour
 
     protected override void FixedUpdate()
     {
-        if (speed == 0f) return;
         GameManager? run = GameManager.Instance;
+        if (!ReferenceEquals(run, chased))
+        {
+            gameObject.SetActive(false);
+            return;
+        }
+        if (speed == 0f) return;
         Transform? vehicle = run ? run!.playerTransform : null;
         if (!vehicle) return;
         float dt = Time.deltaTime;

@@ -86,7 +86,10 @@ public sealed partial class PoolManager
     private readonly GameObject?[] topUp = new GameObject?[GroundPoolCopies];
 
     /// <summary>Cells on which no tile is ever laid (animated scenery stands there); never cleared.</summary>
-    public readonly List<Vector3> reservedForAnims = new();
+    public readonly List<Vector3> reservedForAnims = new(ReservedCellRoom);
+
+    /// <summary>Reserved cells the list has room for before it grows: two for each sliding part a long run places.</summary>
+    private const int ReservedCellRoom = 64;
 
     /// <summary>Earliest time of the next rate-limited <see cref="RespawnGround"/>.</summary>
     public float nextGroundPossible;

@@ -6,13 +6,16 @@ public sealed class TextureAnimatorTests : IDisposable
 {
     private readonly AnimFixture f = new();
 
+    // The material the surface is made with, shared by whatever else would use it.
+    private readonly Material surface = new("surface", Color.white);
+
     public void Dispose() => f.Dispose();
 
     private TextureAnimator Scroller(Action<TextureAnimator> set)
     {
         var go = new GameObject("surface");
         go.SetActive(false);
-        go.AddComponent<MeshRenderer>().sharedMaterial = new Material("surface", Color.white);
+        go.AddComponent<MeshRenderer>().sharedMaterial = surface;
         TextureAnimator scroller = go.AddComponent<TextureAnimator>();
         set(scroller);
         go.SetActive(true);
@@ -23,12 +26,11 @@ public sealed class TextureAnimatorTests : IDisposable
     public void A_continuous_texture_scrolls_by_its_speed_per_second_into_its_own_material()
     {
         TextureAnimator scroller = Scroller(t => t.ySpeed = 0.5f);
-        Material shared = scroller.GetComponent<MeshRenderer>()!.sharedMaterial!;
         f.Seconds(2);
         Vector2 offset = scroller.GetComponent<MeshRenderer>()!.sharedMaterial!.mainTextureOffset;
         Assert.Equal(1.6f, offset.x, 1);
         Assert.Equal(1f, offset.y, 1);
-        Assert.Equal(Vector2.zero, shared.mainTextureOffset);
+        Assert.Equal(Vector2.zero, surface.mainTextureOffset);
     }
 
     [Fact]

@@ -87,7 +87,7 @@ public sealed class HeadlessRunnerTests
         Assert.Equal(["title", "selectStage", "game"], report.scenes.Skip(7 + back).Take(3));
         Assert.True(report.runs!.Count >= 3, $"{report.runs.Count} runs");
         // The menus and the scene changes behind the iris allocate nothing: the frames measured are the runs' own, as below.
-        AssertAllocatesOnlyWithFirstUses(report, maxFrames: 4);
+        AssertAllocatesOnlyWithFirstUses(report, maxFrames: 2);
     }
 
     [Fact]
@@ -104,7 +104,7 @@ public sealed class HeadlessRunnerTests
         Assert.NotNull(report.achievements);
         // Every ad closed itself after its countdown, unless the run ended during the last one.
         if (report.scene != Zorvex.App.GeneralManager.AdBreakScene) Assert.False(Application.isCovered, "an ad still covers the game");
-        AssertAllocatesOnlyWithFirstUses(report, maxFrames: 3);
+        AssertAllocatesOnlyWithFirstUses(report, maxFrames: 1);
     }
 
     /// <summary>
@@ -113,9 +113,9 @@ public sealed class HeadlessRunnerTests
     /// the ads reuse their cards, made at start; delayed calls, draw lists and batches have room for every pooled
     /// member; the physics world readies its storage before the scene's bodies come, and pools make their copies' physics;
     /// a game over's records and files and a new best's texts and rows are readied before play. What is left are the first
-    /// uses of a few parts in the process (a stage part's first tween, the destroyer's first wall, a kind of contact
-    /// Jitter2 meets for the first time), which land in
-    /// more frames when a test runs alone than after others. Measured alone: 1, 1, 3 and 2 frames; the bounds leave one
+    /// uses of a few parts in the process (a stage part's first tween, a kind of contact Jitter2 meets for the first
+    /// time), which land in more frames when a test runs alone than after others; a destroyer gate calls the wall made
+    /// with its stage. Measured alone: 1, 1, 1 and 0 frames; the bounds leave one
     /// more to the runtime, which still allocates a few KB now and then inside a physics step at a moment that depends
     /// on the machine (about one run in six, under load). A stage built for every placement, a closure a frame or answers
     /// made per call would add a frame for each.

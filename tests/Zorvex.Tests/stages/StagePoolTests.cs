@@ -168,6 +168,53 @@ public sealed class StagePoolTests : IDisposable
         Assert.Equal(built, pools.stagesBuilt);
     }
 
+    [Fact]
+    public void A_reused_destroyer_gate_calls_the_wall_made_with_its_stage_and_a_new_one_only_while_that_is_out()
+    {
+        Template chase = StageFixture.Stage("F\nW\nS");
+        GameObject car = stages.world.vehicle;
+        car.layer = Zorvex.Core.Layers.Vehicle;
+        car.AddComponent<BoxCollider>().size = new Vector3(2f, 2f, 2f);
+        car.AddComponent<Rigidbody>().isKinematic = true;
+        stages.world.StartRun();
+        var walls = new List<Destroyer>();
+        // The vehicle drives over the gate and away; the stage is spent and put away; the wall it called is returned.
+        Destroyer CallAt(float z)
+        {
+            StageInfo stage = pools.PlaceStage(chase, new Vector3(0f, 0f, z), Quaternion.identity).GetComponent<StageInfo>()!;
+            stages.world.StepSeconds(0.5);
+            stages.world.MoveVehicle(0f, z + 10f);
+            stages.world.StepSeconds(0.1);
+            EngineObject.FindObjectsOfType(walls, includeInactive: true);
+            Destroyer called = walls.Single(w => w.gameObject.activeSelf && w.transform.position.z > z - 45f);
+            Assert.Equal(0f, called.height!.localPosition.y, 1);
+            stages.world.MoveVehicle(0f, -500f);
+            Spend(stage);
+            pools.ParkStage(stage);
+            return called;
+        }
+
+        Destroyer first = CallAt(20f);
+        car.transform.position = new Vector3(0f, 4f, -500f);
+        stages.world.StepSeconds(1);
+        Assert.True(first.height!.localPosition.y > 3f, "the wall follows the vehicle's height");
+        stages.world.EndRun();
+        stages.world.StepSeconds(1.5);
+        Assert.False(first.gameObject.activeSelf, "the wall goes at the end of the run");
+
+        // The next run's call wakes the same wall where a new one would stand, as its template made it.
+        stages.world.RestartRun();
+        Destroyer again = CallAt(200f);
+        Assert.Same(first, again);
+        Assert.Single(walls);
+
+        // Called again while it still chases, the gate makes a second wall and leaves the first alone.
+        Destroyer second = CallAt(400f);
+        Assert.NotSame(first, second);
+        Assert.True(first.gameObject.activeSelf);
+        Assert.Equal(2, walls.Count);
+    }
+
     private StagePooler MakeSequencer(Template[] rotation)
     {
         var holder = new GameObject("sequencer");
