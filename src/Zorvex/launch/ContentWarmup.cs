@@ -20,6 +20,8 @@ internal static class ContentWarmup
     {
         // The templates first: the start's rehearsal builds its scene from them, waiting for any made here
         // meanwhile. The maps, which the main thread checks once the arguments are read, come after.
+        // The stored files' C library calls are bound by their first use, which the settings' first read need not wait for.
+        Initialise(typeof(StoredFile));
         foreach (Type type in typeof(ContentWarmup).Assembly.GetTypes())
             if (type.Namespace == TemplatesNamespace && type.TypeInitializer is not null) Initialise(type);
         Initialise(typeof(StageMaps));

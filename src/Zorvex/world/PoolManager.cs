@@ -50,6 +50,15 @@ public sealed partial class PoolManager : Behaviour
     /// <summary>Pools asked for before the manager woke, made when it wakes: copies made during a scene's build would sleep until first used.</summary>
     private readonly List<(string name, Template template, int count)> poolsOnWake = new(4);
 
+    /// <summary>
+    /// Set before the manager wakes to have the pools asked for on wake made at the next scene load instead, behind
+    /// its transition: the boot scene's first frame then does not wait for copies that only a run uses.
+    /// </summary>
+    public bool poolsOnWakeAtNextLoad;
+
+    private Scene? sceneAtWake;
+    private Action<Scene>? makePoolsOnLoad;
+
     /// <summary>Registers a pool like <see cref="AddPoolable"/>, made first thing when the manager wakes (at once if it is awake).</summary>
     public void AddPoolableOnWake(string poolname, Template prefab, int count)
     {
@@ -67,13 +76,32 @@ public sealed partial class PoolManager : Behaviour
         // A newcomer that is about to destroy itself makes no copies: they would outlive it, kept across loads.
         if (poolsMade || Instance != this) return;
         poolsMade = true;
-        foreach ((string name, Template template, int count) in poolsOnWake) AddPoolable(name, template, count);
-        poolsOnWake.Clear();
+        if (poolsOnWakeAtNextLoad)
+        {
+            sceneAtWake = SceneManager.GetActiveScene();
+            SceneManager.sceneLoaded += makePoolsOnLoad = MakePoolsOnLoad;
+        }
+        else MakePoolsOnWake();
         AddPoolable(ExplosionPool, explosion, ExplosionCopies);
         AddPoolable(CoinPool, coin, CoinCopies);
         AddPoolable(NuggetsPool, goldNuggets, NuggetCopies);
         AddPoolable(CogsPool, goldCogs, CogCopies);
         AddPoolable(StatueCrumblePool, statueCrumble, StatueCrumbleCopies);
+    }
+
+    private void MakePoolsOnWake()
+    {
+        foreach ((string name, Template template, int count) in poolsOnWake) AddPoolable(name, template, count);
+        poolsOnWake.Clear();
+    }
+
+    /// <summary>The load of the scene the manager woke in (it wakes while that scene is built) is not the next one.</summary>
+    private void MakePoolsOnLoad(Scene loaded)
+    {
+        if (loaded == sceneAtWake) return;
+        SceneManager.sceneLoaded -= makePoolsOnLoad;
+        makePoolsOnLoad = null;
+        if (this) MakePoolsOnWake();
     }
 
     /// <summary>Registers <paramref name="count"/> copies of <paramref name="prefab"/> under <paramref name="poolname"/>, unless the name is taken, the count is not positive or there is no template.</summary>

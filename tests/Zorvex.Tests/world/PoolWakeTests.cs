@@ -36,4 +36,31 @@ public sealed class PoolWakeTests
         Assert.Equal(woken, Waker.woken);
         Assert.Equal(3, PoolManager.Instance!.howManyPrefabsAvailable("wakers"));
     }
+
+    [Fact]
+    public void Pools_put_off_to_the_next_load_are_not_made_by_the_load_the_manager_wakes_in()
+    {
+        using var test = new TestHost();
+        Waker.woken = 0;
+        SceneManager.Register("boot", () =>
+        {
+            var holder = new GameObject("PoolManager");
+            holder.SetActive(false);
+            PoolManager pools = holder.AddComponent<PoolManager>();
+            pools.poolsOnWakeAtNextLoad = true;
+            pools.AddPoolableOnWake("wakers", wakerCopy, 3);
+            holder.SetActive(true);
+        });
+        SceneManager.Register("next", () => { });
+        test.host.LoadFirstScene("boot");
+        test.Step();
+        Assert.Equal(0, Waker.woken);
+        Assert.Equal(0, PoolManager.Instance!.howManyPrefabsAvailable("wakers"));
+
+        SceneManager.LoadScene("next");
+        test.Step(3);
+
+        Assert.Equal(3, Waker.woken);
+        Assert.Equal(3, PoolManager.Instance!.howManyPrefabsAvailable("wakers"));
+    }
 }

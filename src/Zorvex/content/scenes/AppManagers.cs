@@ -21,8 +21,8 @@ public static class AppManagers
     /// <summary>Copies of the bullets (2.6 s each, a shot every 2 s or more a cannon) and of the launched bombs (1.1 s each, one every 3 s or more a launcher).</summary>
     private const int BulletCopies = 16, LaunchedBombCopies = 6;
 
-    /// <summary>Makes each manager that is missing.</summary>
-    public static void Ensure()
+    /// <summary>Makes each manager that is missing; <paramref name="hazardPoolsAtNextLoad"/> for the boot scene, which shows no hazard.</summary>
+    public static void Ensure(bool hazardPoolsAtNextLoad = false)
     {
         if (!GeneralManager.Instance) new GameObject("GeneralManager").AddComponent<GeneralManager>();
         if (!GamepadManager.Instance) new GameObject("GamepadManager").AddComponent<GamepadManager>();
@@ -38,6 +38,7 @@ public static class AppManagers
             pools.goldNuggets = EffectTemplates.goldNuggets;
             pools.goldCogs = EffectTemplates.goldCogs;
             pools.gridPiece = GroundTileTemplate.gridPiece;
+            pools.poolsOnWakeAtNextLoad = hazardPoolsAtNextLoad;
             pools.AddPoolableOnWake(Objects.DroneCtrl.FlashPool, HazardTemplates.flash, FlashCopies);
             pools.AddPoolableOnWake(HazardTemplates.BulletPool, HazardTemplates.pooledBullet, BulletCopies);
             pools.AddPoolableOnWake(HazardTemplates.LaunchedBombPool, HazardTemplates.launchedBomb, LaunchedBombCopies);

@@ -14,7 +14,7 @@ public static class JingleScene
 
     public static void Build()
     {
-        AppManagers.Ensure();
+        AppManagers.Ensure(hazardPoolsAtNextLoad: true);
         BlankLoaderScene.DarkCamera();
         Canvas canvas = MenuParts.MenuCanvas("Splash");
         MenuParts.Logo(canvas.transform, Place.At(Place.centre, new Vector2(0f, 30f), new Vector2(800f, 160f)), 150);
