@@ -14,6 +14,14 @@ public sealed class PoolWakeTests
 
     private static readonly Template wakerCopy = new("waker", root => root.AddComponent<Waker>());
 
+    /// <summary>A pool manager on a switched-off object, as the game makes it: it makes its pools when switched on.</summary>
+    private static PoolManager SleepingManager()
+    {
+        var holder = new GameObject("PoolManager");
+        holder.SetActive(false);
+        return holder.AddComponent<PoolManager>();
+    }
+
     [Theory]
     [InlineData(true, 3)]
     [InlineData(false, 0)] // asked for before the manager woke, inside the build: the copies sleep until first used
@@ -23,12 +31,10 @@ public sealed class PoolWakeTests
         Waker.woken = 0;
         SceneManager.Register("pools", () =>
         {
-            var holder = new GameObject("PoolManager");
-            holder.SetActive(false);
-            PoolManager pools = holder.AddComponent<PoolManager>();
+            PoolManager pools = SleepingManager();
             if (onWake) pools.AddPoolableOnWake("wakers", wakerCopy, 3);
             else pools.AddPoolable("wakers", wakerCopy, 3);
-            holder.SetActive(true);
+            pools.gameObject.SetActive(true);
         });
         test.host.LoadFirstScene("pools");
         test.Step();
@@ -44,12 +50,10 @@ public sealed class PoolWakeTests
         Waker.woken = 0;
         SceneManager.Register("boot", () =>
         {
-            var holder = new GameObject("PoolManager");
-            holder.SetActive(false);
-            PoolManager pools = holder.AddComponent<PoolManager>();
+            PoolManager pools = SleepingManager();
             pools.poolsOnWakeAtNextLoad = true;
             pools.AddPoolableOnWake("wakers", wakerCopy, 3);
-            holder.SetActive(true);
+            pools.gameObject.SetActive(true);
         });
         SceneManager.Register("next", () => { });
         test.host.LoadFirstScene("boot");
